@@ -1,0 +1,8 @@
+namespace QuickSum.Engine.Logging;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
