@@ -1,0 +1,27 @@
+namespace QuickSum.Engine.Audio;
+
+/// <summary>Sound output of a backend. Voices are numbered; a one-shot needs no number and may overlap itself.</summary>
+public interface IAudioDevice
+{
+    bool IsReady { get; }
+
+    /// <summary>Loads a sound file; null when it cannot be read.</summary>
+    AudioClip? Load(string name, string file);
+
+    void PlayOneShot(AudioClip clip, float volume);
+
+    int Play(AudioClip clip, bool loop, float volume);
+
+    void Pause(int voice);
+
+    void Resume(int voice);
+
+    void Stop(int voice);
+
+    bool IsPlaying(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Called once per frame so streamed and looping voices keep going.</summary>
+    void Update();
+}

@@ -1,0 +1,27 @@
+using QuickSum.Engine.Audio;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Rendering;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Backend;
+
+/// <summary>All a backend implements: clock, input and window events, drawing, pictures, sound, screenshots, links.</summary>
+public interface IPlatformBackend
+{
+    /// <summary>Real seconds since the backend started.</summary>
+    double Now { get; }
+
+    IAudioDevice Audio { get; }
+
+    void Poll(RawInput input);
+
+    void Render(RenderFrame frame);
+
+    /// <summary>Loads a picture file; null when it cannot be read.</summary>
+    Texture? LoadTexture(string name, string file);
+
+    /// <summary>Writes the last drawn frame as a PNG file.</summary>
+    void SaveScreenshot(string file);
+
+    void OpenUrl(string url);
+}

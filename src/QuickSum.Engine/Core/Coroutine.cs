@@ -1,0 +1,102 @@
+using System.Collections;
+using QuickSum.Engine.Logging;
+
+namespace QuickSum.Engine.Core;
+
+/// <summary>A timed sequence owned by a component; it ends when stopped, finished or its owner is destroyed.</summary>
+public sealed class Coroutine
+{
+    private readonly Stack<IEnumerator> frames = new();
+    private float scaledWait;
+    private float realWait;
+
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        frames.Push(routine);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsFinished { get; private set; }
+
+    public void Stop() => IsFinished = true;
+
+    internal void Advance(float scaledDelta, float realDelta)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        if (Owner.IsDestroyed)
+        {
+            IsFinished = true;
+            return;
+        }
+
+        if (scaledWait > 0)
+        {
+            scaledWait -= scaledDelta;
+            if (scaledWait > 0)
+            {
+                return;
+            }
+        }
+
+        if (realWait > 0)
+        {
+            realWait -= realDelta;
+            if (realWait > 0)
+            {
+                return;
+            }
+        }
+
+        Step();
+    }
+
+    /// <summary>Runs the sequence up to its next wait.</summary>
+    internal void Step()
+    {
+        while (!IsFinished && frames.Count > 0)
+        {
+            bool more;
+            try
+            {
+                more = frames.Peek().MoveNext();
+            }
+#pragma warning disable CA1031 // a failing sequence ends itself, not the frame
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                PlatformLog.Error("Timed sequence of " + Owner.GetType().Name + " failed: " + exception);
+                IsFinished = true;
+                return;
+            }
+
+            if (!more)
+            {
+                frames.Pop();
+                continue;
+            }
+
+            switch (frames.Peek().Current)
+            {
+                case WaitForSeconds wait:
+                    scaledWait = wait.Seconds;
+                    return;
+                case WaitForSecondsRealtime wait:
+                    realWait = wait.Seconds;
+                    return;
+                case IEnumerator nested:
+                    frames.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+
+        IsFinished = true;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using QuickSum.Engine.Backend;
+using QuickSum.Engine.Platform;
+using QuickSum.Engine.Storage;
+
+namespace QuickSum.Engine.Core;
+
+public sealed record EngineOptions
+{
+    public required IPlatformBackend Backend { get; init; }
+
+    public required ISettingsStore Settings { get; init; }
+
+    /// <summary>Folder of the shipped resources.</summary>
+    public required string ResourceRoot { get; init; }
+
+    public HostInfo Host { get; init; } = new();
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Canvas size in layout units; portrait.</summary>
+    public Vector2 DesignSize { get; init; } = new(1080, 1920);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using QuickSum.Engine.Audio;
+using QuickSum.Engine.Backend;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Platform;
+using QuickSum.Engine.Rendering;
+using QuickSum.Engine.Resources;
+using QuickSum.Engine.Scenes;
+using QuickSum.Engine.Storage;
+using QuickSum.Engine.Time;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Core;
+
+/// <summary>
+/// The engine: owns the objects and runs one frame at a time. Frame order: window events and time, posted
+/// main-thread work, input and clicks, before-first-frame and per-frame moments, timed sequences, tweens,
+/// the end-of-frame commit (destructions, then a scene switch), drawing, the immediate-mode pass, screenshots.
+/// </summary>
+public sealed class GameEngine
+{
+    private static readonly Action<Component> PauseMoment = static c => c.RunOnApplicationPause(true);
+    private static readonly Action<Component> ResumeMoment = static c => c.RunOnApplicationPause(false);
+    private static readonly Action<Component> QuitMoment = static c => c.RunOnApplicationQuit();
+
+    private readonly IPlatformBackend backend;
+    private readonly RawInput raw = new();
+    private readonly RenderFrame frame = new();
+    private readonly ImmediateGui gui;
+    private readonly Action<Component> guiMoment;
+    private bool inForeground = true;
+
+    public GameEngine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        backend = options.Backend;
+        DesignSize = options.DesignSize;
+        Settings = options.Settings;
+        Random = new GameRandom(options.Seed);
+        World = new World();
+        Ui = new UiSystem(DesignSize);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Audio = new AudioSystem(backend.Audio);
+        Resources = new ResourceStore(options.ResourceRoot, backend.LoadTexture, backend.Audio);
+        Host = new HostEnvironment(options.Host, backend);
+        gui = new ImmediateGui(frame.Overlay);
+        guiMoment = c => c.RunOnGui(gui);
+        Current = this;
+    }
+
+    /// <summary>The engine of the running game, for code that has no object to ask (static helpers).</summary>
+    public static GameEngine? Current { get; private set; }
+
+    public Vector2 DesignSize { get; }
+
+    public World World { get; }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public ISettingsStore Settings { get; }
+
+    public ResourceStore Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public AudioSystem Audio { get; }
+
+    public HostEnvironment Host { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public TweenRunner Tweens { get; } = new();
+
+    public UiSystem Ui { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>The frame just drawn; tests read it.</summary>
+    public RenderFrame LastFrame => frame;
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var created = new GameObject(this, name);
+        created.AttachAsRootOrChild(parent);
+        return created;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        World.RequestDestroy(target);
+    }
+
+    /// <summary>Builds the first scene at once, so its objects exist before the first frame.</summary>
+    public void Start(string firstScene)
+    {
+        Scenes.LoadScene(firstScene);
+        Scenes.ApplyPending();
+    }
+
+    public void RunFrame()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        Current = this;
+        backend.Poll(raw);
+        Time.Advance(backend.Now);
+        if (raw.InForeground != inForeground)
+        {
+            inForeground = raw.InForeground;
+            World.ForEachLive(inForeground ? ResumeMoment : PauseMoment);
+        }
+
+        MainThread.Drain();
+        Input.Capture(raw);
+        Ui.RoutePointer(Input);
+        World.RunFrameMoments();
+        World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        World.CommitDestroys();
+        Scenes.ApplyPending();
+        Audio.Device.Update();
+        Draw();
+        Host.WriteScreenshots();
+        if (raw.QuitRequested || Host.QuitRequested)
+        {
+            Quit();
+        }
+    }
+
+    /// <summary>Runs the quitting moment once and stops the frame loop.</summary>
+    public void Quit()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        World.ForEachLive(QuitMoment);
+    }
+
+    private void Draw()
+    {
+        Ui.Render(frame);
+        frame.Overlay.Clear();
+        var components = World.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                Moments.Run(component, guiMoment);
+            }
+        }
+
+        backend.Render(frame);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace QuickSum.Engine.Input;
+
+/// <summary>What a backend reports each frame: pointer in canvas units (y up), held keys, window events.</summary>
+public sealed class RawInput
+{
+    internal const int KeyCount = (int)Key.Alpha4 + 1;
+
+    private readonly bool[] keysHeld = new bool[KeyCount];
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public bool QuitRequested { get; set; }
+
+    /// <summary>False while the window is minimised or has lost focus.</summary>
+    public bool InForeground { get; set; } = true;
+
+    public bool IsHeld(Key key) => keysHeld[(int)key];
+
+    public void SetHeld(Key key, bool held) => keysHeld[(int)key] = held;
+}

@@ -1,0 +1,7 @@
+namespace QuickSum.Engine.Rendering;
+
+public enum DrawKind
+{
+    Image,
+    Text,
+}

@@ -1,0 +1,41 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Rendering;
+
+/// <summary>The frame's draw commands in painting order; reused from frame to frame.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> commands = [];
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    public int Count => commands.Count;
+
+    public DrawCommand this[int index] => commands[index];
+
+    internal void Clear() => commands.Clear();
+
+    internal void AddImage(
+        in ScreenQuad quad, ColorRgba color, Texture? texture, float fill, FillMethod method, float radius, bool preserveAspect)
+    {
+        if (color.A == 0 || fill <= 0f)
+        {
+            return;
+        }
+
+        commands.Add(new DrawCommand(
+            DrawKind.Image, quad.Rect, color, texture, fill, method, radius, preserveAspect, null, 0, TextAlign.MiddleCenter, false));
+    }
+
+    internal void AddText(in ScreenQuad quad, ColorRgba color, string text, float fontSize, TextAlign alignment, bool wrap)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        commands.Add(new DrawCommand(
+            DrawKind.Text, quad.Rect, color, null, 1f, FillMethod.Horizontal, 0, false, text, fontSize, alignment, wrap));
+    }
+}

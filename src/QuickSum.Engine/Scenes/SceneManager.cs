@@ -1,0 +1,57 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
+
+namespace QuickSum.Engine.Scenes;
+
+/// <summary>Scenes by name. A switch asked for during a frame takes effect after it.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<GameEngine>> layouts = new(StringComparer.Ordinal);
+    private readonly GameEngine engine;
+    private readonly List<string> history = [];
+    private string? pending;
+
+    internal SceneManager(GameEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    public string? ActiveScene { get; private set; }
+
+    /// <summary>Scenes built so far, in order; the headless host reads it.</summary>
+    public IReadOnlyList<string> History => history;
+
+    public void Register(string name, Action<GameEngine> layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        layouts[name] = layout;
+    }
+
+    public bool IsRegistered(string name) => layouts.ContainsKey(name);
+
+    public void LoadScene(string name) => pending = name;
+
+    internal void ApplyPending()
+    {
+        if (pending is null)
+        {
+            return;
+        }
+
+        var name = pending;
+        pending = null;
+        if (!layouts.TryGetValue(name, out var layout))
+        {
+            PlatformLog.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");
+            return;
+        }
+
+        engine.World.DestroyAllExceptSurvivors();
+        ActiveScene = name;
+        history.Add(name);
+        using (engine.World.BeginBatch())
+        {
+            layout(engine);
+        }
+    }
+}

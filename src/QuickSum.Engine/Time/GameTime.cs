@@ -1,0 +1,41 @@
+namespace QuickSum.Engine.Time;
+
+/// <summary>Frame clocks: read once per frame; a stalled frame counts as at most <see cref="MaxDeltaTime"/>.</summary>
+public sealed class GameTime
+{
+    private float timeScale = 1f;
+
+    public float MaxDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Frame time in seconds times the global time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double Time { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Real seconds since start, ignoring the time scale and the stall clamp.</summary>
+    public double RealtimeSinceStartup { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 ? 0 : value;
+    }
+
+    internal void Advance(double realNow)
+    {
+        var realDelta = realNow - RealtimeSinceStartup;
+        RealtimeSinceStartup = realNow;
+        UnscaledDeltaTime = (float)Math.Clamp(realDelta, 0, MaxDeltaTime);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        UnscaledTime += UnscaledDeltaTime;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

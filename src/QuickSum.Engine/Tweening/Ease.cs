@@ -1,0 +1,12 @@
+namespace QuickSum.Engine.Tweening;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    OutCubic,
+    OutBack,
+    OutBounce,
+}

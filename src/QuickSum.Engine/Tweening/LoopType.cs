@@ -1,0 +1,7 @@
+namespace QuickSum.Engine.Tweening;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

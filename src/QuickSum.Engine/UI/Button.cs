@@ -1,0 +1,36 @@
+using QuickSum.Engine.Core;
+
+namespace QuickSum.Engine.UI;
+
+/// <summary>Invokes its click handlers when pressed and released over the same button.</summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> handlers = [];
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer that pressed it is still held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    public void AddClickHandler(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        handlers.Add(handler);
+    }
+
+    public void RemoveAllClickHandlers() => handlers.Clear();
+
+    /// <summary>Clicks the button as a press and release would.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            handlers[i]();
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using QuickSum.Engine.Core;
+
+namespace QuickSum.Engine.UI;
+
+/// <summary>Root of a UI tree covering the design resolution; higher sort orders draw and take clicks on top.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+
+    /// <summary>Colour the screen is cleared with when this is the lowest canvas; null leaves it to others.</summary>
+    public ColorRgba? Background { get; set; }
+
+    protected override void OnEnable() => Engine.Ui.Register(this);
+
+    protected override void OnDisable() => Engine.Ui.Unregister(this);
+}

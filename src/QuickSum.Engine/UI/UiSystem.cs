@@ -1,0 +1,217 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Rendering;
+
+namespace QuickSum.Engine.UI;
+
+/// <summary>
+/// Lays out, draws and hit-tests the canvases. Painting order is canvas sort order, then depth first in child
+/// order; the topmost element under the pointer is the last one painted there.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float PressedTint = 0.85f;
+
+    private readonly List<Canvas> canvases = [];
+    private readonly Vector2 designSize;
+    private Graphic? hit;
+    private Vector2 hitPoint;
+    private Button? pressedButton;
+
+    internal UiSystem(Vector2 designSize)
+    {
+        this.designSize = designSize;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>The canvas-space rectangle (y up) of an object, as it is drawn and hit-tested.</summary>
+    public static RectF WorldRect(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var transform = ObjectTransform(target, out var size);
+        return ToRect(transform, size);
+    }
+
+    /// <summary>The topmost element under a canvas-space point that catches pointer presses, if any.</summary>
+    public Graphic? HitTest(Vector2 point)
+    {
+        SortCanvases();
+        hit = null;
+        hitPoint = point;
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.GameObject, Affine.Identity, designSize, null, 1f);
+            }
+        }
+
+        return hit;
+    }
+
+    internal void Render(RenderFrame frame)
+    {
+        SortCanvases();
+        frame.Canvas.Clear();
+        frame.ClearColor = ColorRgba.Black;
+        hit = null;
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                if (canvas.Background is { } background && frame.Canvas.Count == 0)
+                {
+                    frame.ClearColor = background;
+                }
+
+                Visit(canvas.GameObject, Affine.Identity, designSize, frame.Canvas, 1f);
+            }
+        }
+    }
+
+    internal void RoutePointer(Input.InputState input)
+    {
+        if (input.PointerPressed)
+        {
+            pressedButton = FindButton(HitTest(input.PointerPosition));
+            if (pressedButton is not null)
+            {
+                pressedButton.IsPressed = true;
+            }
+        }
+
+        if (input.PointerReleased && pressedButton is not null)
+        {
+            var button = pressedButton;
+            pressedButton = null;
+            button.IsPressed = false;
+            if (!button.IsDestroyed && button.IsActiveAndEnabled && FindButton(HitTest(input.PointerPosition)) == button)
+            {
+                button.Click();
+            }
+        }
+    }
+
+    private static Button? FindButton(Graphic? target)
+    {
+        for (var node = target?.GameObject; node is not null; node = node.Parent)
+        {
+            var button = node.GetComponent<Button>();
+            if (button is not null && button.IsActiveAndEnabled)
+            {
+                return button.Interactable ? button : null;
+            }
+        }
+
+        return null;
+    }
+
+    private void Visit(GameObject node, in Affine parent, Vector2 parentSize, DrawList? list, float tint)
+    {
+        var transform = Compose(node, parent, parentSize, out var size);
+        if (node.GetComponent<Button>() is { IsPressed: true })
+        {
+            tint *= PressedTint;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var rect = ToRect(transform, size);
+            if (list is null)
+            {
+                if (graphic.RaycastTarget && rect.Contains(hitPoint))
+                {
+                    hit = graphic;
+                }
+            }
+            else
+            {
+                var screen = new RectF(rect.X, designSize.Y - rect.YMax, rect.Width, rect.Height);
+                graphic.Draw(list, new ScreenQuad(screen, MathF.Abs(transform.Sy)), tint);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
+            {
+                Visit(child, transform, size, list, tint);
+            }
+        }
+    }
+
+    private static Affine ObjectTransform(GameObject target, out Vector2 size)
+    {
+        if (target.Parent is null || target.GetComponent<Canvas>() is not null)
+        {
+            return Compose(target, Affine.Identity, target.Engine.DesignSize, out size);
+        }
+
+        var parent = ObjectTransform(target.Parent, out var parentSize);
+        return Compose(target, parent, parentSize, out size);
+    }
+
+    private static Affine Compose(GameObject node, in Affine parent, Vector2 parentSize, out Vector2 size)
+    {
+        if (node.GetComponent<Canvas>() is not null)
+        {
+            size = parentSize;
+            return parent;
+        }
+
+        var rectTransform = node.Rect;
+        var local = rectTransform.LocalRect(parentSize);
+        size = new Vector2(local.Width, local.Height);
+        var scale = rectTransform.PlanarScale();
+        var pivot = rectTransform.Pivot * size;
+        var pivotPoint = new Vector2(local.X, local.Y) + pivot;
+        var sx = parent.Sx * scale.X;
+        var sy = parent.Sy * scale.Y;
+        var tx = (parent.Sx * (pivotPoint.X - (scale.X * pivot.X))) + parent.Tx;
+        var ty = (parent.Sy * (pivotPoint.Y - (scale.Y * pivot.Y))) + parent.Ty;
+        return new Affine(sx, sy, tx, ty);
+    }
+
+    private static RectF ToRect(in Affine transform, Vector2 size)
+    {
+        var width = transform.Sx * size.X;
+        var height = transform.Sy * size.Y;
+        var x = width < 0 ? transform.Tx + width : transform.Tx;
+        var y = height < 0 ? transform.Ty + height : transform.Ty;
+        return new RectF(x, y, MathF.Abs(width), MathF.Abs(height));
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is tiny and nearly always sorted.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var current = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > current.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = current;
+        }
+    }
+}
