@@ -1,0 +1,109 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using QuickSum.Engine.Audio;
+using QuickSum.Engine.Backend;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Rendering;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Headless;
+
+/// <summary>
+/// A backend without a window: the caller sets the frame time and the input, and reads back what the game
+/// played, opened and captured.
+/// </summary>
+public sealed class HeadlessBackend : IPlatformBackend
+{
+    private readonly HashSet<Key> heldKeys = [];
+    private readonly List<string> openedUrls = [];
+    private readonly List<string> screenshots = [];
+    private readonly HeadlessAudioDevice audio = new();
+    private Vector2 pointer;
+    private bool pointerHeld;
+    private bool quitRequested;
+    private bool inForeground = true;
+
+    /// <summary>Seconds each frame lasts.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public double Now { get; private set; }
+
+    public IAudioDevice Audio => audio;
+
+    public HeadlessAudioDevice Sounds => audio;
+
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    public IReadOnlyList<string> Screenshots => screenshots;
+
+    public int FramesRendered { get; private set; }
+
+    public void SetPointer(Vector2 canvasPoint, bool held)
+    {
+        pointer = canvasPoint;
+        pointerHeld = held;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            heldKeys.Add(key);
+        }
+        else
+        {
+            heldKeys.Remove(key);
+        }
+    }
+
+    /// <summary>As if the window were minimised (false) or brought back (true).</summary>
+    public void SetForeground(bool foreground) => inForeground = foreground;
+
+    /// <summary>As if the window were closed.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public void Poll(RawInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        Now += FrameTime;
+        input.PointerPosition = pointer;
+        input.PointerHeld = pointerHeld;
+        input.QuitRequested = quitRequested;
+        input.InForeground = inForeground;
+        for (var key = Key.Escape; key <= Key.Alpha4; key++)
+        {
+            input.SetHeld(key, heldKeys.Contains(key));
+        }
+    }
+
+    public void Render(RenderFrame frame) => FramesRendered++;
+
+    /// <summary>Reads the size from a PNG header; no pixels are decoded.</summary>
+    public Texture? LoadTexture(string name, string file)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var stream = File.OpenRead(file);
+            if (stream.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+            {
+                PlatformLog.Error("Not a PNG picture: " + name);
+                return null;
+            }
+
+            var width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+            var height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+            return new Texture(name, width, height, null);
+        }
+        catch (IOException exception)
+        {
+            PlatformLog.Error("Cannot read picture " + name + ": " + exception.Message);
+            return null;
+        }
+    }
+
+    public void SaveScreenshot(string file) => screenshots.Add(file);
+
+    public void OpenUrl(string url) => openedUrls.Add(url);
+}
