@@ -1,0 +1,91 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell;
+
+namespace QuickSum.Game.Data;
+
+/// <summary>Owns the player record: loads or creates it at start-up, saves it on pause and quit.</summary>
+public sealed class GameDataManager : Component
+{
+    public static GameDataManager? Instance;
+
+    public static GameData? GameData;
+
+    public bool CheckLogin;
+
+    /// <summary>The continue-by-video offer was made in this visit of the round scene.</summary>
+    public bool VunglePlay;
+
+    public void InitStart()
+    {
+        LoadData();
+        GameData ??= new GameData();
+        var modes = XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Count;
+        if (GameData.WinMax.Count < modes)
+        {
+            for (var i = 0; i < modes; i++)
+            {
+                GameData.WinMax.Add(0);
+                GameData.WinTime.Add(0f);
+            }
+        }
+
+        GameData.OpenTime++;
+        LoadingOrder.Instance!.LoadingStep = 4;
+        CheckLogin = true;
+    }
+
+    public void LoadData()
+    {
+        if (!SaveDataHelper.ContainKey(GameConfig.GameDataKey))
+        {
+            return;
+        }
+
+        GameData = SaveDataHelper.Get<GameData>(GameConfig.GameDataKey);
+        if (GameData is null)
+        {
+            // The next save replaces the stored value; keep the unreadable one so the player's data is not lost.
+            var aside = SaveDataHelper.KeepAside(GameConfig.GameDataKey);
+            PlatformLog.Warning("The saved player record could not be read; a new one is started and the old text is kept under the key " + aside + ".");
+        }
+    }
+
+    public void SaveData()
+    {
+        if (GameData is null)
+        {
+            return;
+        }
+
+        try
+        {
+            SaveDataHelper.SaveData(GameConfig.GameDataKey, GameData);
+        }
+        catch (IOException exception)
+        {
+            PlatformLog.Error("Saving the player record failed; the previous save is kept: " + exception.Message);
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            PlatformLog.Error("Saving the player record failed; the previous save is kept: " + exception.Message);
+        }
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        GameObject.SurvivesSceneSwitch = true;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+}

@@ -1,0 +1,25 @@
+using QuickSum.Engine.Core;
+using QuickSum.Game.Data;
+using QuickSum.Game.Shell;
+
+namespace QuickSum.Game.Quiz;
+
+/// <summary>Holds the mode configuration, read once at start-up and never written.</summary>
+public sealed class XmlConfigManager : Component
+{
+    public const string ConfigPath = "Data/config";
+
+    public static XmlConfigManager? Instance;
+
+    public XmlConfig? XmlConfig;
+
+    public void InitStart()
+    {
+        var resource = Engine.Resources.LoadText(ConfigPath)
+            ?? throw new FileNotFoundException("The mode configuration \"" + ConfigPath + "\" is missing.");
+        XmlConfig = XmlHelper.DeserializeStringToObject<XmlConfig>(resource.Text);
+        LoadingOrder.Instance!.LoadingStep = 2;
+    }
+
+    protected override void Awake() => LongLived.Claim(ref Instance, this);
+}

@@ -1,0 +1,6 @@
+namespace QuickSum.Sdk.Ads;
+
+public sealed class AdFailedToLoadEventArgs(string message) : EventArgs
+{
+    public string Message { get; } = message;
+}

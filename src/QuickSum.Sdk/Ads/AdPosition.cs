@@ -1,0 +1,7 @@
+namespace QuickSum.Sdk.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
