@@ -1,0 +1,52 @@
+using QuickSum.Engine.Storage;
+using static QuickSum.Engine.Storage.DataDirectory;
+
+namespace QuickSum.Engine.Tests.Storage;
+
+public sealed class DataDirectoryTests
+{
+    private static readonly string Home = Path.Combine(Path.GetTempPath(), "home", "player");
+    private static readonly string AbsoluteXdg = Path.Combine(Path.GetTempPath(), "xdg");
+    private static readonly string RoamingAppData = Path.Combine(Path.GetTempPath(), "roaming");
+
+    public static TheoryData<string, string?, string?, string> Cases => new()
+    {
+        { "Unix", null, null, Path.Combine(Home, ".local", "share", "QuickSum") },
+        { "Unix", "", null, Path.Combine(Home, ".local", "share", "QuickSum") },
+        { "Unix", "relative/data", null, Path.Combine(Home, ".local", "share", "QuickSum") },
+        { "Unix", AbsoluteXdg, RoamingAppData, Path.Combine(AbsoluteXdg, "QuickSum") },
+        { "Windows", AbsoluteXdg, RoamingAppData, Path.Combine(RoamingAppData, "QuickSum") },
+        { "Windows", null, null, Path.Combine(Home, "AppData", "Roaming", "QuickSum") },
+        { "MacOS", AbsoluteXdg, RoamingAppData, Path.Combine(Home, "Library", "Application Support", "QuickSum") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ResolvesThePerUserDataFolder(string system, string? xdgDataHome, string? appData, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["APPDATA"] = appData };
+
+        Assert.Equal(expected, Resolve(Enum.Parse<HostSystem>(system), "QuickSum", name => environment.GetValueOrDefault(name), Home));
+    }
+
+    [Fact]
+    public void DefaultEndsInTheAppFolderUnderAnAbsolutePath()
+    {
+        var path = Default("QuickSumTest");
+
+        Assert.True(Path.IsPathRooted(path), path);
+        Assert.Equal("QuickSumTest", Path.GetFileName(path));
+        Assert.Equal("QuickSum", Path.GetFileName(Default()));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("..")]
+    public void RejectsAppNamesThatAreNotOneFolder(string appName)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => Resolve(HostSystem.Unix, appName, _ => null, Home));
+    }
+}

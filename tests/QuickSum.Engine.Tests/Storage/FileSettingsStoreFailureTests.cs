@@ -1,0 +1,139 @@
+using System.Text;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+
+namespace QuickSum.Engine.Tests.Storage;
+
+public sealed class FileSettingsStoreFailureTests : IDisposable
+{
+    private const string KeptName = "settings.corrupt-20240102030405.txt";
+    private static readonly DateTimeOffset CorruptionTime = new(2024, 1, 2, 3, 4, 5, TimeSpan.Zero);
+
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    private static string H => FileSettingsStore.Header + "\n";
+
+    private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+
+    /// <summary>File bytes and a fragment the logged cause must contain.</summary>
+    public static TheoryData<byte[], string> CorruptFiles => new()
+    {
+        { Utf8(""), "truncated" },
+        { Utf8("volume=3\n"), "header" },
+        { Utf8(FileSettingsStore.Header + "\r\na\tb\r\nend 1\r\n"), "header" },
+        { Utf8("QuickSum settings 2\na\tb\nend 1\n"), "header" },
+        { Utf8(H + "a\tb\n"), "no end line" },
+        { Utf8(H + "a\tb\nend 1"), "no final line break" },
+        { Utf8(H + "a\tb\nend 1\nz\ty\n"), "no end line" },
+        { Utf8(H + "a\tb\nend 2\n"), "end line says 2" },
+        { Utf8(H + "a\tb\nend one\n"), "end line says one" },
+        { Utf8(H + "a\\q\tb\nend 1\n"), "bad escape" },
+        { Utf8(H + "a\t\\u12\nend 1\n"), "bad escape" },
+        { Utf8(H + "a\tb\\\nend 1\n"), "ends inside an escape" },
+        { Utf8(H + "a\tb\u0001\nend 1\n"), "unescaped control" },
+        { Utf8(H + "a\tb\tc\nend 1\n"), "not one key and one value" },
+        { Utf8(H + "a b\nend 1\n"), "not one key and one value" },
+        { Utf8(H + "a\tb\na\tc\nend 2\n"), "repeats a key" },
+        { [.. Utf8(H + "a\t"), 0xC3, 0x28, .. Utf8("\nend 1\n")], "invalid UTF-8" },
+        { [.. Utf8(H + "a\t"), 0xED, 0xA0, 0x80, .. Utf8("\nend 1\n")], "invalid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void CorruptFileIsKeptAsideLoggedOnceAndStoreStartsEmpty(byte[] content, string cause)
+    {
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
+
+        var store = new FileSettingsStore(folder.Path, new FixedClock(CorruptionTime));
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal([KeptName], folder.FileNames());
+        Assert.Equal(content, File.ReadAllBytes(folder.File(KeptName)));
+        var line = Assert.Single(log.Sink.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(cause, line.Message, StringComparison.Ordinal);
+        Assert.Contains(KeptName, line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(folder.Path, line.Message, StringComparison.Ordinal);
+
+        // The fresh start is usable and the kept file is left alone.
+        store.SetString("a", "fresh");
+        store.Flush();
+        Assert.Equal("fresh", new FileSettingsStore(folder.Path).GetString("a"));
+        Assert.Single(log.Sink.Lines);
+        Assert.Equal(content, File.ReadAllBytes(folder.File(KeptName)));
+    }
+
+    [Fact]
+    public void ByteOrderMarkFromAnEditorIsAccepted()
+    {
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. Utf8(H + "a\tb\nend 1\n")]);
+
+        var store = new FileSettingsStore(folder.Path);
+
+        Assert.Equal("b", store.GetString("a"));
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void EarlierKeptFileWithTheSameTimestampIsNeverOverwritten()
+    {
+        File.WriteAllText(folder.File(KeptName), "earlier corruption");
+        File.WriteAllText(folder.File(FileSettingsStore.FileName), "garbage");
+
+        _ = new FileSettingsStore(folder.Path, new FixedClock(CorruptionTime));
+
+        const string secondName = "settings.corrupt-20240102030405-1.txt";
+        Assert.Equal("earlier corruption", File.ReadAllText(folder.File(KeptName)));
+        Assert.Equal("garbage", File.ReadAllText(folder.File(secondName)));
+        Assert.Contains(secondName, Assert.Single(log.Sink.At(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FailedFlushThrowsAndLeavesTheOldFileUntouched()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("name", "old");
+        store.Flush();
+        var before = File.ReadAllBytes(folder.File(FileSettingsStore.FileName));
+        // Tests run as root, so permissions cannot make writing fail; a directory in the way can.
+        var blocker = folder.File(FileSettingsStore.TempFileName);
+        Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+
+        store.SetString("name", "new");
+        var error = Record.Exception(store.Flush);
+
+        Assert.True(error is IOException or UnauthorizedAccessException, $"unexpected {error?.GetType().Name ?? "no exception"}");
+        Assert.Equal(before, File.ReadAllBytes(folder.File(FileSettingsStore.FileName)));
+        Assert.Equal("old", new FileSettingsStore(folder.Path).GetString("name"));
+        Assert.True(Directory.Exists(Path.Combine(blocker, "inside")));
+
+        // Memory keeps the change, so a retry once the way is clear saves it.
+        Assert.Equal("new", store.GetString("name"));
+        Directory.Delete(blocker, recursive: true);
+        store.Flush();
+        Assert.Equal("new", new FileSettingsStore(folder.Path).GetString("name"));
+    }
+
+    [Fact]
+    public void FailedRenameThrowsAndRemovesTheTempFile()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("name", "value");
+        // A non-empty directory where the settings file goes makes the final rename fail.
+        var blocker = folder.File(FileSettingsStore.FileName);
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(blocker).FullName, "keep.txt"), "x");
+
+        var error = Record.Exception(store.Flush);
+
+        Assert.True(error is IOException or UnauthorizedAccessException, $"unexpected {error?.GetType().Name ?? "no exception"}");
+        Assert.False(File.Exists(folder.File(FileSettingsStore.TempFileName)));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(blocker, "keep.txt")));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace QuickSum.Engine.Tests.Storage;
+
+/// <summary>Kills a process in the middle of its flushes and checks that what is left is whole.</summary>
+public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Rounds = 20;
+    private static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    [Fact]
+    public void KillAtAnyMomentLeavesACompleteOldOrNewGeneration()
+    {
+        var seed = Environment.TickCount;
+        output.WriteLine($"seed {seed}");
+        var random = new Random(seed);
+        long previous = 0;
+        var interruptedWrites = 0;
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            var acknowledged = RunWorkerAndKill(TimeSpan.FromMilliseconds(random.Next(0, 80)));
+            Assert.True(acknowledged > previous, $"round {round}: the worker did not go past generation {previous}");
+
+            var file = folder.File(FileSettingsStore.FileName);
+            interruptedWrites += File.Exists(folder.File(FileSettingsStore.TempFileName)) ? 1 : 0;
+            var onDisk = FileSettingsStore.Parse(File.ReadAllBytes(file));
+            var generation = long.Parse(onDisk["gen"], CultureInfo.InvariantCulture);
+
+            // Everything reported flushed is there; at most one later flush may have landed before the kill.
+            Assert.InRange(generation, acknowledged, acknowledged + 1);
+            Assert.Equal(ExpectedGeneration(generation).OrderBy(p => p.Key, StringComparer.Ordinal), onDisk.OrderBy(p => p.Key, StringComparer.Ordinal));
+
+            var store = new FileSettingsStore(folder.Path);
+            Assert.Equal(onDisk["gen"], store.GetString("gen"));
+            Assert.Empty(log.Sink.Lines);
+            Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+            previous = generation;
+        }
+
+        output.WriteLine($"rounds killed with a temp file present: {interruptedWrites}/{Rounds}");
+    }
+
+    /// <summary>Must match what the worker writes for generation <paramref name="generation"/>.</summary>
+    private static Dictionary<string, string> ExpectedGeneration(long generation)
+    {
+        var g = generation.ToString(CultureInfo.InvariantCulture);
+        var map = new Dictionary<string, string> { ["gen"] = g };
+        var count = 1 + (int)(generation % 50);
+        for (var i = 0; i < count; i++)
+        {
+            map[$"key {i}\t\n\\é"] = $"{g}|{i}|" + new string('x', (int)(generation * 37 % 3000)) + "\r\nend";
+        }
+
+        return map;
+    }
+
+    /// <summary>Runs the worker until its first flush, lets it go on for <paramref name="extra"/>, kills it, and returns the last generation it reported.</summary>
+    private long RunWorkerAndKill(TimeSpan extra)
+    {
+        long reported = 0;
+        var errors = new System.Text.StringBuilder();
+        using var firstFlush = new ManualResetEventSlim();
+        using var worker = new Process { StartInfo = WorkerStartInfo() };
+        worker.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.StartsWith("flushed ", StringComparison.Ordinal))
+            {
+                Volatile.Write(ref reported, long.Parse(line["flushed ".Length..], CultureInfo.InvariantCulture));
+                firstFlush.Set();
+            }
+        };
+        worker.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+
+        worker.Start();
+        worker.BeginOutputReadLine();
+        worker.BeginErrorReadLine();
+        try
+        {
+            var deadline = DateTime.UtcNow + StartupLimit;
+            while (!firstFlush.Wait(TimeSpan.FromMilliseconds(20)) && !worker.HasExited && DateTime.UtcNow < deadline)
+            {
+            }
+
+            Assert.True(firstFlush.IsSet, $"the worker did not flush (exited: {worker.HasExited}): {errors}");
+            Thread.Sleep(extra);
+        }
+        finally
+        {
+            if (!worker.HasExited)
+            {
+                worker.Kill(entireProcessTree: true);
+            }
+
+            // Also drains the output, so the count read below is final.
+            worker.WaitForExit();
+        }
+
+        return Volatile.Read(ref reported);
+    }
+
+    private ProcessStartInfo WorkerStartInfo()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "SettingsFlushWorker", "QuickSum.SettingsFlushWorker.dll");
+        Assert.True(File.Exists(dll), "the worker is missing from the test output; the test project copies it at build");
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add(folder.Path);
+        return info;
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        {
+            return fromSdk;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,185 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+
+namespace QuickSum.Engine.Tests.Storage;
+
+public sealed class FileSettingsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public static TheoryData<string, string> AwkwardEntries => new()
+    {
+        { "plain", "value" },
+        { "empty value", "" },
+        { "", "empty key" },
+        { "line\nbreaks", "first\nsecond\n" },
+        { "carriage\rreturn", "windows\r\nline\r\n" },
+        { "tab\tkey", "\ttab\tvalue\t" },
+        { "back\\slash", "C:\\path\\n\\t\\\\" },
+        { "looks escaped \\n", "\\u0041 stays literal" },
+        { "unicode ключ 鍵", "é ü ß 日本語 🎲🧮 e\u0301" },
+        { "lone surrogates", "\uD800 and \uDFFF" },
+        { "controls", "\0 \u0001 \u001F \u007F \u0085 \u2028" },
+        { "end 0", "end 1" },
+        { FileSettingsStore.Header, "header look-alike" },
+        { " spaced key ", "  spaced value  " },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardEntries))]
+    public void EntryRoundTripsThroughANewInstance(string key, string value)
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("before", "1");
+        store.SetString(key, value);
+        store.SetString("after", "2");
+        store.Flush();
+
+        var reloaded = new FileSettingsStore(folder.Path);
+
+        Assert.Equal(value, reloaded.GetString(key));
+        Assert.Equal("1", reloaded.GetString("before"));
+        Assert.Equal("2", reloaded.GetString("after"));
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void AllAwkwardEntriesTogetherRoundTripExactly()
+    {
+        var expected = AwkwardEntries.ToDictionary(row => (string)row[0], row => (string)row[1]);
+        var store = new FileSettingsStore(folder.Path);
+        foreach (var (key, value) in expected)
+        {
+            store.SetString(key, value);
+        }
+
+        store.Flush();
+        var reloaded = new FileSettingsStore(folder.Path);
+
+        foreach (var (key, value) in expected)
+        {
+            Assert.True(reloaded.HasKey(key), key);
+            Assert.Equal(value, reloaded.GetString(key));
+        }
+
+        Assert.Empty(log.Sink.Lines);
+        Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+    }
+
+    [Fact]
+    public void LaterValueReplacesEarlierOneAndMissingKeyReadsAsNull()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("volume", "3");
+        store.SetString("volume", "7");
+        store.Flush();
+
+        var reloaded = new FileSettingsStore(folder.Path);
+
+        Assert.Equal("7", reloaded.GetString("volume"));
+        Assert.False(reloaded.HasKey("missing"));
+        Assert.Null(reloaded.GetString("missing"));
+    }
+
+    public static TheoryData<string, string[]> Deletions => new()
+    {
+        { "DeleteKey", ["b", "c"] },
+        { "DeleteAll", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void DeletionShowsAtOnceButPersistsOnlyOnFlush(string operation, string[] remaining)
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("a", "1");
+        store.SetString("b", "2");
+        store.SetString("c", "3");
+        store.Flush();
+
+        if (operation == "DeleteKey")
+        {
+            store.DeleteKey("a");
+        }
+        else
+        {
+            store.DeleteAll();
+        }
+
+        string[] all = ["a", "b", "c"];
+        Assert.Equal(remaining, all.Where(store.HasKey));
+        Assert.Null(store.GetString("a"));
+
+        var beforeFlush = new FileSettingsStore(folder.Path);
+        Assert.Equal(all, all.Where(beforeFlush.HasKey));
+
+        store.Flush();
+        var afterFlush = new FileSettingsStore(folder.Path);
+        Assert.Equal(remaining, all.Where(afterFlush.HasKey));
+        Assert.Equal(remaining.Select(k => store.GetString(k)), remaining.Select(afterFlush.GetString));
+    }
+
+    [Fact]
+    public void DeletingAMissingKeyIsHarmless()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("kept", "yes");
+
+        store.DeleteKey("never set");
+        store.Flush();
+
+        Assert.Equal("yes", new FileSettingsStore(folder.Path).GetString("kept"));
+    }
+
+    [Fact]
+    public void MissingFolderIsCreatedAndStartsEmptyWithoutComplaint()
+    {
+        var nested = folder.File(Path.Combine("deeper", "QuickSum"));
+
+        var store = new FileSettingsStore(nested);
+
+        Assert.True(Directory.Exists(nested));
+        Assert.False(store.HasKey("anything"));
+        Assert.Empty(log.Sink.Lines);
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.Equal("v", new FileSettingsStore(nested).GetString("k"));
+    }
+
+    [Fact]
+    public void LeftoverTempFileIsRemovedAndThePrimaryFileWins()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("colour", "old");
+        store.Flush();
+        // What a flush killed before its rename leaves behind.
+        File.WriteAllText(folder.File(FileSettingsStore.TempFileName), FileSettingsStore.Serialize(new Dictionary<string, string> { ["colour"] = "new" }));
+
+        var reloaded = new FileSettingsStore(folder.Path);
+
+        Assert.Equal("old", reloaded.GetString("colour"));
+        Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+        Assert.Empty(log.Sink.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void FlushLeavesOnlyTheSettingsFileInTheFolder()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetString("round", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.Flush();
+        }
+
+        Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+        Assert.Equal("2", new FileSettingsStore(folder.Path).GetString("round"));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}
