@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Text;
+using QuickSum.Game.Data;
+
+namespace QuickSum.Game.Tests.Data;
+
+// Checks the packed text against independent tools, so the format is not only readable by this code.
+public class SystemToolsTests
+{
+    private const string ReadXmlScript =
+        "import sys, xml.etree.ElementTree as ET\n"
+        + "root = ET.parse(sys.argv[1]).getroot()\n"
+        + "sys.stdout.buffer.write('|'.join([root.tag, root.findtext('Level'), root.findtext('Name')]).encode('utf-8'))\n";
+
+    [Fact]
+    public void Base64_bzip2_and_python_read_the_packed_xml()
+    {
+        RequireTool("bash", "bash");
+        RequireTool("base64", "coreutils");
+        RequireTool("bzip2", "bzip2");
+        RequireTool("python3", "python3");
+
+        var sample = new XmlSample { Level = 42, Name = "Устный счёт 🎲" };
+        var packed = GZipHelper.Compress(XmlHelper.SerializeObjectToString(sample));
+        var dir = Directory.CreateTempSubdirectory("quicksum-tools-");
+        try
+        {
+            var packedPath = Path.Combine(dir.FullName, "sample.b64");
+            var xmlPath = Path.Combine(dir.FullName, "sample.xml");
+            File.WriteAllText(packedPath, packed, Encoding.ASCII);
+
+            Run("bash", "-c", "set -o pipefail; base64 -d \"$1\" | bzip2 -d > \"$2\"", "bash", packedPath, xmlPath);
+            var read = Run("python3", "-c", ReadXmlScript, xmlPath);
+
+            Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C }, File.ReadAllBytes(xmlPath)[..4]);
+            Assert.Equal("XmlSample|42|Устный счёт 🎲", read);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static void RequireTool(string tool, string debianPackage)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        var found = path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+        if (!found)
+        {
+            Assert.Fail($"'{tool}' is not on PATH; this test needs it (Debian package '{debianPackage}').");
+        }
+    }
+
+    private static string Run(string fileName, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardOutputEncoding = new UTF8Encoding(false),
+            StandardErrorEncoding = new UTF8Encoding(false),
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {fileName}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        // Only a guard against a hung tool.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{fileName} did not finish");
+        }
+
+        Assert.True(process.ExitCode == 0, $"{fileName} exited with {process.ExitCode}: {stderr}");
+        return stdout.GetAwaiter().GetResult();
+    }
+}
