@@ -152,6 +152,22 @@ public sealed class GameEngine
         World.ForEachLive(QuitMoment);
     }
 
+    /// <summary>Destroys every object, so nothing of this run counts as live any more.</summary>
+    public void Shutdown()
+    {
+        IsRunning = false;
+        foreach (var root in World.Roots.ToArray())
+        {
+            World.RequestDestroy(root);
+        }
+
+        World.CommitDestroys();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
     private void Draw()
     {
         Ui.Render(frame);

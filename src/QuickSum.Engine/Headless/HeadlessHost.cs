@@ -115,6 +115,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Shutdown();
         PlatformLog.Sink = previousSink;
         if (ownsDataDirectory)
         {

@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly GameEngine engine;
     private readonly List<string> history = [];
     private string? pending;
+    private string? nextSwitchOverride;
 
     internal SceneManager(GameEngine engine)
     {
@@ -31,6 +32,9 @@ public sealed class SceneManager
 
     public void LoadScene(string name) => pending = name;
 
+    /// <summary>The next switch, whatever it asks for, opens this scene instead; for development.</summary>
+    public void OverrideNextSwitch(string name) => nextSwitchOverride = name;
+
     internal void ApplyPending()
     {
         if (pending is null)
@@ -38,8 +42,9 @@ public sealed class SceneManager
             return;
         }
 
-        var name = pending;
+        var name = nextSwitchOverride ?? pending;
         pending = null;
+        nextSwitchOverride = null;
         if (!layouts.TryGetValue(name, out var layout))
         {
             PlatformLog.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");

@@ -8,14 +8,18 @@ public sealed class AdsManager : Component
 {
     public static AdsManager? Instance;
 
+    /// <summary>Where full-screen ads come from; the banner helper unless replaced.</summary>
+    public Func<string, bool>? FullAdSource;
+
     public void RequestFullAd(string reason)
     {
-        if (AdmobHelper.Instance!.ShowFullAd(reason))
+        var source = FullAdSource ?? AdmobHelper.Instance!.ShowFullAd;
+        if (source(reason))
         {
             return;
         }
 
-        AdmobHelper.Instance.ShowFullAd(string.Empty);
+        source(string.Empty);
     }
 
     protected override void Awake() => LongLived.Claim(ref Instance, this);

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace QuickSum.Game.Scenes;
+
+public static class Anchors
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+}

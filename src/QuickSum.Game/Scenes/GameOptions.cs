@@ -1,0 +1,13 @@
+using QuickSum.Sdk.Ads;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>Choices the program makes for a run: diagnostics and how the stand-in ad network behaves.</summary>
+public sealed record GameOptions
+{
+    public bool ShowFps { get; init; }
+
+    public AdFill AdFill { get; init; } = AdFill.Fill;
+
+    public TimeSpan AdLoadDelay { get; init; } = TimeSpan.FromMilliseconds(300);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>Small builders for scene layouts: positions are in canvas units from an anchor of the parent.</summary>
+public static class LayoutKit
+{
+    public static GameObject Canvas(GameEngine engine, string name, int sortOrder, ColorRgba? background)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject(name);
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.Background = background;
+        });
+        return root;
+    }
+
+    public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Engine.CreateObject(name, parent);
+        node.Rect.Place(anchor, size, offset);
+        return node;
+    }
+
+    public static Image Block(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, float radius = 0)
+    {
+        var node = Node(parent, name, anchor, size, offset);
+        return node.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = radius;
+        });
+    }
+
+    public static Label Text(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, ColorRgba color)
+    {
+        var node = Node(parent, name, anchor, size, offset);
+        return node.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = fontSize;
+            l.Color = color;
+        });
+    }
+
+    /// <summary>A rounded block of the given width that fills from the left.</summary>
+    public static Image Bar(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba track, ColorRgba fill)
+    {
+        var back = Block(parent, name, anchor, size, offset, track, size.Y / 2);
+        var front = back.GameObject.Engine.CreateObject("Front", back.GameObject);
+        front.Rect.Stretch();
+        return front.AddComponent<Image>(i =>
+        {
+            i.Color = fill;
+            i.CornerRadius = size.Y / 2;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0f;
+        });
+    }
+}

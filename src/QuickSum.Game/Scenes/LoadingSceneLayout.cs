@@ -1,0 +1,40 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Data;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell;
+using QuickSum.Game.Shell.Effects;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>The first scene: the long-lived components, and the loading screen the player sees meanwhile.</summary>
+public static class LoadingSceneLayout
+{
+    public static void Build(GameEngine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        AddLongLived<LoadingOrder>(engine, "LoadingOrder");
+        AddLongLived<XmlConfigManager>(engine, "XmlConfigManager");
+        AddLongLived<AdmobHelper>(engine, "AdmobHelper");
+        AddLongLived<AdsManager>(engine, "AdsManager");
+        AddLongLived<GameDataManager>(engine, "GameDataManager");
+
+        var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
+        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 260), "QuickSum", 190, Palette.Text);
+        title.GameObject.AddComponent<ScaleEffect>();
+        var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 560), "+", 260, Palette.Accent);
+        sign.GameObject.AddComponent<Rotate>();
+        var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -80), Palette.Track, Palette.Accent);
+        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -220), string.Empty, 72, Palette.TextSoft);
+        canvas.AddComponent<LoadingScene>(l =>
+        {
+            l.barFront = barFront;
+            l.TipsText = tips;
+        });
+        Diagnostics.AddTo(engine, options);
+    }
+
+    private static void AddLongLived<T>(GameEngine engine, string name)
+        where T : Component, new() => engine.CreateObject(name).AddComponent<T>();
+}

@@ -1,0 +1,156 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+using QuickSum.Game.Data;
+using QuickSum.Game.Tests.Support;
+
+namespace QuickSum.Game.Tests.Data;
+
+public class GameDataManagerTests
+{
+    /// <summary>Runs start-up up to the loaded record (frames 1 and 2).</summary>
+    private static GameData StartUp(Engine.Headless.HeadlessHost host)
+    {
+        host.Step(2);
+        return GameDataManager.GameData!;
+    }
+
+    [Fact]
+    public void First_start_creates_a_complete_record_and_stores_nothing_yet()
+    {
+        using var host = GameTestHost.Started();
+        var record = StartUp(host);
+
+        Assert.Equal([0, 0, 0, 0], record.WinMax);
+        Assert.Equal([0f, 0f, 0f, 0f], record.WinTime);
+        Assert.Equal(1, record.OpenTime);
+        Assert.True(GameDataManager.Instance!.CheckLogin);
+        Assert.False(host.Settings.HasKey(GameConfig.GameDataKey));
+        Assert.False(File.Exists(Path.Combine(host.DataDirectory, FileSettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void Second_start_reads_the_record_back_from_the_settings_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("quicksum-runs-").FullName;
+        string dataId;
+        using (var first = GameTestHost.Started(folder))
+        {
+            var record = StartUp(first);
+            record.CurrentWinTime = 12.5f;
+            record.WinMax[2] = 9;
+            dataId = record.DataId;
+            first.Backend.RequestQuit();
+            first.Step();
+        }
+
+        using var second = GameTestHost.Started(folder);
+        var again = StartUp(second);
+
+        Assert.Equal(dataId, again.DataId);
+        Assert.Equal(2, again.OpenTime);
+        Assert.Equal([0, 0, 9, 0], again.WinMax);
+        Assert.Equal(4, again.WinTime.Count);
+        Assert.Equal(12.5f, again.CurrentWinTime);
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(2, 6)]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    public void Stored_lists_grow_by_the_mode_count_only_when_short(int stored, int expected)
+    {
+        using var host = GameTestHost.Started();
+        var saved = new GameData { WinMax = [.. Enumerable.Range(1, stored)], WinTime = [.. Enumerable.Repeat(2f, stored)] };
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, saved);
+
+        var record = StartUp(host);
+
+        Assert.Equal(expected, record.WinMax.Count);
+        Assert.Equal(expected, record.WinTime.Count);
+        Assert.Equal(Enumerable.Range(1, stored), record.WinMax.Take(stored));
+    }
+
+    [Fact]
+    public void Going_to_the_background_before_the_record_exists_writes_nothing()
+    {
+        using var host = GameTestHost.Started();
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, new GameData { OpenTime = 77 });
+        var before = File.ReadAllBytes(Path.Combine(host.DataDirectory, FileSettingsStore.FileName));
+
+        host.Backend.SetForeground(false);
+        host.Step();
+
+        Assert.Null(GameDataManager.GameData);
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(host.DataDirectory, FileSettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void Pause_and_quit_save_the_record_while_resume_does_not()
+    {
+        using var host = GameTestHost.Started();
+        var record = StartUp(host);
+
+        record.PlayCount = 3;
+        host.Backend.SetForeground(false);
+        host.Step();
+        Assert.Equal(3, SaveDataHelper.Get<GameData>(GameConfig.GameDataKey)!.PlayCount);
+
+        record.PlayCount = 4;
+        host.Backend.SetForeground(true);
+        host.Step();
+        Assert.Equal(3, SaveDataHelper.Get<GameData>(GameConfig.GameDataKey)!.PlayCount);
+
+        host.Backend.RequestQuit();
+        host.Step();
+        Assert.Equal(4, SaveDataHelper.Get<GameData>(GameConfig.GameDataKey)!.PlayCount);
+    }
+
+    [Fact]
+    public void Unreadable_record_is_kept_aside_and_survives_the_next_save()
+    {
+        var folder = Directory.CreateTempSubdirectory("quicksum-corrupt-").FullName;
+        using (var seed = GameTestHost.Create(folder))
+        {
+            seed.Settings.SetString(GameConfig.GameDataKey, "garbage that is not a record");
+            seed.Settings.Flush();
+        }
+
+        using (var host = GameTestHost.Started(folder))
+        {
+            var record = StartUp(host);
+            Assert.Equal(1, record.OpenTime);
+            Assert.Single(host.Log.At(LogLevel.Error));
+            Assert.Contains(host.Log.At(LogLevel.Warning), line => line.Contains("GameData.unreadable.1", StringComparison.Ordinal));
+            host.Backend.RequestQuit();
+            host.Step();
+        }
+
+        using var after = GameTestHost.Create(folder);
+        Assert.Equal("garbage that is not a record", after.Settings.GetString("GameData.unreadable.1"));
+        Assert.NotNull(SaveDataHelper.Get<GameData>(GameConfig.GameDataKey));
+    }
+
+    [Fact]
+    public void Failed_save_is_logged_and_keeps_the_previous_save()
+    {
+        using var host = GameTestHost.Started();
+        var record = StartUp(host);
+        record.PlayCount = 1;
+        GameDataManager.Instance!.SaveData();
+        var file = Path.Combine(host.DataDirectory, FileSettingsStore.FileName);
+        var before = File.ReadAllBytes(file);
+
+        // A folder where the temporary file must go makes the write fail, as a full or read-only disk would.
+        Directory.CreateDirectory(Path.Combine(host.DataDirectory, "settings.tmp"));
+        record.PlayCount = 2;
+        GameDataManager.Instance.SaveData();
+        host.Backend.RequestQuit();
+        host.Step();
+
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Contains(host.Log.At(LogLevel.Error), line => line.StartsWith("Saving the player record failed", StringComparison.Ordinal));
+        Assert.False(host.Engine.IsRunning);
+    }
+}
