@@ -51,6 +51,7 @@ public sealed class SceneManager
             return;
         }
 
+        PlatformLog.Info("Loading scene '" + name + "'.");
         engine.World.DestroyAllExceptSurvivors();
         ActiveScene = name;
         history.Add(name);

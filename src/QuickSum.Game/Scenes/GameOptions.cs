@@ -7,6 +7,9 @@ public sealed record GameOptions
 {
     public bool ShowFps { get; init; }
 
+    /// <summary>Let the bot play the rounds.</summary>
+    public bool Bot { get; init; }
+
     public AdFill AdFill { get; init; } = AdFill.Fill;
 
     public TimeSpan AdLoadDelay { get; init; } = TimeSpan.FromMilliseconds(300);
