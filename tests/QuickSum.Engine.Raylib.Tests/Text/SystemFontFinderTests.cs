@@ -1,0 +1,198 @@
+using QuickSum.Engine.Raylib.Text;
+
+namespace QuickSum.Engine.Raylib.Tests.Text;
+
+public sealed class SystemFontFinderTests
+{
+    private const string Greeting = "Hello Привет 你好 こんにちは 안녕 7 + 9 - 8 = ?";
+
+    private static readonly int[] GreetingCodePoints = [.. CodePoints.Of(Greeting).Distinct()];
+
+    [LinuxFontsFact]
+    public void ChainCoversLatinCyrillicCjkAndSignsWithABoldLatinFirst()
+    {
+        _ = SystemFonts.DejaVuSansBold;
+        _ = SystemFonts.NotoSansCjkBold;
+        var finder = new SystemFontFinder();
+
+        var chain = finder.FindChain(GreetingCodePoints, "zh");
+
+        var maps = chain.Select(s => CharacterMap.Load(s.Path, s.FaceIndex)).ToList();
+        Assert.All(GreetingCodePoints, cp => Assert.True(maps.Any(m => m.Contains(cp)), $"U+{cp:X4} not covered"));
+        Assert.All("AZaz09+-=?ПЯя", c => Assert.True(maps[0].Contains(c), $"first font lacks {c}"));
+        Assert.Contains("Bold", Path.GetFileName(chain[0].Path), StringComparison.OrdinalIgnoreCase);
+
+        // Every font earns its place: it is the first to have some code point.
+        for (int i = 0; i < chain.Count; i++)
+        {
+            int index = i;
+            Assert.Contains(GreetingCodePoints, cp => maps[index].Contains(cp) && !maps.Take(index).Any(m => m.Contains(cp)));
+        }
+    }
+
+    [LinuxFontsFact]
+    public void HanGlyphsComeFromTheFaceOfTheHintedLanguage()
+    {
+        _ = SystemFonts.NotoSansCjkBold;
+        var finder = new SystemFontFinder();
+
+        FontSource HanFont(string hint)
+        {
+            var chain = finder.FindChain(GreetingCodePoints, hint);
+            return chain.First(s => CharacterMap.Load(s.Path, s.FaceIndex).Contains('你'));
+        }
+
+        var chinese = HanFont("zh-CN");
+        var japanese = HanFont("ja");
+        var korean = HanFont("ko");
+        var traditional = HanFont("zh-Hant");
+
+        Assert.Equal(4, new[] { chinese, japanese, korean, traditional }.Distinct().Count());
+        Assert.Equal(SystemFonts.NotoSimplifiedChinese, chinese);
+    }
+
+    [Fact]
+    public void MissingFontconfigYieldsAnEmptyChain()
+    {
+        var calls = new List<string>();
+        var finder = new SystemFontFinder(
+            SystemFontFinder.Platform.Linux,
+            (tool, _) =>
+            {
+                calls.Add(tool);
+                return null;
+            },
+            () => [],
+            _ => throw new InvalidOperationException("no font should be probed"));
+
+        var chain = finder.FindChain(GreetingCodePoints, "ru");
+
+        Assert.Empty(chain);
+        Assert.Equal(["fc-match"], calls); // gives up after the first failed call
+    }
+
+    [LinuxFontsFact]
+    public void ToolRunnerReturnsOutputOnlyForToolsThatRunAndSucceed()
+    {
+        Assert.Null(SystemFontFinder.RunTool("fc-match-not-installed-here", []));
+        Assert.Null(SystemFontFinder.RunTool("sh", ["-c", "echo partial; exit 3"]));
+        Assert.Equal("a b\tc\n", SystemFontFinder.RunTool("printf", ["%s\t%s\n", "a b", "c"]));
+    }
+
+    [Fact]
+    public void FontconfigQueriesUseTheNormalisedLanguageAndCharsetLookupsForLeftovers()
+    {
+        var calls = new List<string>();
+        var maps = new Dictionary<string, CharacterMap>
+        {
+            ["/f/latin.ttf"] = FontBytes.MapOf([.. "AB ?"]),
+            ["/f/tc.ttc"] = FontBytes.MapOf('你'),
+            ["/f/rare.ttf"] = FontBytes.MapOf(0x2603),
+        };
+        var finder = new SystemFontFinder(
+            SystemFontFinder.Platform.Linux,
+            (tool, args) =>
+            {
+                calls.Add(tool + " " + string.Join(' ', args));
+                string pattern = args[^1];
+                return pattern switch
+                {
+                    _ when pattern.Contains("lang=en", StringComparison.Ordinal) => "/f/latin.ttf\t0\n",
+                    _ when pattern.Contains("lang=zh-tw", StringComparison.Ordinal) => "/f/latin.ttf\t0\n/f/tc.ttc\t3\n",
+                    ":charset=2603:outline=true" => "/f/rare.ttf\t0\n",
+                    _ => string.Empty,
+                };
+            },
+            () => [],
+            s => maps.GetValueOrDefault(s.Path));
+
+        var chain = finder.FindChain([.. CodePoints.Of("AB 你?\u2603\u2604")], "zh_TW");
+
+        Assert.Equal([new FontSource("/f/latin.ttf"), new FontSource("/f/tc.ttc", 3), new FontSource("/f/rare.ttf")], chain);
+        Assert.Contains(calls, c => c.StartsWith("fc-match -s", StringComparison.Ordinal) && c.EndsWith("lang=zh-tw", StringComparison.Ordinal));
+        var charsetQueries = calls.Where(c => c.Contains(":charset=", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["fc-list --format=%{file}\t%{index}\n :charset=2603:outline=true", "fc-list --format=%{file}\t%{index}\n :charset=2604:outline=true"], charsetQueries);
+    }
+
+    [Fact]
+    public void GreedyCoverSkipsRedundantDuplicateAndUnreadableFonts()
+    {
+        var maps = new Dictionary<string, CharacterMap?>
+        {
+            ["latin"] = FontBytes.MapOf('A', 'B', '7'),
+            ["subset"] = FontBytes.MapOf('A'),
+            ["broken"] = null,
+            ["cjk"] = FontBytes.MapOf('A', '你'),
+            ["late"] = FontBytes.MapOf('你', '好'),
+        };
+        var cover = new SystemFontFinder.ChainCover([.. CodePoints.Of("AB7你好")], s => maps[s.Path]);
+
+        cover.Offer([new("latin"), new("subset"), new("broken"), new("latin"), new("cjk")]);
+        Assert.False(cover.Done);
+        Assert.Equal(['好'], cover.Remaining);
+        cover.Offer([new("cjk"), new("late")]);
+
+        Assert.True(cover.Done);
+        Assert.Equal([new FontSource("latin"), new FontSource("cjk"), new FontSource("late")], cover.Chain);
+    }
+
+    [Fact]
+    public void WindowsLooksForBoldSegoeThenTheLanguagesFonts()
+    {
+        string folder = Directory.CreateTempSubdirectory("quicksum-fonts-").FullName;
+        try
+        {
+            foreach (var name in new[] { "segoeui.ttf", "segoeuib.ttf", "malgunbd.ttf", "msyhbd.ttc", "YuGothB.ttc" })
+            {
+                File.WriteAllBytes(Path.Combine(folder, name), []);
+            }
+
+            var maps = new Dictionary<string, CharacterMap>
+            {
+                ["segoeuib.ttf"] = FontBytes.MapOf([.. "Hello 7+9-8=?"]),
+                ["segoeui.ttf"] = FontBytes.MapOf([.. "Hello 7+9-8=?"]),
+                ["msyhbd.ttc"] = FontBytes.MapOf([.. "你好", ..CodePoints.Of("안")]),
+                ["YuGothB.ttc"] = FontBytes.MapOf([.. "你好"]),
+                ["malgunbd.ttf"] = FontBytes.MapOf([.. CodePoints.Of("안녕")]),
+            };
+            var finder = new SystemFontFinder(
+                SystemFontFinder.Platform.Windows,
+                (_, _) => throw new InvalidOperationException("no tools on Windows"),
+                () => [Path.Combine(folder, "missing"), folder],
+                s => maps.GetValueOrDefault(Path.GetFileName(s.Path)));
+
+            var chain = finder.FindChain([.. CodePoints.Of("Hello 你好 안녕 7+9-8=?")], "zh");
+
+            Assert.Equal(["segoeuib.ttf", "msyhbd.ttc", "malgunbd.ttf"], chain.Select(s => Path.GetFileName(s.Path)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("zh", "zh-cn")]
+    [InlineData("zh-Hans-CN", "zh-cn")]
+    [InlineData("zh_TW", "zh-tw")]
+    [InlineData("zh-Hant", "zh-tw")]
+    [InlineData("zh-HK", "zh-hk")]
+    [InlineData("ja-JP", "ja")]
+    [InlineData("RU", "ru")]
+    [InlineData("pt_BR", "pt")]
+    [InlineData("", "en")]
+    [InlineData(null, "en")]
+    [InlineData("en:weight=0", "enweight0")] // pattern syntax is stripped, never passed to fontconfig
+    public void LanguageHintsBecomeFontconfigLanguages(string? hint, string expected)
+    {
+        Assert.Equal(expected, SystemFontFinder.NormalizeLanguage(hint));
+    }
+
+    [Fact]
+    public void ScriptsInTheTextAddTheirLanguagesAfterTheHint()
+    {
+        Assert.Equal(["en", "ja", "ko", "zh-cn"], SystemFontFinder.LanguagesFor("en", [.. CodePoints.Of("aこ안你")]));
+        Assert.Equal(["ja"], SystemFontFinder.LanguagesFor("ja", [.. CodePoints.Of("a你こ")]));
+        Assert.Equal(["ru"], SystemFontFinder.LanguagesFor("ru", [.. CodePoints.Of("Привет 7")]));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using QuickSum.Engine.Raylib.Text;
+
+namespace QuickSum.Engine.Raylib.Tests.Text;
+
+/// <summary>
+/// Fonts from the Debian packages fonts-dejavu-core, fonts-noto-cjk and fonts-droid-fallback, which the
+/// test machines install, located through fontconfig. A missing font fails the test instead of skipping it.
+/// </summary>
+internal static class SystemFonts
+{
+    public const string Packages = "fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback fontconfig";
+
+    private static readonly Lazy<FontSource> DejaVu = new(() => Locate("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf"));
+    private static readonly Lazy<FontSource> Noto = new(() => Locate("Noto Sans CJK SC:style=Bold", "NotoSansCJK-Bold.ttc"));
+    private static readonly Lazy<FontSource> Droid = new(() => Locate("Droid Sans Fallback", "DroidSansFallbackFull.ttf"));
+
+    public static string DejaVuSansBold => DejaVu.Value.Path;
+
+    public static string NotoSansCjkBold => Noto.Value.Path;
+
+    public static string DroidSansFallback => Droid.Value.Path;
+
+    /// <summary>The simplified Chinese face inside the Noto CJK collection.</summary>
+    public static FontSource NotoSimplifiedChinese => Noto.Value;
+
+    private static FontSource Locate(string pattern, string expectedFile)
+    {
+        string output;
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["--format=%{file}\t%{index}", pattern]) { RedirectStandardOutput = true };
+            using var process = Process.Start(start)!;
+            output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            output = string.Empty;
+        }
+
+        string[] fields = output.Split('\t');
+        bool found = fields.Length == 2 && Path.GetFileName(fields[0]) == expectedFile && File.Exists(fields[0]);
+        Assert.True(found, $"fontconfig does not find {expectedFile} (got '{output}'); install the Debian packages: {Packages}");
+        return new FontSource(fields[0], int.Parse(fields[1], CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>A fact that needs Linux with the font packages; elsewhere it shows up as skipped, with the reason.</summary>
+public sealed class LinuxFontsFactAttribute : FactAttribute
+{
+    public LinuxFontsFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "Needs Linux with fontconfig and the Debian font packages " + SystemFonts.Packages;
+        }
+    }
+}
