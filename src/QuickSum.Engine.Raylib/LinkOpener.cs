@@ -1,0 +1,64 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using QuickSum.Engine.Logging;
+
+namespace QuickSum.Engine.Raylib;
+
+/// <summary>Opens web and mail links in the user's programs; anything else is refused, never run.</summary>
+internal static class LinkOpener
+{
+    /// <summary>True for absolute http, https and mailto links; gives the normalised form to open.</summary>
+    public static bool TryAccept(string? url, out string accepted)
+    {
+        accepted = string.Empty;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri))
+        {
+            return false;
+        }
+
+        var web = (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+        if (!web && uri.Scheme != Uri.UriSchemeMailto)
+        {
+            return false;
+        }
+
+        // The escaped form has no spaces, so it stays one link wherever it is passed.
+        accepted = uri.AbsoluteUri;
+        return true;
+    }
+
+    public static void Open(string url)
+    {
+        if (!TryAccept(url, out var accepted))
+        {
+            PlatformLog.Warning("Refused to open a link that is not http, https or mailto: " + url);
+            return;
+        }
+
+        try
+        {
+            using var process = Process.Start(StartInfo(accepted));
+        }
+        catch (Win32Exception exception)
+        {
+            PlatformLog.Error("Cannot open link " + accepted + ": " + exception.Message);
+        }
+        catch (InvalidOperationException exception)
+        {
+            PlatformLog.Error("Cannot open link " + accepted + ": " + exception.Message);
+        }
+    }
+
+    private static ProcessStartInfo StartInfo(string url)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+
+        // The link is one argument of the opener, not part of a shell command line.
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        return info;
+    }
+}

@@ -1,0 +1,360 @@
+using System.Diagnostics;
+using System.Numerics;
+using QuickSum.Engine.Audio;
+using QuickSum.Engine.Backend;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Raylib.Audio;
+using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.Raylib.Text;
+using QuickSum.Engine.Raylib.TextDrawing;
+using QuickSum.Engine.Rendering;
+using QuickSum.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace QuickSum.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: one resizable raylib window showing the design canvas letterboxed, with mouse or
+/// touch input, keys, sound, pictures, screenshots and links. Raylib has one window per process, so only
+/// one instance may exist at a time; create and use it on the same thread.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private const int RoundedSegments = 12;
+    private const float BarShade = 0.6f;
+
+    private static int instances;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly RaylibAudioDevice audio;
+    private readonly TextRenderer text;
+    private readonly List<Texture2D> textures = [];
+    private readonly Vector2 designSize;
+    private RenderFrame? lastFrame;
+    private Vector2 windowedSize;
+    private Vector2 windowedPosition;
+    private bool disposed;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        options ??= new RaylibBackendOptions();
+        if (Interlocked.Increment(ref instances) != 1)
+        {
+            Interlocked.Decrement(ref instances);
+            throw new InvalidOperationException("Only one raylib window can be open at a time.");
+        }
+
+        designSize = options.DesignSize;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Interlocked.Decrement(ref instances);
+            throw new InvalidOperationException("Could not open a window (is there a display?).");
+        }
+
+        // Escape belongs to the game (back, pause), not to closing the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(135, 240);
+        windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        windowedPosition = RL.GetWindowPosition();
+        text = new TextRenderer(CreateFont(options));
+        audio = new RaylibAudioDevice(options.Audio);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    public double Now => clock.Elapsed.TotalSeconds;
+
+    public IAudioDevice Audio => audio;
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Window pixels in use now.</summary>
+    public Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    /// <summary>Switches between the window and borderless fullscreen; the window gets its size back.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            windowedSize = WindowSize;
+            windowedPosition = RL.GetWindowPosition();
+            RL.ToggleBorderlessWindowed();
+            IsFullscreen = true;
+        }
+        else
+        {
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+            RL.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
+            IsFullscreen = false;
+        }
+    }
+
+    /// <summary>Brings a text's characters into the font before it is first drawn, e.g. all strings of a language.</summary>
+    public void PrepareText(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        text.Prepare(value);
+    }
+
+    /// <summary>Chooses the Han glyph shapes for "zh", "ja" or "ko"; takes effect after the next frame.</summary>
+    public void SetTextLanguage(string languageHint) => text.SetLanguage(languageHint);
+
+    public void Poll(RawInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleFullscreen();
+        }
+
+        var fit = LetterboxFit.For(WindowSize, designSize);
+        if (RL.GetTouchPointCount() > 0)
+        {
+            input.PointerPosition = fit.ToCanvas(RL.GetTouchPosition(0));
+            input.PointerHeld = true;
+        }
+        else
+        {
+            input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
+            input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        input.SetHeld(Key.Escape, RL.IsKeyDown(KeyboardKey.Escape));
+        input.SetHeld(Key.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
+        input.SetHeld(Key.Space, RL.IsKeyDown(KeyboardKey.Space));
+        input.SetHeld(Key.Q, RL.IsKeyDown(KeyboardKey.Q));
+        input.SetHeld(Key.F11, RL.IsKeyDown(KeyboardKey.F11));
+        input.SetHeld(Key.LeftAlt, RL.IsKeyDown(KeyboardKey.LeftAlt));
+        input.SetHeld(Key.RightAlt, RL.IsKeyDown(KeyboardKey.RightAlt));
+        input.SetHeld(Key.Alpha1, RL.IsKeyDown(KeyboardKey.One));
+        input.SetHeld(Key.Alpha2, RL.IsKeyDown(KeyboardKey.Two));
+        input.SetHeld(Key.Alpha3, RL.IsKeyDown(KeyboardKey.Three));
+        input.SetHeld(Key.Alpha4, RL.IsKeyDown(KeyboardKey.Four));
+        input.QuitRequested = RL.WindowShouldClose();
+        var minimised = RL.IsWindowMinimized();
+        input.InForeground = !minimised && RL.IsWindowFocused();
+        if (minimised)
+        {
+            // Nothing is shown and vsync may not pace a hidden window: don't spin a core.
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        lastFrame = frame;
+        RL.BeginDrawing();
+        Paint(frame);
+        RL.EndDrawing();
+        text.EndFrame();
+    }
+
+    public Texture? LoadTexture(string name, string file)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(file);
+        if (!File.Exists(file))
+        {
+            PlatformLog.Error("Picture file is missing: " + name);
+            return null;
+        }
+
+        var texture = RL.LoadTexture(file);
+        if (!RL.IsTextureValid(texture))
+        {
+            PlatformLog.Error("Cannot read picture " + name);
+            return null;
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        textures.Add(texture);
+        return new Texture(name, texture.Width, texture.Height, texture);
+    }
+
+    /// <summary>
+    /// The window's pixels were handed to the display when the frame ended, so the last frame is painted
+    /// again into the back buffer, which is read without being shown.
+    /// </summary>
+    public void SaveScreenshot(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var path = Path.GetFullPath(file);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        if (lastFrame is not null)
+        {
+            Paint(lastFrame);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, path))
+            {
+                PlatformLog.Error("Cannot write screenshot " + Path.GetFileName(path));
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void OpenUrl(string url) => LinkOpener.Open(url);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+
+        // Everything on the GPU goes before the window, which takes the GL context with it.
+        text.Dispose();
+        foreach (var texture in textures)
+        {
+            RL.UnloadTexture(texture);
+        }
+
+        textures.Clear();
+        audio.Dispose();
+        RL.CloseWindow();
+        Interlocked.Decrement(ref instances);
+    }
+
+    private static ITextFont CreateFont(RaylibBackendOptions options)
+    {
+        if (!options.SystemFonts)
+        {
+            return new DefaultTextFont();
+        }
+
+        try
+        {
+            return new AtlasTextFont(new GlyphAtlas(options.Language));
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning("Text: system fonts unusable (" + exception.Message + "); using raylib's built-in font.");
+            return new DefaultTextFont();
+        }
+    }
+
+    private static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);
+
+    private static Rectangle ToRectangle(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private void Paint(RenderFrame frame)
+    {
+        var window = WindowSize;
+        var fit = LetterboxFit.For(window, designSize);
+        RL.ClearBackground(ToColor(frame.ClearColor));
+        DrawList(frame.Canvas, fit);
+        DrawBars(fit, window, ToColor(frame.ClearColor.Multiply(BarShade)));
+        DrawList(frame.Overlay, LetterboxFit.Identity(window));
+    }
+
+    private void DrawList(DrawList list, in LetterboxFit fit)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            if (command.Kind == DrawKind.Text)
+            {
+                if (command.Text is { Length: > 0 } value)
+                {
+                    text.Draw(value, fit.ToWindow(command.Rect), command.FontSize * fit.Scale, command.Alignment, command.WordWrap, ToColor(command.Color));
+                }
+            }
+            else
+            {
+                DrawImage(command, fit);
+            }
+        }
+    }
+
+    private static void DrawImage(in DrawCommand command, in LetterboxFit fit)
+    {
+        var rect = fit.ToWindow(command.Rect);
+        var color = ToColor(command.Color);
+        var partial = command.FillAmount < 1f;
+        if (command.Texture?.Native is Texture2D texture)
+        {
+            var source = new RectF(0, 0, texture.Width, texture.Height);
+            var target = command.PreserveAspect ? ImageGeometry.FitInside(rect, texture.Width, texture.Height) : rect;
+            if (partial)
+            {
+                // Cropping both keeps the shown part of the picture where it was, unstretched.
+                source = ImageGeometry.Filled(source, command.FillAmount, command.FillMethod);
+                target = ImageGeometry.Filled(target, command.FillAmount, command.FillMethod);
+            }
+
+            RL.DrawTexturePro(texture, ToRectangle(source), ToRectangle(target), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        var radius = command.CornerRadius * fit.Scale;
+        if (radius <= 0f)
+        {
+            var shown = partial ? ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod) : rect;
+            RL.DrawRectangleRec(ToRectangle(shown), color);
+            return;
+        }
+
+        var roundness = ImageGeometry.Roundness(radius, rect);
+        if (!partial)
+        {
+            RL.DrawRectangleRounded(ToRectangle(rect), roundness, RoundedSegments, color);
+            return;
+        }
+
+        // The whole rounded shape clipped to the filled part, so the far end is cut, not re-rounded.
+        var filled = ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod);
+        var left = (int)MathF.Round(filled.X);
+        var top = (int)MathF.Round(filled.Y);
+        var width = (int)MathF.Round(filled.XMax) - left;
+        var height = (int)MathF.Round(filled.YMax) - top;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        RL.BeginScissorMode(left, top, width, height);
+        RL.DrawRectangleRounded(ToRectangle(rect), roundness, RoundedSegments, color);
+        RL.EndScissorMode();
+    }
+
+    private static void DrawBars(in LetterboxFit fit, Vector2 window, Color shade)
+    {
+        var area = fit.Area;
+        if (area.X > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), shade);
+            RL.DrawRectangleRec(new Rectangle(area.XMax, 0, window.X - area.XMax, window.Y), shade);
+        }
+
+        if (area.Y > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), shade);
+            RL.DrawRectangleRec(new Rectangle(0, area.YMax, window.X, window.Y - area.YMax), shade);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace QuickSum.Engine.Raylib;
+
+public sealed record RaylibBackendOptions
+{
+    /// <summary>Window size in pixels when not fullscreen.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "QuickSum";
+
+    /// <summary>Starts in borderless fullscreen; F11 or Alt+Enter switches back.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Canvas size in layout units; must match the engine's.</summary>
+    public Vector2 DesignSize { get; init; } = new(1080, 1920);
+
+    /// <summary>Picks the fonts for Han characters ("zh", "ja", "ko"); other languages find theirs anyway.</summary>
+    public string Language { get; init; } = "en";
+
+    /// <summary>False draws text with raylib's built-in ASCII font only.</summary>
+    public bool SystemFonts { get; init; } = true;
+
+    /// <summary>False keeps the sound device closed.</summary>
+    public bool Audio { get; init; } = true;
+}
