@@ -105,8 +105,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         text.Prepare(value);
     }
 
-    /// <summary>Chooses the Han glyph shapes for "zh", "ja" or "ko"; takes effect after the next frame.</summary>
-    public void SetTextLanguage(string languageHint) => text.SetLanguage(languageHint);
+    /// <summary>
+    /// Chooses the fonts for a language, a code ("ja", "zh-Hant") or a device name ("Japanese",
+    /// "ChineseSimplified"); Han characters look different in each. Takes effect after the next frame.
+    /// </summary>
+    public void SetTextLanguage(string language) => text.SetLanguage(LanguageHint.From(language));
 
     public void Poll(RawInput input)
     {
@@ -249,7 +252,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         try
         {
-            return new AtlasTextFont(new GlyphAtlas(options.Language));
+            return new AtlasTextFont(new GlyphAtlas(LanguageHint.From(options.Language)));
         }
         catch (Exception exception) when (exception is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -17,7 +17,10 @@ public sealed record RaylibBackendOptions
     /// <summary>Canvas size in layout units; must match the engine's.</summary>
     public Vector2 DesignSize { get; init; } = new(1080, 1920);
 
-    /// <summary>Picks the fonts for Han characters ("zh", "ja", "ko"); other languages find theirs anyway.</summary>
+    /// <summary>
+    /// The player's language, a code ("ja", "zh-Hant") or a device name ("Japanese", "ChineseSimplified"):
+    /// it picks the shapes of Han characters; other scripts find their fonts anyway.
+    /// </summary>
     public string Language { get; init; } = "en";
 
     /// <summary>False draws text with raylib's built-in ASCII font only.</summary>
