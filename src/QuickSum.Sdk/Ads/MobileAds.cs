@@ -30,19 +30,22 @@ public static class MobileAds
     {
         var fill = Fill;
         var delay = LoadDelay;
+
+        // The answer goes to whoever asked, even if another run has set its own dispatcher meanwhile.
+        var dispatch = EventDispatcher;
         _ = Task.Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);
             switch (fill)
             {
                 case AdFill.Fill:
-                    EventDispatcher(loaded);
+                    dispatch(loaded);
                     break;
                 case AdFill.None:
-                    EventDispatcher(() => failed("No fill"));
+                    dispatch(() => failed("No fill"));
                     break;
                 default:
-                    EventDispatcher(() => failed("Network error: the ad server could not be reached"));
+                    dispatch(() => failed("Network error: the ad server could not be reached"));
                     break;
             }
         });
