@@ -1,0 +1,20 @@
+using QuickSum.Desktop;
+using QuickSum.Engine.Raylib;
+
+var (options, error) = CommandLine.Parse(args);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options!.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+return GameRunner.Run(
+    options,
+    language => new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen, Language = language }));
