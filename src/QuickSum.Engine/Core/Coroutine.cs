@@ -9,6 +9,7 @@ public sealed class Coroutine
     private readonly Stack<IEnumerator> frames = new();
     private float scaledWait;
     private float realWait;
+    private int lastStepFrame = -1;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
@@ -32,6 +33,12 @@ public sealed class Coroutine
         if (Owner.IsDestroyed)
         {
             IsFinished = true;
+            return;
+        }
+
+        // What was yielded during this frame waits from the next one, so "yield return null" skips a whole frame.
+        if (lastStepFrame == Owner.Engine.Time.FrameCount)
+        {
             return;
         }
 
@@ -59,6 +66,7 @@ public sealed class Coroutine
     /// <summary>Runs the sequence up to its next wait.</summary>
     internal void Step()
     {
+        lastStepFrame = Owner.Engine.Time.FrameCount;
         while (!IsFinished && frames.Count > 0)
         {
             bool more;
