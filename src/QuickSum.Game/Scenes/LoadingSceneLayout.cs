@@ -21,12 +21,12 @@ public static class LoadingSceneLayout
         AddLongLived<GameDataManager>(engine, "GameDataManager");
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
-        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 260), "QuickSum", 190, Palette.Text);
+        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 190, Palette.Text);
         title.GameObject.AddComponent<ScaleEffect>();
-        var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 560), "+", 260, Palette.Accent);
+        var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent);
         sign.GameObject.AddComponent<Rotate>();
-        var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -80), Palette.Track, Palette.Accent);
-        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -220), string.Empty, 72, Palette.TextSoft);
+        var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -220), Palette.Track, Palette.Accent);
+        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -360), string.Empty, 72, Palette.TextSoft);
         canvas.AddComponent<LoadingScene>(l =>
         {
             l.barFront = barFront;

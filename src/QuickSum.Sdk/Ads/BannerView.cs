@@ -1,10 +1,8 @@
 namespace QuickSum.Sdk.Ads;
 
-/// <summary>A banner slot. Once loaded it is visible unless the app has shown or hidden it explicitly.</summary>
+/// <summary>A banner slot. A loaded banner is on screen only once shown: the desktop window keeps no room for it.</summary>
 public sealed class BannerView(string adUnitId, AdSize size, AdPosition position)
 {
-    private bool visibilitySet;
-
     public event EventHandler<EventArgs>? OnAdLoaded;
 
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
@@ -29,25 +27,12 @@ public sealed class BannerView(string adUnitId, AdSize size, AdPosition position
             () =>
             {
                 IsLoaded = true;
-                if (!visibilitySet)
-                {
-                    IsVisible = true;
-                }
-
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },
             message => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)));
     }
 
-    public void Show()
-    {
-        visibilitySet = true;
-        IsVisible = true;
-    }
+    public void Show() => IsVisible = true;
 
-    public void Hide()
-    {
-        visibilitySet = true;
-        IsVisible = false;
-    }
+    public void Hide() => IsVisible = false;
 }

@@ -39,6 +39,8 @@ public class AdmobHelperTests
 
         foreach (var show in new[] { true, false, true })
         {
+            // Put it on screen first, so hiding it is the helper's doing.
+            banner.Show();
             AdmobHelper.Instance.ShowBannerView(show);
             Assert.False(banner.IsVisible, "after ShowBannerView(" + show + ")");
             host.Step();
