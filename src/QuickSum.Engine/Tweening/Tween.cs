@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
 
 namespace QuickSum.Engine.Tweening;
 
@@ -139,7 +140,16 @@ public sealed class Tween
         }
 
         IsActive = false;
-        onComplete?.Invoke();
+        try
+        {
+            onComplete?.Invoke();
+        }
+#pragma warning disable CA1031 // a failing callback must not stop the frame for the other tweens and objects
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            PlatformLog.Error("Tween callback on " + Owner.Path + " failed: " + exception);
+        }
     }
 
     private void CaptureStart()
