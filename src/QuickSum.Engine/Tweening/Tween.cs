@@ -88,6 +88,17 @@ public sealed class Tween
     /// <summary>Stops where it is, without completing and without calling back.</summary>
     public void Kill() => IsActive = false;
 
+    /// <summary>Stops for a newer tween of the same property; a shake puts the scale back so the next shakes around the same rest.</summary>
+    internal void Replace()
+    {
+        if (IsActive && IsStarted && Property == TweenProperty.ScaleShake)
+        {
+            Owner.Rect.LocalScale = baseScale;
+        }
+
+        Kill();
+    }
+
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (!IsActive)

@@ -17,7 +17,7 @@ public sealed class TweenRunner
         {
             if (running.IsActive && running.Owner == tween.Owner && running.Property == tween.Property)
             {
-                running.Kill();
+                running.Replace();
             }
         }
 
