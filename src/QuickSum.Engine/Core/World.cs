@@ -40,16 +40,17 @@ public sealed class World
             return;
         }
 
-        for (var i = 0; i < batchedAwake.Count; i++)
+        // Taken out first: a component that builds a template while waking opens and closes a batch of its own,
+        // which must wake only what it built, not the rest of this one (nor the waking component's enabled moment).
+        var due = batchedAwake.ToArray();
+        batchedAwake.Clear();
+        foreach (var component in due)
         {
-            var component = batchedAwake[i];
             if (!component.IsDestroyed && component.GameObject.ActiveInHierarchy)
             {
                 Wake(component);
             }
         }
-
-        batchedAwake.Clear();
     }
 
     internal void AddRoot(GameObject root) => roots.Add(root);
