@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Core;
 
@@ -37,6 +38,12 @@ public sealed class RectTransform
     {
         get
         {
+            // A canvas always covers the design area, whatever its own rectangle says; the UI lays it out so.
+            if (owner.GetComponent<Canvas>() is not null)
+            {
+                return owner.Engine.DesignSize;
+            }
+
             var parentSize = ParentSize();
             return ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;
         }
