@@ -1,0 +1,50 @@
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class AppMomentTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void LeavingAndReturningToTheForegroundPausesAndResumesOnce()
+    {
+        h.Record(h.Create("Live"), "Live");
+        h.Host.Step();
+        h.Log.Clear();
+
+        h.Host.Backend.SetForeground(false);
+        h.Host.Step(3);
+        Assert.Equal(["Pause(True)"], h.MomentsOf("Live").Where(m => m.StartsWith("Pause", StringComparison.Ordinal)));
+
+        h.Host.Backend.SetForeground(true);
+        h.Host.Step(3);
+        Assert.Equal(["Pause(True)", "Pause(False)"], h.MomentsOf("Live").Where(m => m.StartsWith("Pause", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("window closed")]
+    [InlineData("game asked")]
+    public void QuitRunsTheQuittingMomentOnceAndStopsTheFrames(string how)
+    {
+        var recorder = h.Record(h.Create("Thing"), "A");
+        h.Host.Step();
+        if (how == "window closed")
+        {
+            h.Host.Backend.RequestQuit();
+        }
+        else
+        {
+            h.Engine.Host.Quit();
+        }
+
+        h.Host.Step(5);
+
+        Assert.Equal(["Quit"], h.MomentsOf("A").Where(m => m == "Quit"));
+        Assert.Equal("Quit", h.MomentsOf("A")[^1]);
+        Assert.False(h.Engine.IsRunning);
+        Assert.Equal(2, recorder.Updates);
+    }
+}

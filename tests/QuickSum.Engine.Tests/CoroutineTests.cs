@@ -1,0 +1,178 @@
+using System.Collections;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class CoroutineTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    private int Frame => h.Engine.Time.FrameCount;
+
+    /// <summary>A recorder that starts the sequence in its first update, as game code does.</summary>
+    private Recorder StartInFirstUpdate(Func<Recorder, IEnumerator> routine, string tag = "A") =>
+        h.Record(h.Create(tag), tag, r => r.OnUpdating = self =>
+        {
+            if (self.Updates == 1)
+            {
+                self.StartCoroutine(routine(self));
+            }
+        });
+
+    [Fact]
+    public void YieldNullResumesOnTheNextFrame()
+    {
+        var frames = new List<int>();
+        IEnumerator Routine(Recorder _)
+        {
+            frames.Add(Frame);
+            yield return null;
+            frames.Add(Frame);
+            yield return null;
+            frames.Add(Frame);
+        }
+
+        StartInFirstUpdate(Routine);
+        h.Host.Step(5);
+
+        Assert.Equal([1, 2, 3], frames);
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void WaitForSecondsResumesOnceThatMuchGameTimeHasPassed(float seconds)
+    {
+        var waited = new List<double>();
+        IEnumerator Routine(Recorder _)
+        {
+            var from = h.Engine.Time.Time;
+            yield return new WaitForSeconds(seconds);
+            waited.Add(h.Engine.Time.Time - from);
+        }
+
+        StartInFirstUpdate(Routine);
+        h.Host.Step(12);
+
+        Assert.Equal([(double)seconds], waited);
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroScaledWaitsStandStillAndRealtimeWaitsRun()
+    {
+        var log = new List<string>();
+        IEnumerator Scaled(Recorder _)
+        {
+            yield return new WaitForSeconds(0.25f);
+            log.Add("scaled");
+        }
+
+        IEnumerator Realtime(Recorder _)
+        {
+            yield return new WaitForSecondsRealtime(0.25f);
+            log.Add("realtime at frame " + Frame);
+        }
+
+        StartInFirstUpdate(Scaled, "S");
+        StartInFirstUpdate(Realtime, "R");
+        h.Engine.Time.TimeScale = 0;
+        h.Host.Step(40);
+        Assert.Equal(["realtime at frame 3"], log);
+
+        h.Engine.Time.TimeScale = 1;
+        h.Host.Step(2);
+        Assert.Equal(["realtime at frame 3", "scaled"], log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SequenceOfADestroyedOwnerNeverResumes(bool destroyParent)
+    {
+        var steps = new List<int>();
+        IEnumerator EveryFrame(Recorder _)
+        {
+            while (true)
+            {
+                steps.Add(Frame);
+                yield return null;
+            }
+        }
+
+        IEnumerator Waiting(Recorder _)
+        {
+            yield return new WaitForSeconds(0.5f);
+            steps.Add(-1);
+        }
+
+        var parent = h.Create("Parent");
+        var owner = h.Create("Owner", parent);
+        var recorder = h.Record(owner, "A");
+        recorder.StartCoroutine(EveryFrame(recorder));
+        recorder.StartCoroutine(Waiting(recorder));
+        h.Host.Step(2);
+
+        h.Engine.Destroy(destroyParent ? parent : owner);
+        h.Host.Step();
+        var count = steps.Count;
+        h.Host.Step(10);
+
+        Assert.Equal(count, steps.Count);
+        Assert.DoesNotContain(-1, steps);
+    }
+
+    [Fact]
+    public void StopAllCoroutinesEndsOnlyTheOwnersSequences()
+    {
+        var ticks = new Dictionary<string, int> { ["A1"] = 0, ["A2"] = 0, ["B"] = 0 };
+        IEnumerator Tick(string name)
+        {
+            while (true)
+            {
+                ticks[name]++;
+                yield return null;
+            }
+        }
+
+        var a = h.Record(h.Create("A"), "A");
+        var b = h.Record(h.Create("B"), "B");
+        a.StartCoroutine(Tick("A1"));
+        a.StartCoroutine(Tick("A2"));
+        b.StartCoroutine(Tick("B"));
+        h.Host.Step(2);
+
+        a.StopAllCoroutines();
+        h.Host.Step(3);
+
+        Assert.Equal(3, ticks["A1"]);
+        Assert.Equal(3, ticks["A2"]);
+        Assert.Equal(6, ticks["B"]);
+    }
+
+    [Fact]
+    public void NestedSequenceRunsToItsEndBeforeTheOuterOneGoesOn()
+    {
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner 1 at " + Frame);
+            yield return null;
+            log.Add("inner 2 at " + Frame);
+        }
+
+        IEnumerator Outer(Recorder _)
+        {
+            yield return Inner();
+            log.Add("outer");
+        }
+
+        StartInFirstUpdate(Outer);
+        h.Host.Step(4);
+
+        Assert.Equal(["inner 1 at 1", "inner 2 at 2", "outer"], log);
+    }
+}

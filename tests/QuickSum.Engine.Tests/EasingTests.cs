@@ -1,0 +1,36 @@
+using QuickSum.Engine.Tweening;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class EasingTests
+{
+    public static TheoryData<Ease> AllEases => new(Enum.GetValues<Ease>());
+
+    [Theory]
+    [MemberData(nameof(AllEases))]
+    public void EveryEaseStartsAtZeroAndEndsAtExactlyOne(Ease ease)
+    {
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 6);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f));
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.3f, 0.3f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
+    [InlineData(Ease.OutBounce, 2f / 2.75f, 1f)]
+    [InlineData(Ease.OutBounce, 1.5f / 2.75f, 0.75f)]
+    public void EaseHasTheKnownValue(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
+
+    [Fact]
+    public void OutBackOvershootsBeforeSettling()
+    {
+        Assert.All(Enumerable.Range(60, 21), i => Assert.True(Easing.Evaluate(Ease.OutBack, i / 100f) > 1f, "at " + i));
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.2f) < 1f);
+    }
+}

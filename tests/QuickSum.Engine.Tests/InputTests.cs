@@ -1,0 +1,34 @@
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void KeyEdgesAreSeenForExactlyOneFrameAndHeldBetweenThem()
+    {
+        var seen = new List<string>();
+        h.Record(h.Create("Keys"), "K", r => r.OnUpdating = _ =>
+        {
+            var input = h.Engine.Input;
+            seen.Add(
+                (input.GetKeyDown(Key.Space) ? "down " : string.Empty)
+                + (input.GetKey(Key.Space) ? "held " : string.Empty)
+                + (input.GetKeyUp(Key.Space) ? "up " : string.Empty)
+                + (input.GetKey(Key.Enter) ? "enter" : string.Empty));
+        });
+
+        h.Host.Step();
+        h.Host.PressKey(Key.Space);
+        h.Host.Step();
+        h.Host.ReleaseKey(Key.Space);
+        h.Host.Step();
+
+        Assert.Equal(["", "down held ", "held ", "up ", ""], seen);
+    }
+}

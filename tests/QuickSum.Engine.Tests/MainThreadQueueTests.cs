@@ -1,0 +1,76 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class MainThreadQueueTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void WorkPostedFromAnotherThreadRunsInOrderOnTheFrameThreadAtTheNextFrame()
+    {
+        var ran = new List<(string Name, int Thread, int Frame)>();
+        var frameThread = -1;
+        h.Record(h.Create("Probe"), "P", r => r.OnUpdating = _ => frameThread = Environment.CurrentManagedThreadId);
+        var queue = h.Engine.MainThread;
+        var postingThread = -1;
+
+        var poster = new Thread(() =>
+        {
+            postingThread = Environment.CurrentManagedThreadId;
+            foreach (var name in new[] { "first", "second", "third" })
+            {
+                queue.Post(() => ran.Add((name, Environment.CurrentManagedThreadId, h.Engine.Time.FrameCount)));
+            }
+        });
+        poster.Start();
+        poster.Join();
+
+        Assert.Empty(ran);
+        Assert.Equal(3, queue.Pending);
+
+        h.Host.Step();
+
+        Assert.Equal(["first", "second", "third"], ran.Select(r => r.Name));
+        Assert.All(ran, r => Assert.Equal((frameThread, 1), (r.Thread, r.Frame)));
+        Assert.NotEqual(postingThread, frameThread);
+        Assert.Equal(0, queue.Pending);
+    }
+
+    [Fact]
+    public void WorkPostedWhileTheQueueDrainsWaitsForTheNextFrame()
+    {
+        var ran = new List<int>();
+        var queue = h.Engine.MainThread;
+        queue.Post(() =>
+        {
+            ran.Add(h.Engine.Time.FrameCount);
+            queue.Post(() => ran.Add(h.Engine.Time.FrameCount));
+        });
+
+        h.Host.Step();
+        Assert.Equal([1], ran);
+
+        h.Host.Step();
+        Assert.Equal([1, 2], ran);
+    }
+
+    [Fact]
+    public void FailingWorkIsLoggedAndTheRestStillRuns()
+    {
+        var ran = new List<string>();
+        var queue = h.Engine.MainThread;
+        queue.Post(() => ran.Add("before"));
+        queue.Post(() => throw new InvalidOperationException("lost connection"));
+        queue.Post(() => ran.Add("after"));
+
+        h.Host.Step();
+
+        Assert.Equal(["before", "after"], ran);
+        var error = Assert.Single(h.Host.Log.At(LogLevel.Error));
+        Assert.Contains("lost connection", error, StringComparison.Ordinal);
+    }
+}

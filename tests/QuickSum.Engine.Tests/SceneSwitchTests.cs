@@ -1,0 +1,74 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class SceneSwitchTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+
+    public SceneSwitchTests()
+    {
+        h.Engine.Scenes.Register("Menu", _ =>
+        {
+            var old = h.Create("MenuRoot");
+            h.Record(old, "Old", r => r.OnUpdating = o =>
+            {
+                if (o.Updates == 2)
+                {
+                    h.Engine.Scenes.LoadScene(SwitchTo);
+                }
+            });
+            h.Record(h.Create("Child", old), "OldChild");
+            var keeper = h.Create("Keeper");
+            keeper.SurvivesSceneSwitch = true;
+            h.Record(keeper, "Keep");
+        });
+        h.Engine.Scenes.Register("Game", _ => h.Record(h.Create("GameRoot"), "New"));
+    }
+
+    private string SwitchTo { get; set; } = "Game";
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void SwitchTakesEffectAfterTheFrameDestroyingAllButSurvivorsBeforeBuildingTheNewLayout()
+    {
+        h.Engine.Start("Menu");
+        h.Host.Step();
+        h.Log.Clear();
+
+        h.Host.Step();
+
+        // The old scene still finished its frame, then left before anything of the new one woke.
+        Assert.Equal(["Update", "OnDisable", "OnDestroy"], h.MomentsOf("Old"));
+        Assert.Equal(["Update", "OnDisable", "OnDestroy"], h.MomentsOf("OldChild"));
+        Assert.True(h.Log.IndexOf("Old.OnDestroy") < h.Log.IndexOf("New.Awake"));
+        Assert.True(h.Log.IndexOf("OldChild.OnDestroy") < h.Log.IndexOf("New.Awake"));
+        Assert.Equal("Game", h.Engine.Scenes.ActiveScene);
+        Assert.Null(h.Host.Find("MenuRoot"));
+
+        h.Log.Clear();
+        h.Host.Step();
+        Assert.Equal(["Update", "OnGui"], h.MomentsOf("Keep"));
+        Assert.Equal(["Start", "Update", "OnGui"], h.MomentsOf("New"));
+        Assert.Equal(["Keeper", "GameRoot"], h.Engine.World.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void UnregisteredSceneLogsOneErrorAndChangesNothing()
+    {
+        SwitchTo = "Nowhere";
+        h.Engine.Start("Menu");
+        h.Host.Log.Clear();
+        h.Host.Step(3);
+
+        var error = Assert.Single(h.Host.Log.At(LogLevel.Error));
+        Assert.Contains("'Nowhere'", error, StringComparison.Ordinal);
+        Assert.Equal("Menu", h.Engine.Scenes.ActiveScene);
+        Assert.DoesNotContain("Old.OnDestroy", h.Log);
+        Assert.NotNull(h.Host.Find("MenuRoot/Child"));
+        Assert.Equal(3, h.Host.Find("MenuRoot")!.GetComponent<Recorder>()!.Updates);
+    }
+}

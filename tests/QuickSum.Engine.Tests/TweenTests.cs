@@ -1,0 +1,222 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Tests.Support;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Tests;
+
+/// <summary>Frames last 0.125 s, so a 0.5 s linear tween moves a quarter of the way each frame.</summary>
+public sealed class TweenTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+    private readonly List<int> completions = [];
+
+    public void Dispose() => h.Dispose();
+
+    private int Frame => h.Engine.Time.FrameCount;
+
+    private Tween MoveX(GameObject target, float to) =>
+        target.TweenAnchoredX(to, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame));
+
+    private List<float> StepAndSampleX(GameObject target, int frames)
+    {
+        var values = new List<float>();
+        for (var i = 0; i < frames; i++)
+        {
+            h.Host.Step();
+            values.Add(target.Rect.AnchoredPosition.X);
+        }
+
+        return values;
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroAScaledTweenStandsStillWhileAnUnscaledOneCompletes()
+    {
+        var scaled = h.Create("Scaled");
+        var unscaled = h.Create("Unscaled");
+        var scaledDone = 0;
+        MoveX(scaled, 100).OnComplete(() => scaledDone++);
+        MoveX(unscaled, 100).SetUnscaled();
+        h.Engine.Time.TimeScale = 0;
+
+        h.Host.Step(10);
+
+        Assert.Equal(0f, scaled.Rect.AnchoredPosition.X);
+        Assert.Equal(0, scaledDone);
+        Assert.Equal(100f, unscaled.Rect.AnchoredPosition.X, 4);
+        Assert.Equal([4], completions);
+    }
+
+    [Fact]
+    public void DelayHoldsTheStartAndTheStartValueIsTakenWhenItEnds()
+    {
+        var target = h.Create("Target");
+        MoveX(target, 100).SetDelay(0.25f);
+        h.Host.Step();
+        target.Rect.AnchoredPosition = new Vector2(20, 0);
+
+        Assert.Equal(new float[] { 20, 40, 60, 80, 100, 100, 100 }, StepAndSampleX(target, 7), new FloatTolerance(1e-3f));
+        Assert.Equal([6], completions);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 2, new float[] { 25, 50, 75, 100, 25, 50, 75, 100, 100, 100 }, 8)]
+    [InlineData(LoopType.Yoyo, 2, new float[] { 25, 50, 75, 100, 75, 50, 25, 0, 0, 0 }, 8)]
+    [InlineData(LoopType.Yoyo, 3, new float[] { 25, 50, 75, 100, 75, 50, 25, 0, 25, 50, 75, 100 }, 12)]
+    [InlineData(LoopType.Restart, -1, new float[] { 25, 50, 75, 100, 25, 50, 75, 100, 25, 50, 75, 100 }, -1)]
+    public void LoopsReplayTheTweenAndCompleteOnceAfterTheLast(LoopType type, int loops, float[] expected, int completedAt)
+    {
+        var target = h.Create("Target");
+        MoveX(target, 100).SetLoops(loops, type);
+
+        Assert.Equal(expected, StepAndSampleX(target, expected.Length), new FloatTolerance(1e-3f));
+        int[] expectedCompletions = completedAt < 0 ? [] : [completedAt];
+        Assert.Equal(expectedCompletions, completions);
+    }
+
+    [Fact]
+    public void KillTweensStopsEveryTweenOfTheObjectWhereItIsWithoutCallingBack()
+    {
+        var target = h.Create("Target");
+        var other = h.Create("Other");
+        MoveX(target, 100);
+        target.TweenScale(3, 0.5f).OnComplete(() => completions.Add(-1));
+        MoveX(other, 100);
+        h.Host.Step(2);
+
+        target.KillTweens();
+        var scale = target.Rect.LocalScale;
+        h.Host.Step(6);
+
+        Assert.Equal(50f, target.Rect.AnchoredPosition.X, 4);
+        Assert.Equal(scale, target.Rect.LocalScale);
+        Assert.Equal([4], completions);
+        Assert.Equal(100f, other.Rect.AnchoredPosition.X, 4);
+    }
+
+    [Fact]
+    public void TweenOfADestroyedObjectNeverCallsBack()
+    {
+        var parent = h.Create("Parent");
+        var target = h.Create("Target", parent);
+        MoveX(target, 100);
+        MoveX(parent, 100);
+        h.Host.Step(2);
+
+        h.Engine.Destroy(parent);
+        h.Host.Step(8);
+
+        Assert.Empty(completions);
+        Assert.Equal(0, h.Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void NewTweenOfTheSamePropertyReplacesTheRunningOneFromWhereItIs()
+    {
+        var target = h.Create("Target");
+        var replacedDone = 0;
+        MoveX(target, 100).OnComplete(() => replacedDone++);
+        target.TweenAnchoredY(80, 1f).SetEase(Ease.Linear);
+        h.Host.Step(2);
+
+        MoveX(target, -50);
+
+        Assert.Equal(new float[] { 25, 0, -25, -50, -50 }, StepAndSampleX(target, 5), new FloatTolerance(1e-3f));
+        Assert.Equal(0, replacedDone);
+        Assert.Equal([6], completions);
+        Assert.Equal(70f, target.Rect.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void FailingCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        var first = h.Create("First");
+        var second = h.Create("Second");
+        first.TweenAnchoredX(10, 0.25f).OnComplete(() => throw new InvalidOperationException("broken callback"));
+        second.TweenAnchoredX(10, 0.25f).OnComplete(() => completions.Add(Frame));
+        var recorder = h.Record(h.Create("Watcher"), "W");
+
+        h.Host.Step(3);
+
+        Assert.Contains(h.Host.Log.At(LogLevel.Error), l => l.Contains("broken callback", StringComparison.Ordinal));
+        Assert.Equal([2], completions);
+        Assert.Equal(3, recorder.Updates);
+        Assert.Equal(3, h.Host.Backend.FramesRendered);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScaleShakeEndsAtExactlyTheOriginalScale(bool shakeAgainHalfway)
+    {
+        var target = h.Create("Target");
+        var original = new Vector3(1.5f, 0.75f, 1f);
+        target.Rect.LocalScale = original;
+        target.TweenShakeScale(0.5f, 0.3f);
+        h.Host.Step(2);
+        Assert.NotEqual(original, target.Rect.LocalScale);
+
+        if (shakeAgainHalfway)
+        {
+            target.TweenShakeScale(0.5f, 0.3f);
+        }
+
+        h.Host.Step(5);
+
+        Assert.Equal(original, target.Rect.LocalScale);
+        Assert.Equal(0, h.Engine.Tweens.Count);
+    }
+
+    /// <summary>
+    /// A panel at the canvas's top-left corner (pivot there too, 40 units in) holding a dot anchored at its
+    /// bottom-right corner. Local positions are of the pivot from the parent's pivot; the canvas's pivot is the
+    /// middle of the 1080 x 1920 design area.
+    /// </summary>
+    public static TheoryData<string, string, float, float, Vector2> Moves => new()
+    {
+        // Panel: local = anchored + (0, 1920) - (540, 960).
+        { "Panel", "local x", 150, 150 + 540, new Vector2(690, 1880) },
+        { "Panel", "anchored x", 100, 100 - 540, new Vector2(100, 1880) },
+        { "Panel", "local y", -100, -100 - 960, new Vector2(40, 860) },
+        { "Panel", "anchored y", -100, -100 + 960, new Vector2(40, 1820) },
+
+        // Dot: local = anchored + (400, 0) - (0, 200); its centre is its pivot.
+        { "Panel/Dot", "local y", -50, -50 + 200, new Vector2(440, 1830) },
+        { "Panel/Dot", "anchored x", 30, 30 + 400, new Vector2(470, 1680) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void LocalAndAnchoredMovesAgreeWithTheLayout(string path, string move, float to, float expectedOther, Vector2 pivotOnCanvas)
+    {
+        var canvas = h.Canvas("Canvas");
+        var panel = h.Node(canvas, "Panel", new Vector2(0, 1), new Vector2(400, 200), new Vector2(40, -40));
+        panel.Rect.Pivot = new Vector2(0, 1);
+        h.Node(panel, "Dot", new Vector2(1, 0), new Vector2(50, 50));
+        var target = h.Host.Find("Canvas/" + path)!;
+
+        var tween = move switch
+        {
+            "local x" => target.TweenLocalX(to, 0.5f),
+            "local y" => target.TweenLocalY(to, 0.5f),
+            "anchored x" => target.TweenAnchoredX(to, 0.5f),
+            _ => target.TweenAnchoredY(to, 0.5f),
+        };
+        tween.SetEase(Ease.OutBack);
+        h.Host.Step(5);
+
+        var rect = target.Rect;
+        var (local, anchored) = move.EndsWith('x')
+            ? (rect.LocalPosition.X, rect.AnchoredPosition.X)
+            : (rect.LocalPosition.Y, rect.AnchoredPosition.Y);
+        Assert.Equal(move.StartsWith('l') ? to : expectedOther, local, 3);
+        Assert.Equal(move.StartsWith('a') ? to : expectedOther, anchored, 3);
+        var world = UiSystem.WorldRect(target);
+        var pivot = new Vector2(world.X, world.Y) + (rect.Pivot * new Vector2(world.Width, world.Height));
+        Assert.Equal(pivotOnCanvas.X, pivot.X, 3);
+        Assert.Equal(pivotOnCanvas.Y, pivot.Y, 3);
+    }
+}
