@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace QuickSum.Desktop.Tests;
+
+/// <summary>Runs the real program: in a real window on a virtual screen, and on bad command lines.</summary>
+public sealed class ProgramSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quicksum-program-").FullName;
+
+    private static string Program => Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public unsafe void Loading_screen_opens_in_a_window_and_the_program_quits_cleanly()
+    {
+        var xvfbRun = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is missing: install xvfb and xauth (see .ci/run).");
+        var data = Path.Combine(folder, "data");
+        var screenshot = Path.Combine(folder, "loading.png");
+
+        var (exit, output) = Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--frames", "40", "--screenshot", screenshot]);
+
+        Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
+        Assert.Contains("Loading scene 'Loading'.", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+        var image = RL.LoadImage(screenshot);
+        Assert.True(RL.IsImageValid(image), "no readable screenshot:\n" + output);
+        var colors = RL.LoadImageColors(image);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var corner = colors[(10 * image.Width) + 10];
+            Assert.Equal((0x4C, 0x6E, 0xF5), (corner.R, corner.G, corner.B));
+
+            // The title is white text across the middle of the upper half.
+            var white = 0;
+            for (var y = 370; y < 470; y++)
+            {
+                for (var x = 40; x < 500; x++)
+                {
+                    var pixel = colors[(y * image.Width) + x];
+                    white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > 2000, "title not drawn: " + white + " white pixels");
+        }
+        finally
+        {
+            RL.UnloadImageColors(colors);
+            RL.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--no-such-option")]
+    [InlineData(2, "--frames", "none")]
+    public void Command_line_answers_without_opening_a_window(int expectedExit, params string[] args)
+    {
+        var (exit, output) = Run("dotnet", [Program, .. args]);
+
+        Assert.Equal(expectedExit, exit);
+        Assert.Contains("Usage: QuickSum", output, StringComparison.Ordinal);
+    }
+
+    private static (int Exit, string Output) Run(string file, string[] arguments)
+    {
+        var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + file);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail(Path.GetFileName(file) + " did not finish within two minutes.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(directory => Path.Combine(directory, name))
+            .FirstOrDefault(File.Exists);
+}
