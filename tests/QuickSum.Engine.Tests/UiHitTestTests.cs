@@ -191,4 +191,19 @@ public sealed class UiHitTestTests : IDisposable
         Assert.False(play.GetComponent<Button>()!.IsPressed);
         Assert.Equal(ColorRgba.White, h.Engine.LastFrame.Canvas[0].Color);
     }
+
+    [Fact]
+    public void FailingClickHandlerIsLoggedAndTheOthersAndTheFrameGoOn()
+    {
+        var button = AddButton(h.Canvas("Ui"), "Target").GetComponent<Button>()!;
+        button.AddClickHandler(() => throw new InvalidOperationException("handler broke"));
+        button.AddClickHandler(() => clicks.Add("after"));
+        var framesBefore = h.Host.Backend.FramesRendered;
+
+        h.Host.Click("Ui/Target");
+
+        Assert.Equal(["Target", "after"], clicks);
+        Assert.Equal(framesBefore + 2, h.Host.Backend.FramesRendered);
+        Assert.Contains(h.Host.Log.At(Logging.LogLevel.Error), line => line.Contains("handler broke", StringComparison.Ordinal));
+    }
 }

@@ -2,7 +2,7 @@ using QuickSum.Engine.Core;
 
 namespace QuickSum.Engine.Tweening;
 
-/// <summary>Starts tweens on an object; each starts on the next frame from the property's value then.</summary>
+/// <summary>Starts tweens on an object; each starts from the property's value when the tweens next advance.</summary>
 public static class TweenExtensions
 {
     public static Tween TweenLocalX(this GameObject target, float to, float duration) =>

@@ -30,7 +30,16 @@ public sealed class Button : Component
 
         for (var i = 0; i < handlers.Count; i++)
         {
-            handlers[i]();
+            try
+            {
+                handlers[i]();
+            }
+#pragma warning disable CA1031 // a failing handler ends its own callback, not the frame
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                Logging.PlatformLog.Error("Click handler of " + GameObject.Path + " failed: " + exception);
+            }
         }
     }
 }
