@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,6 +7,8 @@ namespace QuickSum.Desktop.Tests;
 /// <summary>Runs the real program: in a real window on a virtual screen, and on bad command lines.</summary>
 public sealed class ProgramSmokeTests : IDisposable
 {
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
     private readonly string folder = Directory.CreateTempSubdirectory("quicksum-program-").FullName;
 
     private static string Program => Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
@@ -16,12 +18,14 @@ public sealed class ProgramSmokeTests : IDisposable
     [Fact]
     public unsafe void Loading_screen_opens_in_a_window_and_the_program_quits_cleanly()
     {
-        var xvfbRun = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is missing: install xvfb and xauth (see .ci/run).");
+        var xvfbRun = ChildProcess.XvfbRun();
         var data = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "loading.png");
 
-        var (exit, output) = Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--frames", "40", "--screenshot", screenshot]);
+        var (exit, output) = ChildProcess.Run(
+            xvfbRun,
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--frames", "40", "--screenshot", screenshot],
+            Timeout);
 
         Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
         Assert.Contains("Loading scene 'Loading'.", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
@@ -60,31 +64,9 @@ public sealed class ProgramSmokeTests : IDisposable
     [InlineData(2, "--frames", "none")]
     public void Command_line_answers_without_opening_a_window(int expectedExit, params string[] args)
     {
-        var (exit, output) = Run("dotnet", [Program, .. args]);
+        var (exit, output) = ChildProcess.Run("dotnet", [Program, .. args], Timeout);
 
         Assert.Equal(expectedExit, exit);
         Assert.Contains("Usage: QuickSum", output, StringComparison.Ordinal);
     }
-
-    private static (int Exit, string Output) Run(string file, string[] arguments)
-    {
-        var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + file);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail(Path.GetFileName(file) + " did not finish within two minutes.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(directory => Path.Combine(directory, name))
-            .FirstOrDefault(File.Exists);
 }

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -77,45 +77,22 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
 
     private static (int ExitCode, string Output) RunGallery(string screenshot)
     {
-        var xvfbRun = FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb and xauth packages (see .ci/run) to run the real-window smoke tests.");
+        var xvfbRun = ChildProcess.XvfbRun();
 
         // This test assembly lives in bin/<configuration>/<framework>; the gallery is built the same way.
         var frameworkFolder = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = frameworkFolder.Name;
         var configuration = frameworkFolder.Parent!.Name;
         var project = Path.Combine(RepositoryRoot(), "tests", "QuickSum.WidgetGallery");
-        var build = Run(
+        var build = ChildProcess.Run(
             "dotnet",
             ["build", Path.Combine(project, "QuickSum.WidgetGallery.csproj"), "-c", configuration, "--nologo", "-v", "q", "--disable-build-servers"],
             TimeSpan.FromMinutes(5));
         Assert.True(build.ExitCode == 0, "Building the widget gallery failed:\n" + build.Output);
 
         var program = Path.Combine(project, "bin", configuration, framework, "QuickSum.WidgetGallery.dll");
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
+        return ChildProcess.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
     }
-
-    private static (int ExitCode, string Output) Run(string file, string[] arguments, TimeSpan timeout)
-    {
-        var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + file);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(file)} did not finish within {timeout.TotalSeconds} s.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(directory => Path.Combine(directory, name))
-            .FirstOrDefault(File.Exists);
 
     private static string RepositoryRoot()
     {
