@@ -12,6 +12,13 @@ public class SystemToolsTests
         + "root = ET.parse(sys.argv[1]).getroot()\n"
         + "sys.stdout.buffer.write('|'.join([root.tag, root.findtext('Level'), root.findtext('Name')]).encode('utf-8'))\n";
 
+    private const string ReadRecordScript =
+        "import sys, xml.etree.ElementTree as ET\n"
+        + "r = ET.parse(sys.argv[1]).getroot()\n"
+        + "fields = [r.tag, str(len(r.find('WinMax'))), str(len(r.find('WinTime'))), r.findtext('OpenTime'),\n"
+        + "          r.findtext('CurrentPlayMode'), r.findtext('SoundEnable'), r.findtext('DataId')]\n"
+        + "sys.stdout.write('|'.join(fields))\n";
+
     [Fact]
     public void Base64_bzip2_and_python_read_the_packed_xml()
     {
@@ -34,6 +41,39 @@ public class SystemToolsTests
 
             Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C }, File.ReadAllBytes(xmlPath)[..4]);
             Assert.Equal("XmlSample|42|Устный счёт 🎲", read);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Record_saved_by_the_game_decodes_with_the_standard_tools()
+    {
+        RequireTool("bash", "bash");
+        RequireTool("base64", "coreutils");
+        RequireTool("bzip2", "bzip2");
+        RequireTool("python3", "python3");
+
+        using var host = Support.GameTestHost.Started();
+        host.Step(2);
+        var dataId = GameDataManager.GameData!.DataId;
+        host.Backend.RequestQuit();
+        host.Step();
+        var stored = host.Settings.GetString(GameConfig.GameDataKey)!;
+
+        var dir = Directory.CreateTempSubdirectory("quicksum-tools-");
+        try
+        {
+            var packedPath = Path.Combine(dir.FullName, "record.b64");
+            var xmlPath = Path.Combine(dir.FullName, "record.xml");
+            File.WriteAllText(packedPath, stored, Encoding.ASCII);
+
+            Run("bash", "-c", "set -o pipefail; base64 -d \"$1\" | bzip2 -d > \"$2\"", "bash", packedPath, xmlPath);
+            var read = Run("python3", "-c", ReadRecordScript, xmlPath);
+
+            Assert.Equal("GameData|4|4|1|Under3|true|" + dataId, read);
         }
         finally
         {
