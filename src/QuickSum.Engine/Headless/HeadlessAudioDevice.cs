@@ -57,6 +57,4 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public void Update()
     {
     }
-
-    public void ClearPlayed() => played.Clear();
 }

@@ -28,8 +28,6 @@ public sealed class SceneManager
         layouts[name] = layout;
     }
 
-    public bool IsRegistered(string name) => layouts.ContainsKey(name);
-
     public void LoadScene(string name) => pending = name;
 
     /// <summary>The next switch, whatever it asks for, opens this scene instead; for development.</summary>

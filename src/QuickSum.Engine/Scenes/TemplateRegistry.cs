@@ -20,8 +20,6 @@ public sealed class TemplateRegistry
         templates[path] = build;
     }
 
-    public bool Contains(string path) => templates.ContainsKey(path);
-
     /// <summary>Builds a copy under the parent; its components wake once it is complete. Null when unknown.</summary>
     public GameObject? Instantiate(string path, GameObject? parent)
     {

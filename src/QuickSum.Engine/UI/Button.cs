@@ -18,8 +18,6 @@ public sealed class Button : Component
         handlers.Add(handler);
     }
 
-    public void RemoveAllClickHandlers() => handlers.Clear();
-
     /// <summary>Clicks the button as a press and release would.</summary>
     public void Click()
     {

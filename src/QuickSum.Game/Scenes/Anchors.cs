@@ -5,6 +5,4 @@ namespace QuickSum.Game.Scenes;
 public static class Anchors
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
 }

@@ -6,11 +6,8 @@ namespace QuickSum.Game.Scenes;
 public static class Palette
 {
     public static readonly ColorRgba Background = ColorRgba.FromHex("#4C6EF5");
-    public static readonly ColorRgba BackgroundDeep = ColorRgba.FromHex("#3B5BDB");
     public static readonly ColorRgba Text = ColorRgba.White;
     public static readonly ColorRgba TextSoft = ColorRgba.FromHex("#DBE4FF");
     public static readonly ColorRgba Accent = ColorRgba.FromHex("#FFD43B");
     public static readonly ColorRgba Track = ColorRgba.FromHex("#FFFFFF40");
-    public static readonly ColorRgba Card = ColorRgba.FromHex("#FFFFFF");
-    public static readonly ColorRgba CardText = ColorRgba.FromHex("#364FC7");
 }
