@@ -15,6 +15,14 @@ if (options!.Help)
     return 0;
 }
 
-return GameRunner.Run(
-    options,
-    language => new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen, Language = language }));
+try
+{
+    return GameRunner.Run(
+        options,
+        language => new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen, Language = language }));
+}
+catch (WindowUnavailableException exception)
+{
+    Console.Error.WriteLine("QuickSum could not open its window: " + exception.Message);
+    return 1;
+}

@@ -47,6 +47,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("Only one raylib window can be open at a time.");
         }
 
+        // Without a display raylib's window set-up crashes the process instead of failing.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Interlocked.Decrement(ref instances);
+            throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
+        }
+
         designSize = options.DesignSize;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -54,7 +63,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (!RL.IsWindowReady())
         {
             Interlocked.Decrement(ref instances);
-            throw new InvalidOperationException("Could not open a window (is there a display?).");
+            throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
 
         // Escape belongs to the game (back, pause), not to closing the window.

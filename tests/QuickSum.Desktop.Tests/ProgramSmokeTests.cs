@@ -69,4 +69,14 @@ public sealed class ProgramSmokeTests : IDisposable
         Assert.Equal(expectedExit, exit);
         Assert.Contains("Usage: QuickSum", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_an_error()
+    {
+        var (exit, output) = ChildProcess.Run(
+            "dotnet", [Program, "--data-dir", Path.Combine(folder, "data"), "--frames", "3"], Timeout, "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(1, exit);
+        Assert.Contains("could not open its window", output, StringComparison.Ordinal);
+    }
 }

@@ -6,9 +6,15 @@ namespace QuickSum.Tests.Shared;
 /// <summary>Runs a program for a test and collects what it printed; shared by the real-window smoke tests.</summary>
 internal static class ChildProcess
 {
-    public static (int ExitCode, string Output) Run(string file, string[] arguments, TimeSpan timeout)
+    /// <param name="unset">Environment variables the program must not see.</param>
+    public static (int ExitCode, string Output) Run(string file, string[] arguments, TimeSpan timeout, params string[] unset)
     {
         var start = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var name in unset)
+        {
+            start.Environment.Remove(name);
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + file);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
