@@ -22,58 +22,46 @@ public class SystemToolsTests
     [Fact]
     public void Base64_bzip2_and_python_read_the_packed_xml()
     {
-        RequireTool("bash", "bash");
-        RequireTool("base64", "coreutils");
-        RequireTool("bzip2", "bzip2");
-        RequireTool("python3", "python3");
-
         var sample = new XmlSample { Level = 42, Name = "Устный счёт 🎲" };
         var packed = GZipHelper.Compress(XmlHelper.SerializeObjectToString(sample));
-        var dir = Directory.CreateTempSubdirectory("quicksum-tools-");
-        try
-        {
-            var packedPath = Path.Combine(dir.FullName, "sample.b64");
-            var xmlPath = Path.Combine(dir.FullName, "sample.xml");
-            File.WriteAllText(packedPath, packed, Encoding.ASCII);
 
-            Run("bash", "-c", "set -o pipefail; base64 -d \"$1\" | bzip2 -d > \"$2\"", "bash", packedPath, xmlPath);
-            var read = Run("python3", "-c", ReadXmlScript, xmlPath);
+        var (bytes, read) = UnpackAndRead(packed, ReadXmlScript);
 
-            Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C }, File.ReadAllBytes(xmlPath)[..4]);
-            Assert.Equal("XmlSample|42|Устный счёт 🎲", read);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C }, bytes[..4]);
+        Assert.Equal("XmlSample|42|Устный счёт 🎲", read);
     }
 
     [Fact]
     public void Record_saved_by_the_game_decodes_with_the_standard_tools()
     {
-        RequireTool("bash", "bash");
-        RequireTool("base64", "coreutils");
-        RequireTool("bzip2", "bzip2");
-        RequireTool("python3", "python3");
-
         using var host = Support.GameTestHost.Started();
         host.Step(2);
         var dataId = GameDataManager.GameData!.DataId;
         host.Backend.RequestQuit();
         host.Step();
-        var stored = host.Settings.GetString(GameConfig.GameDataKey)!;
 
+        var (_, read) = UnpackAndRead(host.Settings.GetString(GameConfig.GameDataKey)!, ReadRecordScript);
+
+        Assert.Equal("GameData|4|4|1|Under3|true|" + dataId, read);
+    }
+
+    /// <summary>Undoes the packing with base64 and bzip2, then lets Python's XML reader run the script on the result.</summary>
+    private static (byte[] Xml, string ScriptOutput) UnpackAndRead(string packed, string script)
+    {
+        RequireTool("bash", "bash");
+        RequireTool("base64", "coreutils");
+        RequireTool("bzip2", "bzip2");
+        RequireTool("python3", "python3");
         var dir = Directory.CreateTempSubdirectory("quicksum-tools-");
         try
         {
-            var packedPath = Path.Combine(dir.FullName, "record.b64");
-            var xmlPath = Path.Combine(dir.FullName, "record.xml");
-            File.WriteAllText(packedPath, stored, Encoding.ASCII);
+            var packedPath = Path.Combine(dir.FullName, "value.b64");
+            var xmlPath = Path.Combine(dir.FullName, "value.xml");
+            File.WriteAllText(packedPath, packed, Encoding.ASCII);
 
             Run("bash", "-c", "set -o pipefail; base64 -d \"$1\" | bzip2 -d > \"$2\"", "bash", packedPath, xmlPath);
-            var read = Run("python3", "-c", ReadRecordScript, xmlPath);
-
-            Assert.Equal("GameData|4|4|1|Under3|true|" + dataId, read);
+            var output = Run("python3", "-c", script, xmlPath);
+            return (File.ReadAllBytes(xmlPath), output);
         }
         finally
         {
