@@ -7,6 +7,7 @@ using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Raylib.Audio;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.Raylib.Input;
 using QuickSum.Engine.Raylib.Text;
 using QuickSum.Engine.Raylib.TextDrawing;
 using QuickSum.Engine.Rendering;
@@ -141,17 +142,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         }
 
-        input.SetHeld(Key.Escape, RL.IsKeyDown(KeyboardKey.Escape));
-        input.SetHeld(Key.Enter, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
-        input.SetHeld(Key.Space, RL.IsKeyDown(KeyboardKey.Space));
-        input.SetHeld(Key.Q, RL.IsKeyDown(KeyboardKey.Q));
-        input.SetHeld(Key.F11, RL.IsKeyDown(KeyboardKey.F11));
-        input.SetHeld(Key.LeftAlt, RL.IsKeyDown(KeyboardKey.LeftAlt));
-        input.SetHeld(Key.RightAlt, RL.IsKeyDown(KeyboardKey.RightAlt));
-        input.SetHeld(Key.Alpha1, RL.IsKeyDown(KeyboardKey.One));
-        input.SetHeld(Key.Alpha2, RL.IsKeyDown(KeyboardKey.Two));
-        input.SetHeld(Key.Alpha3, RL.IsKeyDown(KeyboardKey.Three));
-        input.SetHeld(Key.Alpha4, RL.IsKeyDown(KeyboardKey.Four));
+        KeyMap.Poll(input);
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();

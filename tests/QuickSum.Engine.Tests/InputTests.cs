@@ -31,4 +31,27 @@ public sealed class InputTests : IDisposable
 
         Assert.Equal(["", "down held ", "held ", "up ", ""], seen);
     }
+
+    [Fact]
+    public void EveryKeyReachesTheGameWhateverItsPlaceInTheList()
+    {
+        var seen = new HashSet<Key>();
+        h.Record(h.Create("Keys"), "K", r => r.OnUpdating = _ =>
+        {
+            foreach (var key in Keys.All)
+            {
+                if (h.Engine.Input.GetKeyDown(key))
+                {
+                    seen.Add(key);
+                }
+            }
+        });
+
+        foreach (var key in Keys.All)
+        {
+            h.Host.TapKey(key);
+        }
+
+        Assert.Equal(Keys.All.ToHashSet(), seen);
+    }
 }

@@ -71,9 +71,10 @@ public sealed class HeadlessBackend : IPlatformBackend
         input.PointerHeld = pointerHeld;
         input.QuitRequested = quitRequested;
         input.InForeground = inForeground;
-        for (var key = Key.Escape; key <= Key.Alpha4; key++)
+        var keys = Keys.All;
+        for (var i = 0; i < keys.Count; i++)
         {
-            input.SetHeld(key, heldKeys.Contains(key));
+            input.SetHeld(keys[i], heldKeys.Contains(keys[i]));
         }
     }
 

@@ -5,8 +5,8 @@ namespace QuickSum.Engine.Input;
 /// <summary>Key and pointer state of the current frame, with press and release edges.</summary>
 public sealed class InputState
 {
-    private readonly bool[] held = new bool[RawInput.KeyCount];
-    private readonly bool[] previous = new bool[RawInput.KeyCount];
+    private readonly bool[] held = new bool[Keys.TableSize];
+    private readonly bool[] previous = new bool[Keys.TableSize];
 
     public Vector2 PointerPosition { get; private set; }
 

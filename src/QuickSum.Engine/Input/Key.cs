@@ -1,5 +1,6 @@
 namespace QuickSum.Engine.Input;
 
+/// <summary>The keys a backend reports; Enter includes the keypad's. New keys go anywhere: nothing assumes an order or a last member.</summary>
 public enum Key
 {
     Escape,
@@ -13,4 +14,35 @@ public enum Key
     Alpha2,
     Alpha3,
     Alpha4,
+    Alpha0,
+    Alpha5,
+    Alpha6,
+    Alpha7,
+    Alpha8,
+    Alpha9,
+    Keypad0,
+    Keypad1,
+    Keypad2,
+    Keypad3,
+    Keypad4,
+    Keypad5,
+    Keypad6,
+    Keypad7,
+    Keypad8,
+    Keypad9,
+    Tab,
+    Backspace,
+    Delete,
+    Up,
+    Down,
+    Left,
+    Right,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
 }

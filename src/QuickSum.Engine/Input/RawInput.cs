@@ -5,9 +5,7 @@ namespace QuickSum.Engine.Input;
 /// <summary>What a backend reports each frame: pointer in canvas units (y up), held keys, window events.</summary>
 public sealed class RawInput
 {
-    internal const int KeyCount = (int)Key.Alpha4 + 1;
-
-    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysHeld = new bool[Keys.TableSize];
 
     public Vector2 PointerPosition { get; set; }
 
