@@ -35,6 +35,7 @@ public sealed class GameEngine
     {
         ArgumentNullException.ThrowIfNull(options);
         backend = options.Backend;
+        Instances = InstanceRegistry.StartNew();
         DesignSize = options.DesignSize;
         Settings = options.Settings;
         Random = new GameRandom(options.Seed);
@@ -54,6 +55,9 @@ public sealed class GameEngine
     public static GameEngine? Current { get; private set; }
 
     public Vector2 DesignSize { get; }
+
+    /// <summary>The static slots this engine's objects filled; emptied when the next engine starts.</summary>
+    public InstanceRegistry Instances { get; }
 
     public World World { get; }
 
@@ -162,6 +166,7 @@ public sealed class GameEngine
         }
 
         World.CommitDestroys();
+        Instances.ForgetAll();
         if (Current == this)
         {
             Current = null;

@@ -12,9 +12,10 @@ public sealed class AdmobHelper : Component
 {
     public static AdmobHelper? Instance;
 
-    public string BannerId = AppSettings.Current.BannerId;
+    /// <summary>Empty means the shipped app settings' id, taken when the component is created.</summary>
+    public string BannerId = string.Empty;
 
-    public string FullAdId = AppSettings.Current.FullAdId;
+    public string FullAdId = string.Empty;
 
     private BannerView? bannerView;
     private InterstitialAd? fullAd;
@@ -66,5 +67,22 @@ public sealed class AdmobHelper : Component
 
     public void FullAd_OnAdClosed(object? sender, EventArgs e) => fullAd?.LoadAd(CreateAdRequest());
 
-    protected override void Awake() => LongLived.Claim(ref Instance, this);
+    protected override void Awake()
+    {
+        if (!LongLived.Claim(this, static () => ref Instance))
+        {
+            return;
+        }
+
+        var settings = AppSettings.Of(Engine);
+        if (BannerId.Length == 0)
+        {
+            BannerId = settings.BannerId;
+        }
+
+        if (FullAdId.Length == 0)
+        {
+            FullAdId = settings.FullAdId;
+        }
+    }
 }

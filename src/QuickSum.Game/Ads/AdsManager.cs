@@ -22,5 +22,5 @@ public sealed class AdsManager : Component
         source(string.Empty);
     }
 
-    protected override void Awake() => LongLived.Claim(ref Instance, this);
+    protected override void Awake() => LongLived.Claim(this, static () => ref Instance);
 }

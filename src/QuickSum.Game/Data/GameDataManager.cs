@@ -75,8 +75,8 @@ public sealed class GameDataManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
-        GameObject.SurvivesSceneSwitch = true;
+        LongLived.Become(this, static () => ref Instance, survivesSceneSwitch: true);
+        Engine.Instances.Record(static () => ref GameData);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -21,5 +21,5 @@ public sealed class XmlConfigManager : Component
         LoadingOrder.Instance!.LoadingStep = 2;
     }
 
-    protected override void Awake() => LongLived.Claim(ref Instance, this);
+    protected override void Awake() => LongLived.Claim(this, static () => ref Instance);
 }

@@ -20,14 +20,25 @@ public sealed class AppSettings
 
     public string FullAdId { get; set; } = "ca-app-pub-0000000000000000/1000000002";
 
-    public static AppSettings Current => current ??= Load();
+    /// <summary>The settings of the running engine; for static helpers that have no component to ask.</summary>
+    public static AppSettings Current => GameEngine.Current is { } engine ? Of(engine) : Load(null);
 
-    /// <summary>Forgets the loaded values, so the next read loads them again (a new engine, a test).</summary>
-    public static void Reset() => current = null;
-
-    private static AppSettings Load()
+    /// <summary>The engine's settings, read on first use and kept for its run.</summary>
+    public static AppSettings Of(GameEngine engine)
     {
-        var text = GameEngine.Current?.Resources.LoadText(ResourcePath);
+        ArgumentNullException.ThrowIfNull(engine);
+        if (current is null)
+        {
+            current = Load(engine);
+            engine.Instances.Record(static () => ref current);
+        }
+
+        return current;
+    }
+
+    private static AppSettings Load(GameEngine? engine)
+    {
+        var text = engine?.Resources.LoadText(ResourcePath);
         if (text is null)
         {
             PlatformLog.Warning("App settings \"" + ResourcePath + "\" not found; using the built-in defaults.");

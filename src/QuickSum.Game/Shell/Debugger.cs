@@ -18,6 +18,7 @@ public sealed class Debugger : Component
                 var holder = engine.CreateObject("Debugger");
                 _instance = holder.AddComponent<Debugger>();
                 holder.SurvivesSceneSwitch = true;
+                engine.Instances.Record(static () => ref _instance);
             }
 
             return _instance!;

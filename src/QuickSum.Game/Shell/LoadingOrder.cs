@@ -15,7 +15,7 @@ public sealed class LoadingOrder : Component
 
     public int LoadingStep;
 
-    protected override void Awake() => LongLived.Claim(ref Instance, this);
+    protected override void Awake() => LongLived.Claim(this, static () => ref Instance);
 
     protected override void Update()
     {

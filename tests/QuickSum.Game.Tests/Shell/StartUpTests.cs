@@ -203,4 +203,32 @@ public class StartUpTests
         Assert.True(copy.GameObject.IsAlive);
         Assert.True(first.GameObject.IsAlive);
     }
+
+    [Fact]
+    public void A_new_engine_starts_with_nothing_of_the_previous_run_even_while_that_one_is_alive()
+    {
+        var first = GameTestHost.Started();
+        first.Step(3);
+        var firstSettings = AppSettings.Current;
+        var firstDebugger = Debugger.Instance;
+        Assert.All(LongLivedInstances(), Assert.NotNull);
+
+        using var second = GameTestHost.Create();
+
+        Assert.Null(LoadingOrder.Instance);
+        Assert.Null(XmlConfigManager.Instance);
+        Assert.Null(AdmobHelper.Instance);
+        Assert.Null(AdsManager.Instance);
+        Assert.Null(GameDataManager.Instance);
+        Assert.Null(GameDataManager.GameData);
+        Assert.NotSame(firstSettings, AppSettings.Current);
+        Assert.NotSame(firstDebugger, Debugger.Instance);
+
+        second.Engine.Start(QuickSumGame.FirstScene);
+        second.Step(3);
+        first.Dispose();
+
+        Assert.All(LongLivedInstances(), c => Assert.Same(second.Engine, c.Engine));
+        Assert.NotNull(GameDataManager.GameData);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class FpsShow : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => LongLived.Become(this, static () => ref Instance);
 
     protected override void Start() => LastTime = (float)Engine.Time.RealtimeSinceStartup;
 
