@@ -280,16 +280,21 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
-            if (command.Kind == DrawKind.Text)
+            switch (command.Kind)
             {
-                if (command.Text is { Length: > 0 } value)
-                {
-                    text.Draw(value, fit.ToWindow(command.Rect), command.FontSize * fit.Scale, command.Alignment, command.WordWrap, ToColor(command.Color));
-                }
-            }
-            else
-            {
-                DrawImage(command, fit);
+                case DrawKind.Text:
+                    if (command.Text is { Length: > 0 } value)
+                    {
+                        text.Draw(value, fit.ToWindow(command.Rect), command.FontSize * fit.Scale, command.Alignment, command.WordWrap, ToColor(command.Color));
+                    }
+
+                    break;
+                case DrawKind.Polyline:
+                    DrawPolyline(command, fit);
+                    break;
+                default:
+                    DrawImage(command, fit);
+                    break;
             }
         }
     }
@@ -343,6 +348,27 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.BeginScissorMode(left, top, width, height);
         RL.DrawRectangleRounded(ToRectangle(rect), roundness, RoundedSegments, color);
         RL.EndScissorMode();
+    }
+
+    /// <summary>Segments with round joints, so a thick line bends without notches.</summary>
+    private static void DrawPolyline(in DrawCommand command, in LetterboxFit fit)
+    {
+        var points = command.Points.Span;
+        var rect = fit.ToWindow(command.Rect);
+        var width = command.LineWidth * fit.Scale;
+        var color = ToColor(command.Color);
+        var previous = ImageGeometry.At(rect, points[0]);
+        for (var i = 1; i < points.Length; i++)
+        {
+            var next = ImageGeometry.At(rect, points[i]);
+            RL.DrawLineEx(previous, next, width, color);
+            if (i < points.Length - 1)
+            {
+                RL.DrawCircleV(next, width / 2, color);
+            }
+
+            previous = next;
+        }
     }
 
     private static void DrawBars(in LetterboxFit fit, Vector2 window, Color shade)

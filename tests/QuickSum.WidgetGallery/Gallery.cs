@@ -37,6 +37,11 @@ public static class Gallery
     public static readonly ColorRgba PictureLeft = ColorRgba.FromHex("#C040C0");
     public static readonly ColorRgba PictureRight = ColorRgba.FromHex("#F0F0F0");
 
+    /// <summary>A line through 0, 10 and 5 on a 0..10 axis, the 10 marked: corner to top-middle to right-middle.</summary>
+    public static readonly RectF Chart = new(240, 720, 320, 360);
+    public static readonly ColorRgba ChartLine = ColorRgba.FromHex("#40D0FF");
+    public static readonly ColorRgba ChartMark = ColorRgba.FromHex("#FF8000");
+
     public static readonly RectF ButtonRect = new(290, 1640, 500, 140);
     public static readonly ColorRgba ButtonColor = ColorRgba.FromHex("#3A7BD5");
 
@@ -66,6 +71,15 @@ public static class Gallery
         var picture = Place(engine, canvasObject, "Picture", Picture).AddComponent<Image>();
         picture.Sprite = sprite;
         picture.PreserveAspect = true;
+
+        var chart = Place(engine, canvasObject, "Chart", Chart).AddComponent<LineChart>(c =>
+        {
+            c.Color = ChartLine;
+            c.LineWidth = 12f;
+            c.MarkColor = ChartMark;
+            c.MarkSize = 40f;
+        });
+        chart.SetValues([0f, 10f, 5f], markedIndex: 1, new ChartAxis(0f, 10f, 5f));
 
         Text(engine, canvasObject, "Latin", new RectF(80, 1140, 920, 90), "Quick sums: 12 + 30 = 42", 64, TextAlign.MiddleLeft);
         Text(engine, canvasObject, "Cyrillic", new RectF(80, 1240, 920, 90), "Быстрый счёт в уме", 64, TextAlign.MiddleCenter);

@@ -1,9 +1,10 @@
+using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Raylib.Drawing;
 
-/// <summary>Rectangle arithmetic for images; every rectangle here is y down (window pixels or texture texels).</summary>
+/// <summary>Rectangle arithmetic for images and lines; every rectangle here is y down (window pixels or texture texels).</summary>
 internal static class ImageGeometry
 {
     /// <summary>The shown part of a filled image: left, bottom or right fraction of it.</summary>
@@ -38,4 +39,8 @@ internal static class ImageGeometry
         var shorter = MathF.Min(rect.Width, rect.Height);
         return shorter <= 0 ? 0f : Math.Clamp(radius * 2f / shorter, 0f, 1f);
     }
+
+    /// <summary>The point at these fractions of the rectangle's width and height from its top-left corner.</summary>
+    public static Vector2 At(RectF rect, Vector2 fraction) =>
+        new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
 }

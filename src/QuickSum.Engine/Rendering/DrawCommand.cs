@@ -1,9 +1,13 @@
+using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Rendering;
 
-/// <summary>One thing to draw. Images with no texture are colour blocks.</summary>
+/// <summary>
+/// One thing to draw. Images with no texture are colour blocks. A polyline's points are fractions of
+/// <see cref="Rect"/> (0,0 its top-left corner, 1,1 its bottom-right), so they need no rebuilding when the rectangle moves.
+/// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     RectF Rect,
@@ -16,4 +20,6 @@ public readonly record struct DrawCommand(
     string? Text,
     float FontSize,
     TextAlign Alignment,
-    bool WordWrap);
+    bool WordWrap,
+    ReadOnlyMemory<Vector2> Points = default,
+    float LineWidth = 0);

@@ -4,4 +4,7 @@ public enum DrawKind
 {
     Image,
     Text,
+
+    /// <summary>Connected line segments through <see cref="DrawCommand.Points"/>.</summary>
+    Polyline,
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 
@@ -37,5 +38,17 @@ public sealed class DrawList
 
         commands.Add(new DrawCommand(
             DrawKind.Text, quad.Rect, color, null, 1f, FillMethod.Horizontal, 0, false, text, fontSize, alignment, wrap));
+    }
+
+    /// <param name="points">Fractions of the quad's rectangle, y down; kept by reference, not copied.</param>
+    internal void AddPolyline(in ScreenQuad quad, ColorRgba color, ReadOnlyMemory<Vector2> points, float lineWidth)
+    {
+        if (color.A == 0 || points.Length < 2 || lineWidth <= 0f)
+        {
+            return;
+        }
+
+        commands.Add(new DrawCommand(
+            DrawKind.Polyline, quad.Rect, color, null, 1f, FillMethod.Horizontal, 0, false, null, 0, TextAlign.MiddleCenter, false, points, lineWidth));
     }
 }

@@ -53,6 +53,12 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
             probe.AssertColor("picture, right half", 900, 900, "#F0F0F0");
             probe.AssertColor("above the picture kept in shape", 700, 740, "#20304A");
 
+            // The chart's line between its first two points, the mark on the second, nothing beside the line.
+            probe.AssertColor("chart line", 320, 900, "#40D0FF");
+            probe.AssertColor("chart line, second segment", 480, 810, "#40D0FF");
+            probe.AssertColor("chart mark", 400, 730, "#FF8000");
+            probe.AssertColor("beside the chart line", 300, 760, "#20304A");
+
             probe.AssertColor("button", 540, 1652, "#3A7BD5");
 
             // The window is wider than the canvas: side bars in a darker shade of the background.
