@@ -69,6 +69,9 @@ public sealed class GameEngine
 
     public ISettingsStore Settings { get; }
 
+    /// <summary>Where settings are encoded and written, off the frame loop.</summary>
+    public SaveQueue Saves { get; } = new();
+
     public ResourceStore Resources { get; }
 
     public SceneManager Scenes { get; }
@@ -154,6 +157,7 @@ public sealed class GameEngine
 
         IsRunning = false;
         World.ForEachLive(QuitMoment);
+        Saves.WaitUntilIdle();
     }
 
     /// <summary>Destroys every object, so nothing of this run counts as live any more.</summary>
@@ -166,6 +170,7 @@ public sealed class GameEngine
         }
 
         World.CommitDestroys();
+        Saves.WaitUntilIdle();
         Instances.ForgetAll();
         if (Current == this)
         {

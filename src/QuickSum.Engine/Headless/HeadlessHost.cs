@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly ILogSink previousSink;
     private readonly bool ownsDataDirectory;
+    private readonly FileSettingsStore settings;
 
     public HeadlessHost(string resourceRoot, int seed = 1, string? dataDirectory = null, string language = "English")
     {
@@ -22,11 +23,11 @@ public sealed class HeadlessHost : IDisposable
         PlatformLog.Sink = Log;
         ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("quicksum-test-").FullName;
-        Settings = new FileSettingsStore(DataDirectory);
+        settings = new FileSettingsStore(DataDirectory);
         Engine = new GameEngine(new EngineOptions
         {
             Backend = Backend,
-            Settings = Settings,
+            Settings = settings,
             ResourceRoot = resourceRoot,
             Seed = seed,
             Host = new HostInfo { DataDirectory = DataDirectory, DeviceLanguage = language },
@@ -37,7 +38,14 @@ public sealed class HeadlessHost : IDisposable
 
     public RecordingLogSink Log { get; } = new();
 
-    public FileSettingsStore Settings { get; }
+    public FileSettingsStore Settings
+    {
+        get
+        {
+            Engine.Saves.WaitUntilIdle();
+            return settings;
+        }
+    }
 
     public GameEngine Engine { get; }
 
@@ -49,6 +57,8 @@ public sealed class HeadlessHost : IDisposable
         {
             Engine.RunFrame();
         }
+
+        Engine.Saves.WaitUntilIdle();
     }
 
     /// <summary>Steps whole frames until at least this much real time has passed.</summary>

@@ -59,18 +59,7 @@ public sealed class GameDataManager : Component
             return;
         }
 
-        try
-        {
-            SaveDataHelper.SaveData(GameConfig.GameDataKey, GameData);
-        }
-        catch (IOException exception)
-        {
-            PlatformLog.Error("Saving the player record failed; the previous save is kept: " + exception.Message);
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            PlatformLog.Error("Saving the player record failed; the previous save is kept: " + exception.Message);
-        }
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, GameData);
     }
 
     protected override void Awake()

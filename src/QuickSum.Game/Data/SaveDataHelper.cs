@@ -10,11 +10,21 @@ public static class SaveDataHelper
 {
     private const string AsideSuffix = ".unreadable.";
 
+    /// <summary>
+    /// Takes the XML text of <paramref name="value"/> now and stores and flushes it on the save queue:
+    /// the bzip2 encode (megabytes of working memory at block size 9) and the synced write stay off the frame.
+    /// A failed write is logged and the previous save is kept. Every other operation here waits for queued saves.
+    /// </summary>
     public static void SaveData<T>(string key, T value)
     {
-        var store = Store;
-        store.SetString(key, GZipHelper.Compress(XmlHelper.SerializeObjectToString(value)));
-        store.Flush();
+        var engine = Engine;
+        var store = engine.Settings;
+        var xml = XmlHelper.SerializeObjectToString(value);
+        engine.Saves.Enqueue(key, () =>
+        {
+            store.SetString(key, GZipHelper.Compress(xml));
+            store.Flush();
+        });
     }
 
     /// <summary>The stored value, or null when the key is absent or the value cannot be decoded (logged).</summary>
@@ -70,6 +80,16 @@ public static class SaveDataHelper
         return asideKey;
     }
 
-    private static ISettingsStore Store =>
-        GameEngine.Current?.Settings ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The settings with every queued save in them.</summary>
+    private static ISettingsStore Store
+    {
+        get
+        {
+            var engine = Engine;
+            engine.Saves.WaitUntilIdle();
+            return engine.Settings;
+        }
+    }
+
+    private static GameEngine Engine => GameEngine.Current ?? throw new InvalidOperationException("No engine is running.");
 }

@@ -76,6 +76,7 @@ public class GameDataManagerTests
     {
         using var host = GameTestHost.Started();
         SaveDataHelper.SaveData(GameConfig.GameDataKey, new GameData { OpenTime = 77 });
+        host.Engine.Saves.WaitUntilIdle();
         var before = File.ReadAllBytes(Path.Combine(host.DataDirectory, FileSettingsStore.FileName));
 
         host.Backend.SetForeground(false);
@@ -139,6 +140,7 @@ public class GameDataManagerTests
         var record = StartUp(host);
         record.PlayCount = 1;
         GameDataManager.Instance!.SaveData();
+        host.Engine.Saves.WaitUntilIdle();
         var file = Path.Combine(host.DataDirectory, FileSettingsStore.FileName);
         var before = File.ReadAllBytes(file);
 
@@ -150,7 +152,7 @@ public class GameDataManagerTests
         host.Step();
 
         Assert.Equal(before, File.ReadAllBytes(file));
-        Assert.Contains(host.Log.At(LogLevel.Error), line => line.StartsWith("Saving the player record failed", StringComparison.Ordinal));
+        Assert.Contains(host.Log.At(LogLevel.Error), line => line.StartsWith("Saving GameData failed", StringComparison.Ordinal));
         Assert.False(host.Engine.IsRunning);
     }
 }

@@ -1,0 +1,73 @@
+using QuickSum.Engine.Logging;
+
+namespace QuickSum.Engine.Storage;
+
+/// <summary>
+/// Runs saves one at a time, in the order given, on a background thread, so an encode or a slow disk never
+/// holds up a frame. A failed save is logged; the ones after it still run.
+/// </summary>
+public sealed class SaveQueue
+{
+    private readonly Queue<(string What, Action Save)> pending = new();
+    private readonly object gate = new();
+    private bool draining;
+
+    /// <summary>Queues <paramref name="save"/>; <paramref name="what"/> names it in the error line when it fails.</summary>
+    public void Enqueue(string what, Action save)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        ArgumentNullException.ThrowIfNull(save);
+        lock (gate)
+        {
+            pending.Enqueue((what, save));
+            if (draining)
+            {
+                return;
+            }
+
+            draining = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static queue => queue.Drain(), this, preferLocal: false);
+    }
+
+    /// <summary>Blocks until every queued save has finished, so what follows sees them (reads, quitting).</summary>
+    public void WaitUntilIdle()
+    {
+        lock (gate)
+        {
+            while (draining)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            (string What, Action Save) next;
+            lock (gate)
+            {
+                if (!pending.TryDequeue(out next))
+                {
+                    draining = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+            }
+
+            try
+            {
+                next.Save();
+            }
+#pragma warning disable CA1031 // a failed save is reported, and the previous one stays on disk
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                PlatformLog.Error($"Saving {next.What} failed; the previous save is kept: {exception.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+using QuickSum.Engine.Tests.Support;
+
+namespace QuickSum.Engine.Tests.Storage;
+
+public sealed class SaveQueueTests
+{
+    [Fact]
+    public void SavesRunInOrderOffTheCallersThreadAndAFailureEndsOnlyItself()
+    {
+        using var log = new LogCapture();
+        var queue = new SaveQueue();
+        var done = new List<string>();
+        var caller = Environment.CurrentManagedThreadId;
+        var threads = new List<int>();
+
+        for (var i = 0; i < 50; i++)
+        {
+            var name = "save " + i;
+            queue.Enqueue(name, () =>
+            {
+                threads.Add(Environment.CurrentManagedThreadId);
+                if (name == "save 7")
+                {
+                    throw new IOException("disk full");
+                }
+
+                Thread.Sleep(name == "save 0" ? 50 : 0);
+                done.Add(name);
+            });
+        }
+
+        queue.WaitUntilIdle();
+
+        Assert.Equal(Enumerable.Range(0, 50).Where(i => i != 7).Select(i => "save " + i), done);
+        Assert.DoesNotContain(caller, threads);
+        Assert.Equal(["Saving save 7 failed; the previous save is kept: disk full"], log.Sink.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void QuittingAndShuttingDownWaitForQueuedSaves()
+    {
+        using var h = new EngineHarness();
+        var written = 0;
+        h.Engine.Saves.Enqueue("slow", () =>
+        {
+            Thread.Sleep(200);
+            Interlocked.Increment(ref written);
+        });
+        h.Engine.Quit();
+        Assert.Equal(1, Volatile.Read(ref written));
+
+        h.Engine.Saves.Enqueue("slow", () =>
+        {
+            Thread.Sleep(200);
+            Interlocked.Increment(ref written);
+        });
+        h.Engine.Shutdown();
+        Assert.Equal(2, Volatile.Read(ref written));
+    }
+}
