@@ -19,5 +19,4 @@ public static class QuickSumGame
         MobileAds.EventDispatcher = engine.MainThread.Post;
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
     }
-
 }

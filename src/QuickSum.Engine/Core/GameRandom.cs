@@ -12,6 +12,13 @@ public sealed class GameRandom
 
     public void Reseed(int seed) => random = new Random(seed);
 
+    /// <summary>Draws from the given source from now on; tests replay scripted draws this way.</summary>
+    public void UseSource(Random source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        random = source;
+    }
+
     /// <summary>An integer r with min &lt;= r &lt; max; Range(a, a) is a.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 

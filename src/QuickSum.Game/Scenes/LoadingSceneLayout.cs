@@ -19,6 +19,8 @@ public static class LoadingSceneLayout
         AddLongLived<AdmobHelper>(engine, "AdmobHelper");
         AddLongLived<AdsManager>(engine, "AdsManager");
         AddLongLived<GameDataManager>(engine, "GameDataManager");
+        AddLongLived<BackKeyManager>(engine, "BackKeyManager");
+        AddLongLived<AudioManager>(engine, "AudioManager");
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 190, Palette.Text);

@@ -13,7 +13,10 @@ namespace QuickSum.Game.Tests.Shell;
 public class StartUpTests
 {
     private static Component[] LongLivedInstances() =>
-        [LoadingOrder.Instance!, XmlConfigManager.Instance!, AdmobHelper.Instance!, AdsManager.Instance!, GameDataManager.Instance!];
+        [
+            LoadingOrder.Instance!, XmlConfigManager.Instance!, AdmobHelper.Instance!, AdsManager.Instance!, GameDataManager.Instance!,
+            BackKeyManager.Instance!, AudioManager.Instance!,
+        ];
 
     [Fact]
     public void Fresh_install_runs_one_step_per_frame_and_opens_the_menu_once()
@@ -142,6 +145,8 @@ public class StartUpTests
         nameof(XmlConfigManager),
         nameof(AdmobHelper),
         nameof(AdsManager),
+        nameof(BackKeyManager),
+        nameof(AudioManager),
     };
 
     private static Component AddCopy(GameObject holder, string kind) => kind switch
@@ -150,6 +155,8 @@ public class StartUpTests
         nameof(XmlConfigManager) => holder.AddComponent<XmlConfigManager>(),
         nameof(AdmobHelper) => holder.AddComponent<AdmobHelper>(),
         nameof(AdsManager) => holder.AddComponent<AdsManager>(),
+        nameof(BackKeyManager) => holder.AddComponent<BackKeyManager>(),
+        nameof(AudioManager) => holder.AddComponent<AudioManager>(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
