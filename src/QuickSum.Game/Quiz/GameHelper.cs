@@ -3,7 +3,7 @@ using QuickSum.Engine.Core;
 
 namespace QuickSum.Game.Quiz;
 
-public static class GameHelper
+public static partial class GameHelper
 {
     /// <summary>
     /// Parses "key_weight|key_weight" into a map in first-insertion order; a repeated key takes the last weight

@@ -5,7 +5,7 @@ using QuickSum.Game.Data;
 namespace QuickSum.Game.Shell;
 
 /// <summary>
-/// Values that belong to a release rather than to the code: the support address and the ad-unit ids.
+/// Values that belong to a release rather than to the code: the support address, the store, the ad ids.
 /// Read from the shipped text resource "Data/settings"; missing values keep the defaults below.
 /// </summary>
 public sealed class AppSettings
@@ -19,6 +19,13 @@ public sealed class AppSettings
     public string BannerId { get; set; } = "ca-app-pub-0000000000000000/1000000001";
 
     public string FullAdId { get; set; } = "ca-app-pub-0000000000000000/1000000002";
+
+    public string NativeAppId { get; set; } = "ca-app-pub-0000000000000000~1000000000";
+
+    public string NativeAdId { get; set; } = "ca-app-pub-0000000000000000/1000000003";
+
+    /// <summary>Scheme and host of the app store's web pages.</summary>
+    public string StoreAddress { get; set; } = "https://store.example.com";
 
     /// <summary>The settings of the running engine; for static helpers that have no component to ask.</summary>
     public static AppSettings Current => GameEngine.Current is { } engine ? Of(engine) : Load(null);
