@@ -11,6 +11,9 @@ public abstract class Graphic : Component
     /// <summary>Whether it catches pointer presses; an invisible element that does still blocks those behind it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The area that catches presses, given the drawn rectangle and the object's scale.</summary>
+    internal virtual RectF TouchRect(in RectF drawn, float scaleX, float scaleY) => drawn;
+
     internal virtual void Draw(DrawList list, in ScreenQuad quad, float tint)
     {
     }

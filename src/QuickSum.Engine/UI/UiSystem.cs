@@ -134,7 +134,7 @@ public sealed class UiSystem
             var rect = ToRect(transform, size);
             if (list is null)
             {
-                if (graphic.RaycastTarget && rect.Contains(hitPoint))
+                if (graphic.RaycastTarget && graphic.TouchRect(rect, transform.Sx, transform.Sy).Contains(hitPoint))
                 {
                     hit = graphic;
                 }

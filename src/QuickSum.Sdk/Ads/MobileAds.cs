@@ -1,3 +1,5 @@
+using QuickSum.Engine.UI;
+
 namespace QuickSum.Sdk.Ads;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace QuickSum.Sdk.Ads;
 /// </summary>
 public static class MobileAds
 {
+    private static readonly Dictionary<string, Texture?> pictures = new(StringComparer.Ordinal);
+    private static Func<string, PixelCanvas, Texture?> textureMaker = static (name, canvas) => new Texture(name, canvas.Width, canvas.Height, null);
+
     public static AdFill Fill { get; set; } = AdFill.Fill;
 
     public static TimeSpan LoadDelay { get; set; } = TimeSpan.FromMilliseconds(300);
@@ -16,13 +21,41 @@ public static class MobileAds
 
     public static bool IsInitialized { get; private set; }
 
-    public static void Initialize(Action? onInitialized = null)
+    /// <summary>The app id given at initialisation; empty before.</summary>
+    public static string AppId { get; private set; } = string.Empty;
+
+    /// <summary>Turns the pictures the network draws into textures the game can show; the game's engine sets it.</summary>
+    public static Func<string, PixelCanvas, Texture?> TextureMaker
     {
+        get => textureMaker;
+        set
+        {
+            textureMaker = value;
+            pictures.Clear();
+        }
+    }
+
+    public static void Initialize(string appId, Action? onInitialized = null)
+    {
+        ArgumentNullException.ThrowIfNull(appId);
         IsInitialized = true;
+        AppId = appId;
         if (onInitialized is not null)
         {
             EventDispatcher(onInitialized);
         }
+    }
+
+    /// <summary>A picture of the network's, drawn once per texture maker and kept.</summary>
+    internal static Texture? Picture(string name, Func<PixelCanvas> draw)
+    {
+        if (!pictures.TryGetValue(name, out var texture))
+        {
+            texture = textureMaker(name, draw());
+            pictures[name] = texture;
+        }
+
+        return texture;
     }
 
     /// <summary>Answers a load request later, off the calling thread, as a network would.</summary>
