@@ -206,4 +206,21 @@ public sealed class UiHitTestTests : IDisposable
         Assert.Equal(framesBefore + 2, h.Host.Backend.FramesRendered);
         Assert.Contains(h.Host.Log.At(Logging.LogLevel.Error), line => line.Contains("handler broke", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void BoxTouchAreaWithASizeCatchesPressesInThatBoxCentredOnTheObjectScaledWithIt()
+    {
+        var ui = h.Canvas("Ui");
+        var node = h.Node(ui, "Small", new Vector2(0.5f, 0.5f), new Vector2(100, 50), Vector2.Zero);
+        var area = node.AddComponent<BoxTouchArea>();
+        var centre = new Vector2(540, 960);
+
+        Assert.Null(h.Host.Engine.Ui.HitTest(centre + new Vector2(150, 0)));
+        area.Size = new Vector3(400, 60, 1);
+        Assert.Same(area, h.Host.Engine.Ui.HitTest(centre + new Vector2(150, 0)));
+        Assert.Null(h.Host.Engine.Ui.HitTest(centre + new Vector2(0, 40)));
+        node.Rect.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Null(h.Host.Engine.Ui.HitTest(centre + new Vector2(150, 0)));
+        Assert.Same(area, h.Host.Engine.Ui.HitTest(centre + new Vector2(90, 0)));
+    }
 }

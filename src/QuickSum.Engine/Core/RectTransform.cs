@@ -17,6 +17,9 @@ public sealed class RectTransform
         this.owner = owner;
     }
 
+    /// <summary>The object this rectangle lays out.</summary>
+    public GameObject GameObject => owner;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);

@@ -1,0 +1,183 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Shell;
+using QuickSum.Sdk.Ads;
+
+namespace QuickSum.Game.Ads;
+
+/// <summary>
+/// A native-ad view inside a panel: fills its widgets from the manager's ad, gives each a touch area,
+/// registers the shown ones with the ad, and shows or hides its container. Every widget may be left empty.
+/// </summary>
+public sealed class AdmobNativeItem : Component
+{
+    public Action<NativeType, NativeRequestType>? NativeFailed;
+
+    public Action<NativeType, NativeRequestType>? NativeSuccessed;
+
+    public NativeRequestType PlacementType;
+
+    public Label? TitleText;
+
+    public Label? DescText;
+
+    public Image? IconImage;
+
+    public Image? MainImage;
+
+    public Label? CallToAction;
+
+    public RectTransform? CallToActionButtonRect;
+
+    public Image? AdChoicesImg;
+
+    public Label? AdvertiserText;
+
+    public GameObject? AdContainer;
+
+    public Vector3 MainImageBoxSize = new(700, 360, 1);
+
+    public Vector3 CallToActionBoxSize = new(600, 72, 1);
+
+    public Action? CloseAction;
+
+    private NativeAd? admobNativeAd;
+
+    private static AdmobNativeAdManager Manager => AdmobNativeAdManager.Instance ?? throw new InvalidOperationException("No native-ad manager.");
+
+    public void Show()
+    {
+        admobNativeAd = Manager.GetAdmobNativeAd();
+        InitNativeAd();
+        Debugger.Log("Show Native Ad");
+    }
+
+    /// <summary>Hides the view; the shown ad is used up, so the next one is asked for.</summary>
+    public void Hide()
+    {
+        AdContainer?.SetActive(false);
+        Manager.RequestNativeAd();
+    }
+
+    public void InitNativeAd()
+    {
+        if (Manager.CheckNativeAdLoaded(false))
+        {
+            RenderUnifiedNative();
+            Debugger.Log("Load Native Ad true");
+            return;
+        }
+
+        Manager.RequestNativeAd();
+        NativeFailed?.Invoke(NativeType.Admob, PlacementType);
+        Hide();
+    }
+
+    public void RenderUnifiedNative()
+    {
+        admobNativeAd ??= Manager.GetAdmobNativeAd();
+        var ad = admobNativeAd;
+        if (ad is null)
+        {
+            Debugger.Log("admobNativeAd is null");
+            return;
+        }
+
+        if (AdChoicesImg is not null)
+        {
+            AddOrGetAndSetBoxCollider(AdChoicesImg.Rect);
+            if (ShowPicture(AdChoicesImg, ad.AdChoicesLogo))
+            {
+                ad.RegisterAdChoicesLogoObject(AdChoicesImg.GameObject);
+            }
+        }
+
+        if (AdvertiserText is not null)
+        {
+            AddOrGetAndSetBoxCollider(AdvertiserText.Rect);
+            AdvertiserText.Text = ad.Advertiser;
+            var shown = AdvertiserText.Text.Length > 0;
+            AdvertiserText.GameObject.SetActive(shown);
+            if (shown)
+            {
+                ad.RegisterAdvertiserTextObject(AdvertiserText.GameObject);
+            }
+        }
+
+        if (MainImage is not null)
+        {
+            var area = AddOrGetAndSetBoxCollider(MainImage.Rect);
+            if (ShowPicture(MainImage, ad.Images.Count > 0 ? ad.Images[0] : null))
+            {
+                area.Size = MainImageBoxSize;
+                ad.RegisterImageObjects([MainImage.GameObject]);
+            }
+        }
+
+        if (IconImage is not null)
+        {
+            AddOrGetAndSetBoxCollider(IconImage.Rect);
+            if (ShowPicture(IconImage, ad.Icon))
+            {
+                ad.RegisterIconImageObject(IconImage.GameObject);
+            }
+        }
+
+        if (TitleText is not null)
+        {
+            AddOrGetAndSetBoxCollider(TitleText.Rect);
+            TitleText.Text = ad.Headline;
+            ad.RegisterHeadlineTextObject(TitleText.GameObject);
+        }
+
+        if (DescText is not null)
+        {
+            AddOrGetAndSetBoxCollider(DescText.Rect);
+            DescText.Text = ad.Body;
+            ad.RegisterBodyTextObject(DescText.GameObject);
+        }
+
+        if (CallToAction is not null)
+        {
+            CallToAction.Text = ad.CallToAction;
+            if (CallToActionButtonRect is not null)
+            {
+                AddOrGetAndSetBoxCollider(CallToActionButtonRect).Size = CallToActionBoxSize;
+                ad.RegisterCallToActionObject(CallToActionButtonRect.GameObject);
+            }
+        }
+
+        NativeSuccessed?.Invoke(NativeType.Admob, PlacementType);
+        AdContainer?.SetActive(true);
+    }
+
+    public void CloseParentPanel() => CloseAction?.Invoke();
+
+    /// <summary>The object's touch area, sized to the rectangle's own width and height (never negative), depth 1.</summary>
+    public static BoxTouchArea AddOrGetAndSetBoxCollider(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var target = rect.GameObject;
+        var area = target.GetComponent<BoxTouchArea>() ?? target.AddComponent<BoxTouchArea>();
+        area.Size = new Vector3(Math.Abs(rect.SizeDelta.X), Math.Abs(rect.SizeDelta.Y), 1);
+        return area;
+    }
+
+    public static Sprite CreateSpriteByTexture2D(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return new Sprite(texture.Name, texture);
+    }
+
+    private static bool ShowPicture(Image image, Texture? texture)
+    {
+        if (texture is not null)
+        {
+            image.Sprite = CreateSpriteByTexture2D(texture);
+        }
+
+        image.GameObject.SetActive(texture is not null);
+        return texture is not null;
+    }
+}
