@@ -2,6 +2,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
+using QuickSum.Sdk.Video;
 
 namespace QuickSum.Game;
 
@@ -17,6 +18,7 @@ public static class QuickSumGame
         MobileAds.Fill = options.AdFill;
         MobileAds.LoadDelay = options.AdLoadDelay;
         MobileAds.EventDispatcher = engine.MainThread.Post;
+        Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
     }
 }

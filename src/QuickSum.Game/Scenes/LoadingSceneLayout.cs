@@ -21,6 +21,7 @@ public static class LoadingSceneLayout
         AddLongLived<GameDataManager>(engine, "GameDataManager");
         AddLongLived<BackKeyManager>(engine, "BackKeyManager");
         AddLongLived<AudioManager>(engine, "AudioManager");
+        AddLongLived<VungleHelper>(engine, "VungleHelper");
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 190, Palette.Text);

@@ -27,6 +27,11 @@ public sealed class AppSettings
     /// <summary>Scheme and host of the app store's web pages.</summary>
     public string StoreAddress { get; set; } = "https://store.example.com";
 
+    /// <summary>App id at the video network, 24 hexadecimal characters; empty turns rewarded videos off.</summary>
+    public string VideoAppId { get; set; } = "5e1f0c3a9b7d2e4f6a8c0b1d";
+
+    public string VideoPlacementId { get; set; } = "CONTINUE-0000001";
+
     /// <summary>The settings of the running engine; for static helpers that have no component to ask.</summary>
     public static AppSettings Current => GameEngine.Current is { } engine ? Of(engine) : Load(null);
 

@@ -58,29 +58,10 @@ public static class MobileAds
         return texture;
     }
 
-    /// <summary>Answers a load request later, off the calling thread, as a network would.</summary>
-    internal static void Answer(Action loaded, Action<string> failed)
-    {
-        var fill = Fill;
-        var delay = LoadDelay;
-
-        // The answer goes to whoever asked, even if another run has set its own dispatcher meanwhile.
-        var dispatch = EventDispatcher;
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(delay).ConfigureAwait(false);
-            switch (fill)
-            {
-                case AdFill.Fill:
-                    dispatch(loaded);
-                    break;
-                case AdFill.None:
-                    dispatch(() => failed("No fill"));
-                    break;
-                default:
-                    dispatch(() => failed("Network error: the ad server could not be reached"));
-                    break;
-            }
-        });
-    }
+    /// <summary>
+    /// Answers a load request later, off the calling thread, as a network would. The dispatcher is taken now:
+    /// the answer goes to whoever asked, even if another run has set its own meanwhile.
+    /// </summary>
+    internal static void Answer(Action loaded, Action<string> failed) =>
+        StandInNetwork.Answer(Fill, LoadDelay, EventDispatcher, loaded, failed);
 }

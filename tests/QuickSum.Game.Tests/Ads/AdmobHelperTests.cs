@@ -92,6 +92,7 @@ public class AdmobHelperTests
     public void Answers_to_an_earlier_runs_requests_stay_with_that_run()
     {
         var earlier = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.FromMilliseconds(200) });
+        VungleHelper.Instance!.AndroidId = string.Empty;
         earlier.Step();
         earlier.Dispose();
 

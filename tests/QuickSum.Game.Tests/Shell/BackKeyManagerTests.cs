@@ -1,6 +1,7 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
+using QuickSum.Game.Ads;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Tests.Support;
 
@@ -14,6 +15,9 @@ public class BackKeyManagerTests
     {
         var host = GameTestHost.Started();
         MenuStandIn.Register(host);
+
+        // No video network: its answers would add log lines at any frame.
+        VungleHelper.Instance!.AndroidId = string.Empty;
         host.Step(3);
         return host;
     }

@@ -15,7 +15,7 @@ public class StartUpTests
     private static Component[] LongLivedInstances() =>
         [
             LoadingOrder.Instance!, XmlConfigManager.Instance!, AdmobHelper.Instance!, AdsManager.Instance!, GameDataManager.Instance!,
-            BackKeyManager.Instance!, AudioManager.Instance!,
+            BackKeyManager.Instance!, AudioManager.Instance!, VungleHelper.Instance!,
         ];
 
     [Fact]
@@ -147,6 +147,7 @@ public class StartUpTests
         nameof(AdsManager),
         nameof(BackKeyManager),
         nameof(AudioManager),
+        nameof(VungleHelper),
     };
 
     private static Component AddCopy(GameObject holder, string kind) => kind switch
@@ -157,6 +158,7 @@ public class StartUpTests
         nameof(AdsManager) => holder.AddComponent<AdsManager>(),
         nameof(BackKeyManager) => holder.AddComponent<BackKeyManager>(),
         nameof(AudioManager) => holder.AddComponent<AudioManager>(),
+        nameof(VungleHelper) => holder.AddComponent<VungleHelper>(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

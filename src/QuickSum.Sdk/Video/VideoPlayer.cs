@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Sdk.Video;
+
+/// <summary>
+/// The full-screen video stand-in: a short animated house ad with a countdown and a close button, on real time.
+/// Watched to the end it reports a completed view; closed early, not. It covers the screen and takes every click.
+/// </summary>
+public sealed class VideoPlayer : Component
+{
+    public const string RootName = "VideoAdPlayer";
+    public const string CloseButtonPath = RootName + "/Close";
+
+    private const int TopSortOrder = 1000;
+    private const float BubbleSpan = 1500f;
+
+    private readonly List<(RectTransform Rect, float Phase, float Height)> bubbles = [];
+    private Action<bool, double>? ended;
+    private Label? countdown;
+    private Image? progress;
+    private RectTransform? sun;
+    private int shownSeconds = -1;
+
+    /// <summary>Length of the video in seconds.</summary>
+    public float Seconds { get; private set; }
+
+    /// <summary>Seconds watched so far, of real time.</summary>
+    public double Watched { get; private set; }
+
+    public bool HasEnded { get; private set; }
+
+    internal static VideoPlayer Show(GameEngine engine, float seconds, bool sound, Action<bool, double> ended)
+    {
+        var root = engine.CreateObject(RootName);
+        root.SurvivesSceneSwitch = true;
+        root.AddComponent<Canvas>(c => c.SortOrder = TopSortOrder);
+        var player = root.AddComponent<VideoPlayer>(p =>
+        {
+            p.Seconds = seconds;
+            p.ended = ended;
+        });
+        player.Build(sound);
+        return player;
+    }
+
+    /// <summary>Closes the video before its end: the view does not count as completed.</summary>
+    public void Close() => End(false);
+
+    protected override void Update()
+    {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        Watched += Engine.Time.UnscaledDeltaTime;
+        Animate((float)Watched);
+        var left = (int)MathF.Ceiling(Math.Max(0f, Seconds - (float)Watched));
+        if (left != shownSeconds)
+        {
+            shownSeconds = left;
+            countdown!.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
+        }
+
+        progress!.FillAmount = Seconds <= 0 ? 1f : (float)Watched / Seconds;
+        if (Watched >= Seconds)
+        {
+            End(true);
+        }
+    }
+
+    private void End(bool completed)
+    {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        HasEnded = true;
+        Engine.Destroy(GameObject);
+        ended?.Invoke(completed, Math.Min(Watched, Seconds));
+    }
+
+    private void Animate(float t)
+    {
+        sun!.LocalScale = new Vector3(1f + (0.06f * MathF.Sin(t * 3f)));
+        for (var i = 0; i < bubbles.Count; i++)
+        {
+            var (rect, phase, height) = bubbles[i];
+            var x = (((phase + (t * 260f)) % BubbleSpan) + BubbleSpan) % BubbleSpan;
+            rect.AnchoredPosition = new Vector2(x - (BubbleSpan / 2), height + (40f * MathF.Sin((t * 2.4f) + phase)));
+        }
+    }
+
+    private void Build(bool sound)
+    {
+        Block(GameObject, "Sky", null, ColorRgba.FromHex("#63C5FF"), 0).GameObject.Rect.Stretch();
+        sun = Block(GameObject, "Sun", (new Vector2(300, 300), new Vector2(250, 520)), ColorRgba.FromHex("#FFD43B"), 150).Rect;
+        Block(GameObject, "HillBack", (new Vector2(1500, 1500), new Vector2(-380, -1280)), ColorRgba.FromHex("#69DB7C"), 750);
+        Block(GameObject, "HillFront", (new Vector2(1400, 1400), new Vector2(460, -1330)), ColorRgba.FromHex("#40C057"), 700);
+        Text(GameObject, "Title", (new Vector2(1000, 170), new Vector2(0, 180)), "Brain Sprint", 140);
+        Text(GameObject, "Tagline", (new Vector2(1000, 90), new Vector2(0, 50)), "A new puzzle every day", 64);
+
+        string[] signs = ["7", "+", "5", "=", "12"];
+        string[] colours = ["#FF6B6B", "#845EF7", "#FF922B", "#20C997", "#F06595"];
+        for (var i = 0; i < signs.Length; i++)
+        {
+            var bubble = Block(GameObject, "Bubble" + i, (new Vector2(170, 170), Vector2.Zero), ColorRgba.FromHex(colours[i]), 85);
+            Text(bubble.GameObject, "Sign", (new Vector2(170, 170), Vector2.Zero), signs[i], 90);
+            bubbles.Add((bubble.Rect, i * 300f, -260f - (i % 2 * 120f)));
+        }
+
+        var topLeft = new Vector2(0, 1);
+        var topRight = new Vector2(1, 1);
+        var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(100, -90)), new ColorRgba(0, 0, 0, 110), 20, topLeft);
+        Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), "Ad", 46);
+        Text(GameObject, "Sound", (new Vector2(300, 72), new Vector2(330, -90)), sound ? "Sound on" : "Muted", 44, topLeft);
+        countdown = Text(GameObject, "Countdown", (new Vector2(420, 80), new Vector2(-380, -90)), string.Empty, 50, topRight);
+        var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), new ColorRgba(0, 0, 0, 130), 60, topRight);
+        Text(close.GameObject, "Text", (new Vector2(120, 120), Vector2.Zero), "×", 80);
+        close.GameObject.AddComponent<Button>().AddClickHandler(Close);
+
+        var track = Block(GameObject, "Track", (new Vector2(1080, 18), new Vector2(0, 9)), new ColorRgba(0, 0, 0, 90), 0, new Vector2(0.5f, 0));
+        progress = Block(track.GameObject, "Fill", null, ColorRgba.FromHex("#FFD43B"), 0);
+        progress.GameObject.Rect.Stretch();
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0f;
+        Animate(0f);
+    }
+
+    private static Image Block(GameObject parent, string name, (Vector2 Size, Vector2 Offset)? place, ColorRgba color, float radius, Vector2? anchor = null)
+    {
+        var node = parent.Engine.CreateObject(name, parent);
+        if (place is { } p)
+        {
+            node.Rect.Place(anchor ?? new Vector2(0.5f, 0.5f), p.Size, p.Offset);
+        }
+
+        return node.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = radius;
+        });
+    }
+
+    private static Label Text(GameObject parent, string name, (Vector2 Size, Vector2 Offset) place, string text, float size, Vector2? anchor = null)
+    {
+        var node = parent.Engine.CreateObject(name, parent);
+        node.Rect.Place(anchor ?? new Vector2(0.5f, 0.5f), place.Size, place.Offset);
+        return node.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = ColorRgba.White;
+        });
+    }
+}
