@@ -9,4 +9,10 @@ public enum Ease
     OutCubic,
     OutBack,
     OutBounce,
+    InCubic,
+    InOutCubic,
+    InBack,
+    InSine,
+    OutSine,
+    InOutSine,
 }

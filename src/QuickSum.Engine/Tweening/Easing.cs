@@ -4,8 +4,8 @@ public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
 
-    /// <summary>Eased progress for linear progress t in [0, 1]; 0 maps to 0 and 1 to 1.</summary>
-    public static float Evaluate(Ease ease, float t) => ease switch
+    /// <summary>Eased progress for linear progress t in [0, 1]; 0 maps to 0 and 1 to exactly 1.</summary>
+    public static float Evaluate(Ease ease, float t) => t >= 1f ? 1f : ease switch
     {
         Ease.Linear => t,
         Ease.InQuad => t * t,
@@ -14,6 +14,12 @@ public static class Easing
         Ease.OutCubic => 1f - MathF.Pow(1f - t, 3f),
         Ease.OutBack => OutBack(t),
         Ease.OutBounce => OutBounce(t),
+        Ease.InCubic => t * t * t,
+        Ease.InOutCubic => t < 0.5f ? 4f * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 3f) / 2f),
+        Ease.InBack => t * t * (((BackOvershoot + 1f) * t) - BackOvershoot),
+        Ease.InSine => 1f - MathF.Cos(t * MathF.PI / 2f),
+        Ease.OutSine => MathF.Sin(t * MathF.PI / 2f),
+        Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
         _ => t,
     };
 

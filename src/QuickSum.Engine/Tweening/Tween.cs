@@ -1,103 +1,63 @@
-using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 
 namespace QuickSum.Engine.Tweening;
 
 /// <summary>
-/// An animation of one property of one object. It starts from the property's value when its delay has passed,
-/// runs on scaled time unless told otherwise, and dies with its object without calling back.
+/// An animation owned by an object. It starts when its delay has passed (a property tween reads its start
+/// value then), runs on scaled time unless told otherwise, and dies with its owner without calling back.
+/// Set it up with the fluent options of <see cref="TweenOptions"/>.
 /// </summary>
-public sealed class Tween
+public abstract class Tween
 {
-    private readonly float target;
     private Action? onComplete;
-    private float delay;
-    private float elapsed;
-    private float start;
-    private Vector3 baseScale;
-    private Vector2[]? shakePath;
-    private int loopsDone;
-    private bool forward = true;
+    private int renderedLoop;
 
-    internal Tween(GameObject owner, TweenProperty property, float target, float duration)
+    private protected Tween(GameObject owner, float duration)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         Owner = owner;
-        Property = property;
-        this.target = target;
         Duration = duration;
     }
 
     public GameObject Owner { get; }
 
-    public TweenProperty Property { get; }
+    /// <summary>Seconds of one play.</summary>
+    public float Duration { get; private protected set; }
 
-    public float Duration { get; }
+    public Ease Ease { get; internal set; } = Ease.OutQuad;
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
-
-    public bool IsUnscaled { get; private set; }
+    public bool IsUnscaled { get; internal set; }
 
     /// <summary>Number of plays; -1 repeats for ever.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops { get; internal set; } = 1;
 
-    public LoopType LoopType { get; private set; } = LoopType.Restart;
+    public LoopType LoopType { get; internal set; } = LoopType.Restart;
+
+    /// <summary>Seconds before it starts; inside a sequence, seconds after its place there.</summary>
+    public float Delay { get; internal set; }
 
     public bool IsActive { get; private set; } = true;
 
     public bool IsStarted { get; private set; }
 
-    internal float ShakeStrength { get; init; }
+    /// <summary>What it writes; with <see cref="Channel"/> the key under which a newer tween replaces it.</summary>
+    internal virtual object? Target => null;
 
-    internal int ShakeVibrato { get; init; }
+    internal virtual TweenChannel? Channel => null;
 
-    internal float ShakeRandomness { get; init; }
+    /// <summary>The sequence that plays it, which then drives it instead of the runner.</summary>
+    internal Sequence? Sequence { get; set; }
 
-    public Tween SetEase(Ease ease)
-    {
-        Ease = ease;
-        return this;
-    }
-
-    public Tween SetDelay(float seconds)
-    {
-        delay = seconds;
-        return this;
-    }
-
-    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
-    {
-        Loops = loops == 0 ? 1 : loops;
-        LoopType = loopType;
-        return this;
-    }
-
-    /// <summary>Runs on unscaled time, so it plays while the game's time scale is 0.</summary>
-    public Tween SetUnscaled(bool unscaled = true)
-    {
-        IsUnscaled = unscaled;
-        return this;
-    }
-
-    public Tween OnComplete(Action callback)
-    {
-        onComplete = callback;
-        return this;
-    }
+    private float Position { get; set; }
 
     /// <summary>Stops where it is, without completing and without calling back.</summary>
     public void Kill() => IsActive = false;
 
-    /// <summary>Stops for a newer tween of the same property; a shake puts the scale back so the next shakes around the same rest.</summary>
-    internal void Replace()
-    {
-        if (IsActive && IsStarted && Property == TweenProperty.ScaleShake)
-        {
-            Owner.Rect.LocalScale = baseScale;
-        }
+    internal void SetCompletion(Action callback) => onComplete = callback;
 
-        Kill();
-    }
+    /// <summary>Stops for a newer tween of the same channel.</summary>
+    internal virtual void Replace() => Kill();
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
@@ -113,44 +73,77 @@ public sealed class Tween
         }
 
         var delta = IsUnscaled ? unscaledDelta : scaledDelta;
-        if (delay > 0)
+        if (Delay > 0)
         {
-            delay -= delta;
-            if (delay > 0)
+            Delay -= delta;
+            if (Delay > 0)
             {
                 return;
             }
 
-            delta = -delay;
+            delta = -Delay;
+            Delay = 0;
         }
 
+        if (Seek(Position + delta))
+        {
+            IsActive = false;
+            InvokeCompletion();
+        }
+    }
+
+    /// <summary>
+    /// Shows the tween as it is this many seconds after its start, across its loops, and returns whether it
+    /// has played them all. A loop that was left is first shown at its end, so its last moment is not skipped.
+    /// </summary>
+    internal bool Seek(float time)
+    {
         if (!IsStarted)
         {
             IsStarted = true;
-            CaptureStart();
+            Begin();
         }
 
-        elapsed += delta;
-        var progress = Duration <= 0 ? 1f : Math.Min(elapsed / Duration, 1f);
-        Apply(forward ? progress : 1f - progress);
-        if (progress < 1f)
+        Position = time;
+        if (Duration <= 0f)
         {
-            return;
+            Render(1f, 0);
+            return Loops >= 0;
         }
 
-        loopsDone++;
-        if (Loops < 0 || loopsDone < Loops)
+        var done = Loops >= 0 && time >= Duration * Loops;
+        int loop;
+        float local;
+        if (done)
         {
-            elapsed = Duration > 0 ? elapsed - Duration : 0;
-            if (LoopType == LoopType.Yoyo)
-            {
-                forward = !forward;
-            }
-
-            return;
+            loop = Loops - 1;
+            local = Duration;
+        }
+        else if (time <= 0f)
+        {
+            loop = 0;
+            local = 0f;
+        }
+        else
+        {
+            // A loop owns its end: at exactly one duration the first play shows its last value.
+            loop = Math.Max((int)MathF.Ceiling(time / Duration) - 1, 0);
+            local = Math.Clamp(time - (loop * Duration), 0f, Duration);
         }
 
-        IsActive = false;
+        if (loop > renderedLoop)
+        {
+            Render(IsForward(renderedLoop) ? 1f : 0f, renderedLoop);
+        }
+
+        renderedLoop = loop;
+        var progress = local / Duration;
+        Render(IsForward(loop) ? progress : 1f - progress, loop);
+        return done;
+    }
+
+    internal void InvokeCompletion()
+    {
         try
         {
             onComplete?.Invoke();
@@ -163,53 +156,11 @@ public sealed class Tween
         }
     }
 
-    private void CaptureStart()
-    {
-        var rect = Owner.Rect;
-        start = Property switch
-        {
-            TweenProperty.LocalX => rect.LocalPosition.X,
-            TweenProperty.LocalY => rect.LocalPosition.Y,
-            TweenProperty.AnchoredX => rect.AnchoredPosition.X,
-            TweenProperty.AnchoredY => rect.AnchoredPosition.Y,
-            TweenProperty.Scale => rect.LocalScale.X,
-            _ => 0f,
-        };
-        baseScale = rect.LocalScale;
-        if (Property == TweenProperty.ScaleShake)
-        {
-            shakePath = ShakePath.Build(Owner.Engine.Random, Duration, ShakeStrength, ShakeVibrato, ShakeRandomness);
-        }
-    }
+    private protected bool IsForward(int loop) => LoopType != LoopType.Yoyo || loop % 2 == 0;
 
-    private void Apply(float progress)
-    {
-        var rect = Owner.Rect;
-        if (Property == TweenProperty.ScaleShake)
-        {
-            var offset = ShakePath.Sample(shakePath!, progress);
-            rect.LocalScale = baseScale + new Vector3(offset, 0f);
-            return;
-        }
+    /// <summary>Runs once, when the tween first shows a moment: start values are read here.</summary>
+    private protected abstract void Begin();
 
-        var value = start + ((target - start) * Easing.Evaluate(Ease, progress));
-        switch (Property)
-        {
-            case TweenProperty.LocalX:
-                rect.LocalPosition = rect.LocalPosition with { X = value };
-                break;
-            case TweenProperty.LocalY:
-                rect.LocalPosition = rect.LocalPosition with { Y = value };
-                break;
-            case TweenProperty.AnchoredX:
-                rect.AnchoredPosition = rect.AnchoredPosition with { X = value };
-                break;
-            case TweenProperty.AnchoredY:
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = value };
-                break;
-            case TweenProperty.Scale:
-                rect.LocalScale = new Vector3(value, value, value);
-                break;
-        }
-    }
+    /// <summary>Shows a moment of a loop; progress runs 0 to 1 within it, backwards on a yoyo's way back.</summary>
+    private protected abstract void Render(float progress, int loop);
 }

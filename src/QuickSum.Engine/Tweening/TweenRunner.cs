@@ -2,30 +2,26 @@ using QuickSum.Engine.Core;
 
 namespace QuickSum.Engine.Tweening;
 
-/// <summary>Advances every running tween once per frame and forgets finished ones.</summary>
+/// <summary>Advances every running tween once per frame and forgets finished ones; sequences drive their own.</summary>
 public sealed class TweenRunner
 {
-    private static readonly Predicate<Tween> IsOver = t => !t.IsActive;
+    private static readonly Predicate<Tween> IsOver = static t => !t.IsActive || t.Sequence is not null;
 
     private readonly List<Tween> tweens = [];
 
     public int Count => tweens.Count;
 
-    internal Tween Add(Tween tween)
-    {
-        foreach (var running in tweens)
-        {
-            if (running.IsActive && running.Owner == tween.Owner && running.Property == tween.Property)
-            {
-                running.Replace();
-            }
-        }
+    /// <summary>
+    /// Starts a tween of any property; it replaces a running tween of the same target and channel.
+    /// The start value is read when the tween starts.
+    /// </summary>
+    public Tween Start<TTarget, TValue>(GameObject owner, TTarget target, TweenProperty<TTarget, TValue> property, TValue to, float duration)
+        where TTarget : class => Add(new PropertyTween<TTarget, TValue>(owner, target, property, to, duration));
 
-        tweens.Add(tween);
-        return tween;
-    }
+    /// <summary>An empty sequence owned by the object; it plays from the next frame once built.</summary>
+    public Sequence Sequence(GameObject owner) => Add(new Sequence(owner));
 
-    /// <summary>Stops every tween of the object without completing them.</summary>
+    /// <summary>Stops every tween and sequence the object owns without completing them.</summary>
     public void KillAll(GameObject owner)
     {
         foreach (var tween in tweens)
@@ -37,12 +33,34 @@ public sealed class TweenRunner
         }
     }
 
+    internal T Add<T>(T tween)
+        where T : Tween
+    {
+        if (tween.Channel is { } channel)
+        {
+            foreach (var running in tweens)
+            {
+                if (running.IsActive && running.Sequence is null && running.Channel == channel && ReferenceEquals(running.Target, tween.Target))
+                {
+                    running.Replace();
+                }
+            }
+        }
+
+        tweens.Add(tween);
+        return tween;
+    }
+
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         var count = tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            tweens[i].Advance(scaledDelta, unscaledDelta);
+            var tween = tweens[i];
+            if (tween.Sequence is null)
+            {
+                tween.Advance(scaledDelta, unscaledDelta);
+            }
         }
 
         tweens.RemoveAll(IsOver);

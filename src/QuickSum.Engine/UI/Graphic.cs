@@ -14,7 +14,7 @@ public abstract class Graphic : Component
     /// <summary>The area that catches presses, given the drawn rectangle and the object's scale.</summary>
     internal virtual RectF TouchRect(in RectF drawn, float scaleX, float scaleY) => drawn;
 
-    internal virtual void Draw(DrawList list, in ScreenQuad quad, float tint)
+    internal virtual void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
     }
 }

@@ -23,9 +23,9 @@ public sealed class Image : Graphic
 
     public bool PreserveAspect { get; set; }
 
-    internal override void Draw(DrawList list, in ScreenQuad quad, float tint)
+    internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
-        var color = tint == 1f ? Color : Color.Multiply(tint);
+        var color = tint.Apply(Color);
         list.AddImage(quad, color, Sprite?.Texture, fillAmount, FillMethod, CornerRadius * quad.Scale, PreserveAspect);
     }
 }

@@ -19,14 +19,14 @@ public sealed class Label : Graphic
     /// <summary>Breaks lines at spaces (or anywhere in scripts without spaces) to fit the width.</summary>
     public bool WordWrap { get; set; } = true;
 
-    internal override void Draw(DrawList list, in ScreenQuad quad, float tint)
+    internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
         if (Text.Length == 0)
         {
             return;
         }
 
-        var color = tint == 1f ? Color : Color.Multiply(tint);
+        var color = tint.Apply(Color);
         list.AddText(quad, color, Text, FontSize * quad.Scale, Alignment, WordWrap);
     }
 }

@@ -54,14 +54,14 @@ public sealed class LineChart : Graphic
     /// <summary>The i-th point as fractions of the chart's rectangle from its top-left corner, y down.</summary>
     public Vector2 PointFraction(int index) => points[index];
 
-    internal override void Draw(DrawList list, in ScreenQuad quad, float tint)
+    internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
         if (points.Length == 0)
         {
             return;
         }
 
-        var color = tint == 1f ? Color : Color.Multiply(tint);
+        var color = tint.Apply(Color);
         list.AddPolyline(quad, color, points, LineWidth * quad.Scale);
         if (PointSize > 0f)
         {
@@ -73,7 +73,7 @@ public sealed class LineChart : Graphic
 
         if (MarkedIndex >= 0)
         {
-            AddDot(list, quad, points[MarkedIndex], MarkSize, tint == 1f ? MarkColor : MarkColor.Multiply(tint));
+            AddDot(list, quad, points[MarkedIndex], MarkSize, tint.Apply(MarkColor));
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly Vector2 designSize;
     private Graphic? hit;
+    private bool hitInteractable;
     private Vector2 hitPoint;
     private Button? pressedButton;
 
@@ -46,12 +47,13 @@ public sealed class UiSystem
     {
         SortCanvases();
         hit = null;
+        hitInteractable = true;
         hitPoint = point;
         foreach (var canvas in canvases)
         {
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.GameObject, Affine.Identity, designSize, null, 1f);
+                Visit(canvas.GameObject, Affine.Identity, designSize, null, Tint.None, true);
             }
         }
 
@@ -73,7 +75,7 @@ public sealed class UiSystem
                     frame.ClearColor = background;
                 }
 
-                Visit(canvas.GameObject, Affine.Identity, designSize, frame.Canvas, 1f);
+                Visit(canvas.GameObject, Affine.Identity, designSize, frame.Canvas, Tint.None, true);
             }
         }
     }
@@ -82,7 +84,7 @@ public sealed class UiSystem
     {
         if (input.PointerPressed)
         {
-            pressedButton = FindButton(HitTest(input.PointerPosition));
+            pressedButton = FindButton(HitTest(input.PointerPosition), hitInteractable);
             if (pressedButton is not null)
             {
                 pressedButton.IsPressed = true;
@@ -94,15 +96,20 @@ public sealed class UiSystem
             var button = pressedButton;
             pressedButton = null;
             button.IsPressed = false;
-            if (!button.IsDestroyed && button.IsActiveAndEnabled && FindButton(HitTest(input.PointerPosition)) == button)
+            if (!button.IsDestroyed && button.IsActiveAndEnabled && FindButton(HitTest(input.PointerPosition), hitInteractable) == button)
             {
                 button.Click();
             }
         }
     }
 
-    private static Button? FindButton(Graphic? target)
+    private static Button? FindButton(Graphic? target, bool interactable)
     {
+        if (!interactable)
+        {
+            return null;
+        }
+
         for (var node = target?.GameObject; node is not null; node = node.Parent)
         {
             var button = node.GetComponent<Button>();
@@ -115,12 +122,28 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Visit(GameObject node, in Affine parent, Vector2 parentSize, DrawList? list, float tint)
+    /// <summary>Draws the subtree into the list, or with no list hit-tests it; groups fade it or take it out of input.</summary>
+    private void Visit(GameObject node, in Affine parent, Vector2 parentSize, DrawList? list, Tint tint, bool interactable)
     {
         var transform = Compose(node, parent, parentSize, out var size);
+        if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            if (list is null && !group.BlocksRaycasts)
+            {
+                return;
+            }
+
+            tint = tint.Faded(group.Alpha);
+            interactable &= group.Interactable;
+            if (list is not null && tint.Alpha <= 0f)
+            {
+                return;
+            }
+        }
+
         if (node.GetComponent<Button>() is { IsPressed: true })
         {
-            tint *= PressedTint;
+            tint = tint.Shaded(PressedTint);
         }
 
         var components = node.Components;
@@ -137,6 +160,7 @@ public sealed class UiSystem
                 if (graphic.RaycastTarget && graphic.TouchRect(rect, transform.Sx, transform.Sy).Contains(hitPoint))
                 {
                     hit = graphic;
+                    hitInteractable = interactable;
                 }
             }
             else
@@ -152,7 +176,7 @@ public sealed class UiSystem
             var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
             {
-                Visit(child, transform, size, list, tint);
+                Visit(child, transform, size, list, tint, interactable);
             }
         }
     }
