@@ -5,7 +5,7 @@ using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
-// Name benchmarks to run only those: "loading", "save".
+// Name benchmarks to run only those: "loading", "save", "tweens".
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
@@ -35,4 +35,9 @@ if (Wanted("loading"))
 if (Wanted("save"))
 {
     SaveLatencyBench.Run(resources);
+}
+
+if (Wanted("tweens"))
+{
+    TweenFrameBench.Run(resources, WarmupFrames, MeasuredFrames);
 }

@@ -24,6 +24,13 @@ public sealed class EasingTests
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
     [InlineData(Ease.OutBounce, 2f / 2.75f, 1f)]
     [InlineData(Ease.OutBounce, 1.5f / 2.75f, 0.75f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InSine, 0.5f, 0.29289f)]
+    [InlineData(Ease.OutSine, 0.5f, 0.70711f)]
+    [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.14645f)]
     public void EaseHasTheKnownValue(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
@@ -32,5 +39,12 @@ public sealed class EasingTests
     {
         Assert.All(Enumerable.Range(60, 21), i => Assert.True(Easing.Evaluate(Ease.OutBack, i / 100f) > 1f, "at " + i));
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.2f) < 1f);
+    }
+
+    [Fact]
+    public void InBackDipsBelowZeroBeforeLeaving()
+    {
+        Assert.All(Enumerable.Range(1, 40), i => Assert.True(Easing.Evaluate(Ease.InBack, i / 100f) < 0f, "at " + i));
+        Assert.True(Easing.Evaluate(Ease.InBack, 0.8f) > 0f);
     }
 }

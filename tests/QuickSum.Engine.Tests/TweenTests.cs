@@ -219,4 +219,142 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(pivotOnCanvas.X, pivot.X, 3);
         Assert.Equal(pivotOnCanvas.Y, pivot.Y, 3);
     }
+
+    [Theory]
+    [InlineData("local x then anchored x")]
+    [InlineData("anchored x then local x")]
+    [InlineData("local y then anchored y")]
+    public void LocalAndAnchoredMovesOfOneAxisReplaceEachOther(string order)
+    {
+        var target = h.Create("Target");
+        var replacedDone = 0;
+        var first = order switch
+        {
+            "local x then anchored x" => target.TweenLocalX(100, 0.5f),
+            "anchored x then local x" => target.TweenAnchoredX(100, 0.5f),
+            _ => target.TweenLocalY(100, 0.5f),
+        };
+        first.SetEase(Ease.Linear).OnComplete(() => replacedDone++);
+        target.TweenScale(2, 0.5f).SetEase(Ease.Linear);
+        h.Host.Step(2);
+
+        var second = order switch
+        {
+            "local x then anchored x" => target.TweenAnchoredX(-50, 0.5f),
+            "anchored x then local x" => target.TweenLocalX(-50, 0.5f),
+            _ => target.TweenAnchoredY(-50, 0.5f),
+        };
+        second.SetEase(Ease.Linear);
+        h.Host.Step(4);
+
+        var moved = order.StartsWith("local y", StringComparison.Ordinal) ? target.Rect.AnchoredPosition.Y : target.Rect.AnchoredPosition.X;
+        Assert.Equal(-50f, moved, 3);
+        Assert.Equal(0, replacedDone);
+        Assert.False(first.IsActive);
+        Assert.Equal(2f, target.Rect.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void ValueTweenDrivesAnyFloatAndReplacesOnlyTweensOfItsOwnChannel()
+    {
+        var owner = h.Create("Owner");
+        var channel = new TweenChannel("Volume");
+        var volume = 0f;
+        var other = 0f;
+        var firstDone = 0;
+        owner.TweenValue(() => volume, v => volume = v, 1f, 0.5f, channel).SetEase(Ease.Linear).OnComplete(() => firstDone++);
+        owner.TweenValue(() => other, v => other = v, 8f, 0.5f).SetEase(Ease.Linear);
+        h.Host.Step(2);
+        Assert.Equal(0.5f, volume, 4);
+
+        owner.TweenValue(() => volume, v => volume = v, 0f, 0.25f, channel).SetEase(Ease.Linear);
+        h.Host.Step();
+        Assert.Equal(0.25f, volume, 4);
+        h.Host.Step(3);
+
+        Assert.Equal(0f, volume, 4);
+        Assert.Equal(0, firstDone);
+        Assert.Equal(8f, other, 4);
+    }
+
+    [Fact]
+    public void VectorValueTweenMovesBothParts()
+    {
+        var owner = h.Create("Owner");
+        var point = new Vector2(10, 20);
+        owner.TweenValue(() => point, v => point = v, new Vector2(50, -20), 0.5f).SetEase(Ease.Linear);
+
+        h.Host.Step(2);
+
+        Assert.Equal(new Vector2(30, 0), point);
+    }
+
+    [Fact]
+    public void ColourAndAlphaTweensOfAGraphicBlendAndShareOneChannel()
+    {
+        var image = h.Create("Picture").AddComponent<Image>(i => i.Color = new ColorRgba(255, 0, 100, 255));
+        var colourDone = 0;
+        image.TweenColor(new ColorRgba(55, 200, 100, 255), 0.5f).SetEase(Ease.Linear).OnComplete(() => colourDone++);
+        h.Host.Step(2);
+        Assert.Equal(new ColorRgba(155, 100, 100, 255), image.Color);
+
+        image.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear);
+        h.Host.Step(2);
+        Assert.Equal(new ColorRgba(155, 100, 100, 128), image.Color);
+        h.Host.Step(4);
+
+        Assert.Equal(new ColorRgba(155, 100, 100, 0), image.Color);
+        Assert.Equal(0, colourDone);
+    }
+
+    [Fact]
+    public void FillAmountTweenEmptiesABarAndCompletes()
+    {
+        var bar = h.Create("Bar").AddComponent<Image>();
+        bar.TweenFillAmount(0f, 1f).SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame));
+
+        var fills = new List<float>();
+        for (var i = 0; i < 9; i++)
+        {
+            h.Host.Step();
+            fills.Add(bar.FillAmount);
+        }
+
+        Assert.Equal(new float[] { 0.875f, 0.75f, 0.625f, 0.5f, 0.375f, 0.25f, 0.125f, 0f, 0f }, fills, new FloatTolerance(1e-4f));
+        Assert.Equal([8], completions);
+    }
+
+    [Fact]
+    public void ANewTweenedPropertyIsOneSmallClass()
+    {
+        var target = h.Create("Target");
+        var label = target.AddComponent<Label>(l => l.FontSize = 20);
+        h.Engine.Tweens.Start(target, label, new FontSizeProperty(), 60f, 0.5f).SetEase(Ease.Linear);
+
+        h.Host.Step(2);
+
+        Assert.Equal(40f, label.FontSize, 4);
+    }
+
+    private sealed class FontSizeProperty() : TweenProperty<Label, float>(new TweenChannel("FontSize"))
+    {
+        public override float Read(Label target) => target.FontSize;
+
+        public override void Write(Label target, float value) => target.FontSize = value;
+    }
+
+    [Fact]
+    public void ATweenStartedByACompletionReplacesTheOlderOneOfItsChannel()
+    {
+        var target = h.Create("Target");
+        var trigger = h.Create("Trigger");
+        trigger.TweenScale(2, 0.25f).OnComplete(() => MoveX(target, -100));
+        var olderDone = 0;
+        target.TweenAnchoredX(100, 2f).SetEase(Ease.Linear).OnComplete(() => olderDone++);
+
+        h.Host.Step(20);
+
+        Assert.Equal(-100f, target.Rect.AnchoredPosition.X, 3);
+        Assert.Equal(0, olderDone);
+    }
 }

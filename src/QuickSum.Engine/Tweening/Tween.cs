@@ -11,6 +11,7 @@ namespace QuickSum.Engine.Tweening;
 public abstract class Tween
 {
     private Action? onComplete;
+    private float position;
     private int renderedLoop;
 
     private protected Tween(GameObject owner, float duration)
@@ -46,10 +47,11 @@ public abstract class Tween
 
     internal virtual TweenChannel? Channel => null;
 
+    /// <summary>True once the older tweens of its channel have been replaced by it.</summary>
+    internal bool HasReplaced { get; set; }
+
     /// <summary>The sequence that plays it, which then drives it instead of the runner.</summary>
     internal Sequence? Sequence { get; set; }
-
-    private float Position { get; set; }
 
     /// <summary>Stops where it is, without completing and without calling back.</summary>
     public void Kill() => IsActive = false;
@@ -85,7 +87,7 @@ public abstract class Tween
             Delay = 0;
         }
 
-        if (Seek(Position + delta))
+        if (Seek(position + delta))
         {
             IsActive = false;
             InvokeCompletion();
@@ -104,7 +106,7 @@ public abstract class Tween
             Begin();
         }
 
-        Position = time;
+        position = time;
         if (Duration <= 0f)
         {
             Render(1f, 0);

@@ -2,7 +2,11 @@ using QuickSum.Engine.Core;
 
 namespace QuickSum.Engine.Tweening;
 
-/// <summary>Advances every running tween once per frame and forgets finished ones; sequences drive their own.</summary>
+/// <summary>
+/// Advances every running tween once per frame and forgets finished ones; sequences drive their own. A tween
+/// replaces the older ones of its target and channel before any of them moves again, unless it went into a
+/// sequence meanwhile: a sequence may move one value back and forth.
+/// </summary>
 public sealed class TweenRunner
 {
     private static readonly Predicate<Tween> IsOver = static t => !t.IsActive || t.Sequence is not null;
@@ -36,17 +40,6 @@ public sealed class TweenRunner
     internal T Add<T>(T tween)
         where T : Tween
     {
-        if (tween.Channel is { } channel)
-        {
-            foreach (var running in tweens)
-            {
-                if (running.IsActive && running.Sequence is null && running.Channel == channel && ReferenceEquals(running.Target, tween.Target))
-                {
-                    running.Replace();
-                }
-            }
-        }
-
         tweens.Add(tween);
         return tween;
     }
@@ -54,6 +47,14 @@ public sealed class TweenRunner
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (!tweens[i].HasReplaced)
+            {
+                ReplaceOlder(i);
+            }
+        }
+
         for (var i = 0; i < count; i++)
         {
             var tween = tweens[i];
@@ -64,5 +65,24 @@ public sealed class TweenRunner
         }
 
         tweens.RemoveAll(IsOver);
+    }
+
+    private void ReplaceOlder(int index)
+    {
+        var tween = tweens[index];
+        tween.HasReplaced = true;
+        if (!tween.IsActive || tween.Sequence is not null || tween.Channel is not { } channel)
+        {
+            return;
+        }
+
+        for (var i = 0; i < index; i++)
+        {
+            var older = tweens[i];
+            if (older.IsActive && older.Sequence is null && older.Channel == channel && ReferenceEquals(older.Target, tween.Target))
+            {
+                older.Replace();
+            }
+        }
     }
 }
