@@ -14,6 +14,9 @@ public class AdmobHelperTests
     public void Both_ads_are_requested_on_the_first_frame_and_answered_only_on_the_main_thread()
     {
         using var host = GameTestHost.Started();
+
+        // Only the banner and the interstitial post answers here; the video network would add its own.
+        VungleHelper.Instance!.AndroidId = string.Empty;
         host.Step();
         var banner = AdmobHelper.Instance!.Banner!;
         var fullAd = AdmobHelper.Instance.FullAd!;
@@ -54,6 +57,7 @@ public class AdmobHelperTests
     public void A_banner_failure_is_one_info_line_and_nothing_is_asked_again(AdFill fill, string message)
     {
         using var host = GameTestHost.Started(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero });
+        VungleHelper.Instance!.AndroidId = string.Empty;
         host.Step();
         AdEvents.WaitForQueued(host, 2);
         host.Step();
