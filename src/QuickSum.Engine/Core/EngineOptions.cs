@@ -18,6 +18,9 @@ public sealed record EngineOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
+    /// <summary>The wall clock; tests give a fixed one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Canvas size in layout units; portrait.</summary>
     public Vector2 DesignSize { get; init; } = new(1080, 1920);
 }

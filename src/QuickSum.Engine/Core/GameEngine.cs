@@ -45,7 +45,7 @@ public sealed class GameEngine
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
         Resources = new ResourceStore(options.ResourceRoot, backend.LoadTexture, backend.Audio);
-        Host = new HostEnvironment(options.Host, backend);
+        Host = new HostEnvironment(options.Host, backend, options.Clock);
         gui = new ImmediateGui(frame.Overlay);
         guiMoment = c => c.RunOnGui(gui);
         Current = this;

@@ -6,12 +6,14 @@ namespace QuickSum.Engine.Platform;
 public sealed class HostEnvironment
 {
     private readonly IPlatformBackend backend;
+    private readonly TimeProvider clock;
     private readonly List<string> screenshotRequests = [];
 
-    internal HostEnvironment(HostInfo info, IPlatformBackend backend)
+    internal HostEnvironment(HostInfo info, IPlatformBackend backend, TimeProvider clock)
     {
         Info = info;
         this.backend = backend;
+        this.clock = clock;
     }
 
     public HostInfo Info { get; }
@@ -19,6 +21,9 @@ public sealed class HostEnvironment
     public string DeviceLanguage => Info.DeviceLanguage;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The wall-clock time, for records the player reads (frame timing uses <see cref="Time.GameTime"/>).</summary>
+    public DateTimeOffset UtcNow => clock.GetUtcNow();
 
     public void OpenUrl(string url) => backend.OpenUrl(url);
 

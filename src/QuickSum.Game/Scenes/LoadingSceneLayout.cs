@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Shell.Effects;
@@ -22,6 +23,7 @@ public static class LoadingSceneLayout
         AddLongLived<BackKeyManager>(engine, "BackKeyManager");
         AddLongLived<AudioManager>(engine, "AudioManager");
         AddLongLived<VungleHelper>(engine, "VungleHelper");
+        AddLongLived<RoundHistory>(engine, "RoundHistory");
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 190, Palette.Text);

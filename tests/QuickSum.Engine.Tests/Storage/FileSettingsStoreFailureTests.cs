@@ -1,6 +1,7 @@
 using System.Text;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
+using QuickSum.Tests.Shared;
 
 namespace QuickSum.Engine.Tests.Storage;
 

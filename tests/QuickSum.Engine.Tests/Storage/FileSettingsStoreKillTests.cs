@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
+using QuickSum.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace QuickSum.Engine.Tests.Storage;
@@ -65,78 +65,9 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisp
     /// <summary>Runs the worker until its first flush, lets it go on for <paramref name="extra"/>, kills it, and returns the last generation it reported.</summary>
     private long RunWorkerAndKill(TimeSpan extra)
     {
-        long reported = 0;
-        var errors = new System.Text.StringBuilder();
-        using var firstFlush = new ManualResetEventSlim();
-        using var worker = new Process { StartInfo = WorkerStartInfo() };
-        worker.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line && line.StartsWith("flushed ", StringComparison.Ordinal))
-            {
-                Volatile.Write(ref reported, long.Parse(line["flushed ".Length..], CultureInfo.InvariantCulture));
-                firstFlush.Set();
-            }
-        };
-        worker.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-
-        worker.Start();
-        worker.BeginOutputReadLine();
-        worker.BeginErrorReadLine();
-        try
-        {
-            var deadline = DateTime.UtcNow + StartupLimit;
-            while (!firstFlush.Wait(TimeSpan.FromMilliseconds(20)) && !worker.HasExited && DateTime.UtcNow < deadline)
-            {
-            }
-
-            Assert.True(firstFlush.IsSet, $"the worker did not flush (exited: {worker.HasExited}): {errors}");
-            Thread.Sleep(extra);
-        }
-        finally
-        {
-            if (!worker.HasExited)
-            {
-                worker.Kill(entireProcessTree: true);
-            }
-
-            // Also drains the output, so the count read below is final.
-            worker.WaitForExit();
-        }
-
-        return Volatile.Read(ref reported);
-    }
-
-    private ProcessStartInfo WorkerStartInfo()
-    {
         var dll = Path.Combine(AppContext.BaseDirectory, "SettingsFlushWorker", "QuickSum.SettingsFlushWorker.dll");
-        Assert.True(File.Exists(dll), "the worker is missing from the test output; the test project copies it at build");
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(folder.Path);
-        return info;
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        var reported = ChildProcess.RunDotnetAndKill(dll, [folder.Path], "flushed ", extra, StartupLimit);
+        return long.Parse(reported, CultureInfo.InvariantCulture);
     }
 
     public void Dispose()

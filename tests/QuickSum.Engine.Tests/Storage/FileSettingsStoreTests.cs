@@ -1,5 +1,6 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
+using QuickSum.Tests.Shared;
 
 namespace QuickSum.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
 using QuickSum.Engine.Tests.Support;
+using QuickSum.Tests.Shared;
 
 namespace QuickSum.Engine.Tests.Storage;
 

@@ -1,5 +1,3 @@
-using QuickSum.Engine.Logging;
-
 namespace QuickSum.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
@@ -29,18 +27,6 @@ internal sealed class TempFolder : IDisposable
             // Leftovers in the temp folder do no harm.
         }
     }
-}
-
-/// <summary>Routes the platform log into memory for one test and puts the old sink back.</summary>
-internal sealed class LogCapture : IDisposable
-{
-    private readonly ILogSink previous = PlatformLog.Sink;
-
-    public LogCapture() => PlatformLog.Sink = Sink;
-
-    public RecordingLogSink Sink { get; } = new();
-
-    public void Dispose() => PlatformLog.Sink = previous;
 }
 
 internal sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -1,0 +1,11 @@
+namespace QuickSum.Game.Data.History;
+
+/// <summary>How a round ended.</summary>
+public enum RoundEnd
+{
+    /// <summary>A wrong answer was picked.</summary>
+    Wrong,
+
+    /// <summary>The time bar ran out.</summary>
+    Time,
+}

@@ -1,0 +1,54 @@
+using QuickSum.Engine.Core;
+using QuickSum.Game.Shell;
+
+namespace QuickSum.Game.Data.History;
+
+/// <summary>
+/// Every finished round of the player: read from the history file at start-up, one more appended each time
+/// the game-over screen opens. Long-lived; the round reports to <see cref="Round"/>.
+/// </summary>
+public sealed class RoundHistory : Component
+{
+    public static RoundHistory? Instance;
+
+    private List<RoundRecord> rounds = [];
+    private HistoryFile? file;
+
+    /// <summary>The round being played.</summary>
+    public RoundRecorder Round { get; private set; } = null!;
+
+    /// <summary>Every known round, oldest first.</summary>
+    public IReadOnlyList<RoundRecord> Rounds => rounds;
+
+    /// <summary>The round the game-over screen opened for; null before the first or when none was measured.</summary>
+    public RoundRecord? LastFinished { get; private set; }
+
+    public ModeStats StatsOf(string mode) => ModeStats.Of(rounds, mode);
+
+    /// <summary>Keeps the ended round with its score, in memory and in the file; null when no round has ended.</summary>
+    public RoundRecord? FinishRound(int score)
+    {
+        var now = Engine.Host.UtcNow;
+        var wholeSeconds = new DateTimeOffset(now.UtcTicks - (now.UtcTicks % TimeSpan.TicksPerSecond), TimeSpan.Zero);
+        LastFinished = Round.Finish(score, wholeSeconds);
+        if (LastFinished is { } round)
+        {
+            rounds.Add(round);
+            file!.Append(round);
+        }
+
+        return LastFinished;
+    }
+
+    protected override void Awake()
+    {
+        if (!LongLived.Claim(this, static () => ref Instance))
+        {
+            return;
+        }
+
+        Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
+        file = new HistoryFile(Engine.Host.Info.DataDirectory);
+        rounds = file.Read();
+    }
+}

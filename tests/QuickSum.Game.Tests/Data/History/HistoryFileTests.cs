@@ -1,0 +1,129 @@
+using System.Text;
+using QuickSum.Engine.Logging;
+using QuickSum.Game.Data.History;
+using QuickSum.Tests.Shared;
+
+namespace QuickSum.Game.Tests.Data.History;
+
+/// <summary>The history file on disk: appended line by line, torn lines skipped and never fatal.</summary>
+public sealed class HistoryFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quicksum-history-").FullName;
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    public static RoundRecord Round(int i) => new(
+        new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero).AddMinutes(i),
+        i % 2 == 0 ? "Under10" : "Random",
+        i,
+        i % 3 == 0,
+        10 + i,
+        i + 1,
+        900 + i,
+        i % 2 == 0 ? RoundEnd.Time : RoundEnd.Wrong,
+        $"{i} + 9 - 8",
+        i + 1);
+
+    [Fact]
+    public void Appends_from_separate_runs_add_up_under_one_header()
+    {
+        new HistoryFile(folder).Append(Round(1));
+        new HistoryFile(folder).Append(Round(2));
+        var third = new HistoryFile(folder);
+        third.Append(Round(3));
+
+        Assert.Equal([Round(1), Round(2), Round(3)], new HistoryFile(folder).Read());
+        var lines = File.ReadAllLines(third.FilePath);
+        Assert.Equal(HistoryCsv.Header, lines[0]);
+        Assert.Equal(4, lines.Length);
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    public static TheoryData<int> CutPoints()
+    {
+        var data = new TheoryData<int>();
+        var length = HistoryCsv.FormatLine(Round(3)).Length;
+        for (var cut = 1; cut < length; cut += 3)
+        {
+            data.Add(cut);
+        }
+
+        data.Add(length - 1);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CutPoints))]
+    public void A_torn_last_line_is_skipped_with_one_warning_and_the_next_round_starts_a_new_line(int cut)
+    {
+        var file = new HistoryFile(folder);
+        file.Append(Round(1));
+        file.Append(Round(2));
+        File.AppendAllText(file.FilePath, HistoryCsv.FormatLine(Round(3))[..cut]);
+
+        Assert.Equal([Round(1), Round(2)], file.Read());
+        Assert.Contains("last line is incomplete", Assert.Single(log.Sink.At(LogLevel.Warning)), StringComparison.Ordinal);
+
+        file.Append(Round(4));
+        log.Sink.Clear();
+        var after = file.Read();
+
+        // The torn piece is now a line of its own: read if what is left of it is whole, else skipped; never merged.
+        Assert.Equal([Round(1), Round(2)], after.Take(2));
+        Assert.Equal(Round(4), after[^1]);
+        Assert.InRange(after.Count, 3, 4);
+        Assert.True(after.Count == 4 || log.Sink.At(LogLevel.Warning).Count == 1);
+    }
+
+    [Fact]
+    public void Unreadable_lines_in_the_middle_are_skipped_with_one_warning_naming_the_first()
+    {
+        var file = new HistoryFile(folder);
+        file.Append(Round(1));
+        File.AppendAllText(file.FilePath, "garbage\n\n2026-12-23,Under10,not a score\n", Encoding.UTF8);
+        file.Append(Round(2));
+
+        Assert.Equal([Round(1), Round(2)], file.Read());
+        var warning = Assert.Single(log.Sink.Lines);
+        Assert.Equal("Round history history.csv: 2 unreadable line(s) skipped, the first is line 3.", warning.Message);
+    }
+
+    [Fact]
+    public void Windows_line_ends_from_a_spreadsheet_are_read()
+    {
+        var file = new HistoryFile(folder);
+        File.WriteAllText(file.FilePath, HistoryCsv.Header + "\r\n" + HistoryCsv.FormatLine(Round(1)).Replace("\n", "\r\n", StringComparison.Ordinal));
+
+        Assert.Equal([Round(1)], file.Read());
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_logged_once_and_nothing_throws()
+    {
+        // A folder where the file should be: neither root nor anyone else can write it.
+        var file = new HistoryFile(folder);
+        Directory.CreateDirectory(file.FilePath);
+
+        Assert.False(file.Append(Round(1)));
+        Assert.False(file.Append(Round(2)));
+
+        var error = Assert.Single(log.Sink.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Round history history.csv cannot be written", error.Message, StringComparison.Ordinal);
+        Assert.Empty(file.Read());
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_empty_history_without_a_word()
+    {
+        Assert.Empty(new HistoryFile(folder).Read());
+        Assert.Empty(log.Sink.Lines);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+}

@@ -1,0 +1,67 @@
+using QuickSum.Game.Data.History;
+
+namespace QuickSum.Game.Tests.Data.History;
+
+public class ModeStatsTests
+{
+    private static RoundRecord Round(string mode, int score, int? median = 1000) =>
+        new(DateTimeOffset.UnixEpoch, mode, score, false, 10, 5, median, RoundEnd.Wrong, "1 + 1", 2);
+
+    private static RoundRecord[] Scores(params int[] scores) => scores.Select(s => Round("Under10", s)).ToArray();
+
+    public static TheoryData<int[], int, double?, double?, int> Tables => new()
+    {
+        // scores, best, mean of the last 10, of the 10 before, index of the marked best among the recent
+        { [], 0, null, null, -1 },
+        { [4], 4, 4, null, 0 },
+        { [3, 7, 7, 2], 7, 4.75, null, 2 },
+        { [0, 0, 0], 0, 0, null, 2 },
+        { [1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 9, 3, 3, 3, 3], 9, 3.1, 1, 10 },
+        { Enumerable.Range(1, 20).ToArray(), 20, 15.5, 5.5, 19 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Best_trend_and_mark_follow_the_rounds_of_the_mode(int[] scores, int best, double? last10, double? previous10, int bestIndex)
+    {
+        var others = new[] { Round("Random", 99, 1), Round("Under3", 50, 1) };
+
+        var stats = ModeStats.Of([.. others, .. Scores(scores), .. others], "Under10");
+
+        Assert.Equal(scores.Length, stats.RoundsPlayed);
+        Assert.Equal(best, stats.Best);
+        Assert.Equal(last10, stats.MeanLast10);
+        Assert.Equal(previous10, stats.MeanPrevious10);
+        Assert.Equal(scores, stats.RecentScores);
+        Assert.Equal(bestIndex, stats.RecentBestIndex);
+        Assert.Equal(1, stats.FirstRecentRound);
+    }
+
+    [Fact]
+    public void More_than_fifty_rounds_chart_the_latest_fifty_with_their_round_numbers()
+    {
+        var scores = Enumerable.Range(0, 73).Select(i => i == 5 ? 100 : i % 10).ToArray();
+
+        var stats = ModeStats.Of(Scores(scores), "Under10");
+
+        Assert.Equal(73, stats.RoundsPlayed);
+        Assert.Equal(100, stats.Best);
+        Assert.Equal(scores[^50..], stats.RecentScores);
+        Assert.Equal(24, stats.FirstRecentRound);
+
+        // The best ever is older than the chart: the chart marks its own best, the latest 9.
+        Assert.Equal(46, stats.RecentBestIndex);
+    }
+
+    [Theory]
+    [InlineData(new[] { 900 }, 900)]
+    [InlineData(new[] { 1200, 800 }, 1000)]
+    [InlineData(new[] { 3000, 500, 700 }, 700)]
+    [InlineData(new int[0], null)]
+    public void Median_answer_time_is_taken_over_the_rounds_that_timed_an_answer(int[] medians, int? expected)
+    {
+        RoundRecord[] rounds = [.. medians.Select(m => Round("Under10", 1, m)), Round("Under10", 0, null)];
+
+        Assert.Equal(expected, ModeStats.Of(rounds, "Under10").MedianAnswerMs);
+    }
+}

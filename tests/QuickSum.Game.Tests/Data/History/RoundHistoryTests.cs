@@ -1,0 +1,78 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
+using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Tests.Support;
+
+namespace QuickSum.Game.Tests.Data.History;
+
+/// <summary>The history as the game keeps it: read at start-up, one round appended per game over.</summary>
+public sealed class RoundHistoryTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quicksum-history-runs-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static RoundRecord PlayAndFinish(Engine.Headless.HeadlessHost host, PlayMode mode, int score)
+    {
+        var history = RoundHistory.Instance!;
+        history.Round.Begin(mode);
+        host.Step(30);
+        history.Round.Answered();
+        host.Step(15);
+        history.Round.Ended(RoundEnd.Time, "7 + 9 - 8", 8);
+        return history.FinishRound(score)!.Value;
+    }
+
+    [Fact]
+    public void Rounds_of_earlier_runs_are_read_at_start_up_and_new_ones_appended()
+    {
+        var before = DateTimeOffset.UtcNow.AddSeconds(-1);
+        RoundRecord first;
+        using (var run = GameTestHost.Started(folder))
+        {
+            run.Step();
+            first = PlayAndFinish(run, PlayMode.Under10, 3);
+        }
+
+        using var again = GameTestHost.Started(folder);
+        Assert.Equal([first], RoundHistory.Instance!.Rounds);
+        var second = PlayAndFinish(again, PlayMode.Random, 5);
+
+        Assert.Equal([first, second], new HistoryFile(folder).Read());
+        Assert.Equal(("Under10", 3, 0.8, 500), (first.Mode, first.Score, first.Seconds, first.MedianAnswerMs));
+        Assert.InRange(first.FinishedUtc, before, DateTimeOffset.UtcNow);
+        Assert.Equal(0, first.FinishedUtc.Millisecond);
+
+        // The history is a file of its own: finishing rounds wrote nothing into the saved player record.
+        Assert.False(File.Exists(Path.Combine(folder, FileSettingsStore.FileName)));
+        Assert.Empty(again.Log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void An_unwritable_history_is_logged_once_and_the_rounds_still_count_in_this_run()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, HistoryFile.FileName));
+        using var host = GameTestHost.Started(folder);
+        host.Step(3);
+
+        PlayAndFinish(host, PlayMode.Under3, 1);
+        PlayAndFinish(host, PlayMode.Under3, 2);
+        host.Step(10);
+
+        Assert.True(host.Engine.IsRunning);
+        Assert.Equal([1, 2], RoundHistory.Instance!.StatsOf("Under3").RecentScores);
+        var errors = host.Log.At(LogLevel.Error);
+        Assert.Single(errors, e => e.StartsWith("Round history history.csv cannot be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_game_over_without_a_measured_round_adds_nothing()
+    {
+        using var host = GameTestHost.Started(folder);
+
+        Assert.Null(RoundHistory.Instance!.FinishRound(4));
+        Assert.Empty(RoundHistory.Instance.Rounds);
+        Assert.False(File.Exists(Path.Combine(folder, HistoryFile.FileName)));
+    }
+}
