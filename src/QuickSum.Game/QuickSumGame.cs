@@ -20,5 +20,11 @@ public static class QuickSumGame
         MobileAds.EventDispatcher = engine.MainThread.Post;
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
+        engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));
+        engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));
+        engine.Templates.Register(RatePanel.TemplatePath, RatePanelTemplate.Build);
+        engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);
+        engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);
+        engine.Templates.Register(SettingPanel.TemplatePath, SettingPanelTemplate.Build);
     }
 }

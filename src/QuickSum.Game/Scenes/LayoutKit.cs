@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
+using Button = QuickSum.Engine.UI.Button;
 
 namespace QuickSum.Game.Scenes;
 
@@ -63,5 +64,23 @@ public static class LayoutKit
             i.FillMethod = FillMethod.Horizontal;
             i.FillAmount = 0f;
         });
+    }
+
+    /// <summary>A rounded button with a centred caption; the caption is the returned label.</summary>
+    public static Label Button(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, string caption, ColorRgba captionColor, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(onClick);
+        var body = Block(parent, name, anchor, size, offset, color, Math.Min(size.Y / 2, 48));
+        body.GameObject.AddComponent<Button>().AddClickHandler(onClick);
+        return Text(body.GameObject, "Caption", Anchors.Center, size - new Vector2(40, 0), Vector2.Zero, caption, Math.Min(size.Y * 0.42f, 64), captionColor);
+    }
+
+    /// <summary>A full-screen dim layer that takes every click, so nothing behind a panel reacts.</summary>
+    public static GameObject ModalBackdrop(GameObject parent)
+    {
+        var dim = Block(parent, "Dim", Anchors.Center, Vector2.Zero, Vector2.Zero, Scenes.Palette.Dim);
+        dim.Rect.Stretch();
+        return dim.GameObject;
     }
 }

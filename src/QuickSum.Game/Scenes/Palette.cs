@@ -10,4 +10,23 @@ public static class Palette
     public static readonly ColorRgba TextSoft = ColorRgba.FromHex("#DBE4FF");
     public static readonly ColorRgba Accent = ColorRgba.FromHex("#FFD43B");
     public static readonly ColorRgba Track = ColorRgba.FromHex("#FFFFFF40");
+
+    /// <summary>Panels: a white card over a dimmed screen, dark text on it.</summary>
+    public static readonly ColorRgba Card = ColorRgba.White;
+    public static readonly ColorRgba CardInk = ColorRgba.FromHex("#343A40");
+    public static readonly ColorRgba CardInkSoft = ColorRgba.FromHex("#868E96");
+    public static readonly ColorRgba CardLine = ColorRgba.FromHex("#F1F3F5");
+    public static readonly ColorRgba Dim = ColorRgba.FromHex("#1A1B2ECC");
+
+    /// <summary>Buttons: the main action green, a quiet action grey, the four modes each their own colour.</summary>
+    public static readonly ColorRgba Go = ColorRgba.FromHex("#40C057");
+    public static readonly ColorRgba Quiet = ColorRgba.FromHex("#E9ECEF");
+    public static readonly ColorRgba Stop = ColorRgba.FromHex("#FA5252");
+    public static readonly ColorRgba[] Modes =
+    [
+        ColorRgba.FromHex("#20C997"),
+        ColorRgba.FromHex("#FAB005"),
+        ColorRgba.FromHex("#FF6B6B"),
+        ColorRgba.FromHex("#845EF7"),
+    ];
 }

@@ -32,6 +32,10 @@ public sealed class AppSettings
 
     public string VideoPlacementId { get; set; } = "CONTINUE-0000001";
 
+    /// <summary>The store page of the game the quit panel's house ad promotes.</summary>
+    public string HouseAdLink { get; set; } =
+        "https://store.example.com/store/apps/details?id=com.quicksum.wordgarden&referrer=utm_source%3Dquicksum%26utm_medium%3Dquitpanel";
+
     /// <summary>The settings of the running engine; for static helpers that have no component to ask.</summary>
     public static AppSettings Current => GameEngine.Current is { } engine ? Of(engine) : Load(null);
 

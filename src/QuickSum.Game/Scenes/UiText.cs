@@ -1,0 +1,54 @@
+namespace QuickSum.Game.Scenes;
+
+/// <summary>A text of the shell's screens: its key in the language group "UI" and its English wording.</summary>
+public sealed record UiText(string Key, string English)
+{
+    public const string Group = "UI";
+
+    public static readonly UiText MenuTitle = new("menu_title", "QuickSum");
+    public static readonly UiText MenuTagline = new("menu_tagline", "How fast can you add?");
+    public static readonly UiText ModeUnder3 = new("mode_under3", "Warm-up");
+    public static readonly UiText ModeUnder3Hint = new("mode_under3_hint", "Answers from 0 to 3");
+    public static readonly UiText ModeUnder10 = new("mode_under10", "Up to 10");
+    public static readonly UiText ModeUnder10Hint = new("mode_under10_hint", "Sums with numbers to 10");
+    public static readonly UiText ModeRandom = new("mode_random", "Up to 20");
+    public static readonly UiText ModeRandomHint = new("mode_random_hint", "Sums with numbers to 20");
+    public static readonly UiText ModeRandom1 = new("mode_random1", "Up to 50");
+    public static readonly UiText ModeRandom1Hint = new("mode_random1_hint", "For real number heroes");
+    public static readonly UiText MenuSettings = new("menu_settings", "Settings");
+    public static readonly UiText MenuQuit = new("menu_quit", "Quit");
+
+    public static readonly UiText SettingsTitle = new("setting_title", "Settings");
+    public static readonly UiText SoundOn = new("setting_sound_on", "Sound: On");
+    public static readonly UiText SoundOff = new("setting_sound_off", "Sound: Off");
+    public static readonly UiText SettingsRate = new("setting_rate", "Rate QuickSum");
+    public static readonly UiText Support = new("Setting.Support", "Contact support");
+    public static readonly UiText SupportTitle = new("Setting.SupportTitle", "PLEASE DO NOT DELETE THE FOLLOWING");
+    public static readonly UiText AutoLogin = new("setting_auto_login", "Sign in automatically");
+    public static readonly UiText Done = new("common_done", "Done");
+
+    public static readonly UiText RateTitle = new("rate_title", "Enjoying QuickSum?");
+    public static readonly UiText RateBody = new("rate_body", "A quick rating helps other players find the game. Thank you!");
+    public static readonly UiText RateYes = new("rate_yes", "Rate now");
+    public static readonly UiText RateLater = new("rate_later", "Not now");
+
+    public static readonly UiText Ok = new("common_ok", "OK");
+    public static readonly UiText StartUpFailed = new(
+        "startup_failed", "QuickSum could not load its game data, so no round can start. Please reinstall the game.");
+
+    public static readonly UiText QuitTitle = new("quit_title", "Leaving already?");
+    public static readonly UiText QuitStay = new("quit_stay", "Keep playing");
+    public static readonly UiText QuitLeave = new("quit_leave", "Quit");
+    public static readonly UiText QuitLoading = new("quit_loading", "Loading…");
+    public static readonly UiText AdBadge = new("ad_badge", "Ad");
+    public static readonly UiText HouseAdGet = new("house_ad_get", "Get it free");
+    public static readonly UiText HouseAdPitch = new("house_ad_pitch", "Grow words letter by letter in a calm little garden.");
+
+    public static readonly UiText GameOverTitle = new("gameover_title", "Game over");
+    public static readonly UiText Score = new("gameover_score", "Score");
+    public static readonly UiText Best = new("gameover_best", "Best");
+    public static readonly UiText NewBest = new("gameover_new_best", "New best!");
+    public static readonly UiText Retry = new("gameover_retry", "Play again");
+    public static readonly UiText Menu = new("gameover_menu", "Menu");
+    public static readonly UiText MoreGames = new("gameover_more_games", "Try our other game");
+}

@@ -1,0 +1,94 @@
+using QuickSum.Engine.Core;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Data;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Scenes;
+
+namespace QuickSum.Game.Shell;
+
+/// <summary>
+/// The hub: starts a round in one of the four modes, opens the settings and the quit panel (also on the back
+/// key), and may put up the rate prompt. If start-up could not load the game's data, it says so instead of
+/// starting a round that could not run.
+/// </summary>
+public sealed class MenuScene : Component
+{
+    private const string BackKey = "MenuScene";
+
+    public GameObject? mainCanvas;
+
+    /// <summary>True when the mode configuration and the player record are both there.</summary>
+    public static bool GameDataReady =>
+        XmlConfigManager.Instance?.XmlConfig is not null && GameDataManager.GameData is not null;
+
+    public void OnClick(int index)
+    {
+        AudioManager.Instance!.BtnClickSound();
+        switch (index)
+        {
+            case 0:
+                if (!IsLive(QuitPanel.Instance))
+                {
+                    Engine.Templates.Instantiate(QuitPanel.TemplatePath, null);
+                }
+
+                QuitPanel.Instance!.Show();
+                break;
+            case 1:
+                StartRound(PlayMode.Under3);
+                break;
+            case 2:
+                StartRound(PlayMode.Under10);
+                break;
+            case 3:
+                StartRound(PlayMode.Random);
+                break;
+            case 5:
+                Engine.Templates.Instantiate(SettingPanel.TemplatePath, mainCanvas);
+                break;
+            case 6:
+                StartRound(PlayMode.Random1);
+                break;
+        }
+    }
+
+    public void UnRegister() => OnClick(0);
+
+    protected override void Start()
+    {
+        BackKeyManager.Instance!.Register(BackKey, 1, UnRegister);
+        AdmobHelper.Instance?.ShowBannerView(false);
+        if (!GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        var data = GameDataManager.GameData!;
+        if (!data.CheckRate && !data.RateUs)
+        {
+            data.CheckRate = true;
+            Engine.Templates.Instantiate(RatePanel.TemplatePath, mainCanvas);
+        }
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void StartRound(PlayMode mode)
+    {
+        if (!GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        GameDataManager.GameData!.CurrentPlayMode = mode;
+        Engine.Scenes.LoadScene(SceneNames.PlayScene);
+    }
+
+    private void TellStartUpFailed()
+    {
+        var panel = Engine.Templates.Instantiate(MessagePanel.TemplatePath, mainCanvas)?.GetComponent<MessagePanel>();
+        panel?.Init(UiText.StartUpFailed.English, UiText.Ok.English, null);
+    }
+}

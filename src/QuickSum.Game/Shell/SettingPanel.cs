@@ -1,0 +1,114 @@
+using System.Globalization;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Android;
+using QuickSum.Game.Data;
+using QuickSum.Game.Scenes;
+
+namespace QuickSum.Game.Shell;
+
+/// <summary>The settings opened from the menu: the sound switch, rating, a support e-mail, close.</summary>
+public sealed class SettingPanel : Component
+{
+    public const string TemplatePath = "Prefabs/SettingPanel";
+    public const string SupportTitleFallback = "PLEASE DO NOT DELETE THE FOLLOWING";
+    private const string BackKey = "SettingPanel";
+    private const string BodyFormat = "\n\n\n\n\n\n\n\n\n------\n{0}\n-------\n{2}-{1} \n";
+
+    public Label? soundText;
+
+    public Label? autoLoginText;
+
+    public RectTransform? adRectTransform;
+
+    public Button? loginBtn;
+
+    public Button? autoLoginBtn;
+
+    public Button? backBtn;
+
+    public void OnClick(int index)
+    {
+        AudioManager.Instance!.BtnClickSound();
+        var data = GameDataManager.GameData;
+        switch (index)
+        {
+            case 0:
+                Engine.Destroy(GameObject);
+                break;
+            case 1:
+                if (data is not null)
+                {
+                    data.RateUs = true;
+                }
+
+                AndroidPackageManager.RateUs();
+                break;
+            case 2:
+                if (data is not null)
+                {
+                    data.SoundEnable = !data.SoundEnable;
+                }
+
+                Init();
+                break;
+            case 3:
+                ContactSupport();
+                break;
+            case 4:
+                if (data is not null)
+                {
+                    data.GooglePlayAutoLogin = !data.GooglePlayAutoLogin;
+                }
+
+                Init();
+                break;
+        }
+    }
+
+    public void UnRegister() => OnClick(0);
+
+    /// <summary>Shows the sound state on its caption.</summary>
+    public void Init()
+    {
+        var on = GameDataManager.GameData?.SoundEnable ?? true;
+        var text = on ? UiText.SoundOn : UiText.SoundOff;
+        soundText!.Text = text.English;
+    }
+
+    public void LoginCallback() => Init();
+
+    public void SettingPanel_NativeAdCoverFinished()
+    {
+        AdmobHelper.Instance?.ShowBannerView(false);
+        adRectTransform?.GameObject.TweenAnchoredY(35.5f, 0.5f).SetUnscaled();
+    }
+
+    /// <summary>The support e-mail: room for the player's words, then the device and version for us.</summary>
+    public static string SupportMailBody(string title, string version, string device) =>
+        string.Format(CultureInfo.InvariantCulture, BodyFormat, title, version, device);
+
+    protected override void Start()
+    {
+        Init();
+        BackKeyManager.Instance!.Register(BackKey, 1, UnRegister);
+    }
+
+    protected override void OnDestroy()
+    {
+        AdmobHelper.Instance?.ShowBannerView(true);
+        BackKeyManager.Instance?.UnRegister(BackKey);
+    }
+
+    private void ContactSupport()
+    {
+        var info = Engine.Host.Info;
+        var device = info.OperatingSystem + info.DeviceType + info.DeviceModel;
+        var title = UiText.SupportTitle.English;
+        var body = SupportMailBody(title, info.Version, device);
+        var subject = UiText.MenuTitle.English + " " + UiText.Support.English;
+        AndroidPackageManager.ContactUs(GameConfig.Email, subject, body);
+    }
+}
