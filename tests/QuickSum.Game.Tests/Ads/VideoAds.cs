@@ -2,7 +2,6 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Scenes;
-using QuickSum.Game.Tests.Shell;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;
@@ -14,9 +13,7 @@ internal static class VideoAds
 {
     public static HeadlessHost Started(AdFill fill = AdFill.Fill)
     {
-        var host = GameTestHost.Started(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero });
-        MenuStandIn.Register(host);
-        return host;
+        return GameTestHost.BareInsteadOfMenu(GameTestHost.Started(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }));
     }
 
     /// <summary>Steps until the network has said whether the video can play; returns how often it has said so.</summary>

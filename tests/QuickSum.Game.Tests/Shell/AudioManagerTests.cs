@@ -12,10 +12,7 @@ public class AudioManagerTests
     /// <summary>Past start-up: the player record exists and the manager has its channels.</summary>
     private static HeadlessHost Host()
     {
-        var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
-        host.Step(3);
-        return host;
+        return GameTestHost.InBareScene();
     }
 
     [Fact]

@@ -13,13 +13,8 @@ public class BackKeyManagerTests
 
     private static HeadlessHost Host()
     {
-        var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
-
         // No video network: its answers would add log lines at any frame.
-        VungleHelper.Instance!.AndroidId = string.Empty;
-        host.Step(3);
-        return host;
+        return GameTestHost.InBareScene(h => VungleHelper.Instance!.AndroidId = string.Empty);
     }
 
     private Action Handler(string name) => () => calls.Add(name);

@@ -36,7 +36,6 @@ public class DebuggerTests
     public void Instance_is_made_once_and_kept_across_a_scene_switch()
     {
         using var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
 
         var first = Debugger.Instance;
         Assert.Same(first, Debugger.Instance);

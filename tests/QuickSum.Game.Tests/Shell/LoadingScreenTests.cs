@@ -17,9 +17,9 @@ public partial class LoadingScreenTests
     private static (HeadlessHost Host, LoadingScene Screen) HeldLoadingScreen(double frameTime, bool withMenu = true)
     {
         var host = GameTestHost.Started();
-        if (withMenu)
+        if (!withMenu)
         {
-            MenuStandIn.Register(host);
+            host.Engine.Scenes.OverrideNextSwitch("NoMenu");
         }
 
         LoadingOrder.Instance!.LoadingStep = 5;
@@ -37,13 +37,13 @@ public partial class LoadingScreenTests
             host.Step();
             screen.SetBarStatic(barStatic);
             var fills = new List<float> { bar.FillAmount };
-            while (MenuStandIn.TimesLoaded(host) == 0 && fills.Count < 200)
+            while (GameTestHost.MenuLoads(host) == 0 && fills.Count < 200)
             {
                 host.Step();
                 fills.Add(bar.FillAmount);
             }
 
-            Assert.Equal(1, MenuStandIn.TimesLoaded(host));
+            Assert.Equal(1, GameTestHost.MenuLoads(host));
             return [.. fills];
         }
     }

@@ -22,7 +22,6 @@ public class StartUpTests
     public void Fresh_install_runs_one_step_per_frame_and_opens_the_menu_once()
     {
         using var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
         var longLived = LongLivedInstances();
         Assert.Equal(0, LoadingOrder.Instance!.LoadingStep);
 
@@ -30,7 +29,7 @@ public class StartUpTests
         for (var frame = 0; frame < 3; frame++)
         {
             host.Step();
-            afterEachFrame.Add((LoadingOrder.Instance.LoadingStep, MenuStandIn.TimesLoaded(host)));
+            afterEachFrame.Add((LoadingOrder.Instance.LoadingStep, GameTestHost.MenuLoads(host)));
         }
 
         Assert.Equal([(2, 0), (4, 0), (5, 1)], afterEachFrame);
@@ -38,8 +37,9 @@ public class StartUpTests
         // Past the loading screen's own 2.5 s: it is gone, so it cannot ask a second time.
         host.StepSeconds(3.5);
         Assert.Equal([SceneNames.Loading, SceneNames.Menu], host.Engine.Scenes.History);
-        Assert.Null(host.Find("Canvas"));
-        Assert.NotNull(host.Find(MenuStandIn.RootName));
+        Assert.Single(host.Engine.World.Roots, r => r.Name == "Canvas");
+        Assert.Null(host.Find("Canvas")!.GetComponent<LoadingScene>());
+        Assert.NotNull(host.Find("Canvas")!.GetComponent<MenuScene>());
 
         Assert.Equal(longLived, LongLivedInstances());
         Assert.All(longLived, c => Assert.True(c.GameObject.IsAlive, c.GetType().Name));
@@ -49,31 +49,12 @@ public class StartUpTests
         Assert.Empty(host.Log.At(LogLevel.Error));
     }
 
-    [Fact]
-    public void Without_a_menu_scene_the_switch_logs_one_error_and_the_game_keeps_running()
-    {
-        using var host = GameTestHost.Started();
-
-        host.Step(3);
-
-        var error = Assert.Single(host.Log.At(LogLevel.Error));
-        Assert.Contains("'Menu'", error, StringComparison.Ordinal);
-        Assert.Equal([SceneNames.Loading], host.Engine.Scenes.History);
-
-        // The loading screen asks once more when its time runs out; that too is only logged.
-        host.StepSeconds(3);
-        Assert.True(host.Engine.IsRunning);
-        Assert.NotNull(host.Find("Canvas"));
-        Assert.All(host.Log.At(LogLevel.Error), e => Assert.Contains("'Menu'", e, StringComparison.Ordinal));
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void A_machine_at_a_load_step_waits_for_the_load_to_move_it_on(int step)
     {
         using var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
         LoadingOrder.Instance!.LoadingStep = step;
 
         // One second: well before the loading screen's own switch.
@@ -113,8 +94,7 @@ public class StartUpTests
             }
 
             using var host = GameTestHost.Started(resources: resources);
-            MenuStandIn.Register(host);
-            // Exact in binary: 2.5 s have passed after frame 20 and run out (go below zero) on frame 21.
+                // Exact in binary: 2.5 s have passed after frame 20 and run out (go below zero) on frame 21.
             host.Backend.FrameTime = 0.125;
 
             host.Step(20);
@@ -123,10 +103,10 @@ public class StartUpTests
             Assert.Null(AdmobHelper.Instance.FullAd);
             var error = Assert.Single(host.Log.At(LogLevel.Error));
             Assert.Contains(cause, error, StringComparison.Ordinal);
-            Assert.Equal(0, MenuStandIn.TimesLoaded(host));
+            Assert.Equal(0, GameTestHost.MenuLoads(host));
 
             host.Step();
-            Assert.Equal(1, MenuStandIn.TimesLoaded(host));
+            Assert.Equal(1, GameTestHost.MenuLoads(host));
 
             host.Step(40);
             Assert.Equal([SceneNames.Loading, SceneNames.Menu], host.Engine.Scenes.History);
@@ -180,7 +160,6 @@ public class StartUpTests
     public void A_later_copy_of_a_one_per_run_component_removes_itself_and_changes_nothing(string kind)
     {
         using var host = GameTestHost.Started();
-        MenuStandIn.Register(host);
         host.Step(3);
         var first = LongLivedInstances();
         var before = StartUpState(host);

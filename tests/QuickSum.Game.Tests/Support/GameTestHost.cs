@@ -26,6 +26,32 @@ public static class GameTestHost
         return host;
     }
 
+    /// <summary>
+    /// A started host moved past the loading screen into an empty scene instead of the menu: the long-lived
+    /// components and nothing else, for tests of those components alone. <paramref name="prepare"/> runs
+    /// before the first frame.
+    /// </summary>
+    public static HeadlessHost InBareScene(Action<HeadlessHost>? prepare = null, GameOptions? options = null)
+    {
+        var host = BareInsteadOfMenu(Started(options: options));
+        prepare?.Invoke(host);
+        host.Step(3);
+        return host;
+    }
+
+    /// <summary>The switch out of the loading screen opens an empty scene instead of the menu.</summary>
+    public static HeadlessHost BareInsteadOfMenu(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        const string Bare = "Bare";
+        host.Engine.Scenes.Register(Bare, _ => { });
+        host.Engine.Scenes.OverrideNextSwitch(Bare);
+        return host;
+    }
+
+    /// <summary>How many times the menu has been opened.</summary>
+    public static int MenuLoads(HeadlessHost host) => host.Engine.Scenes.History.Count(s => s == Game.Shell.SceneNames.Menu);
+
     /// <summary>A copy of the shipped resources, so a test can remove or break one file.</summary>
     public static string CopyOfResources()
     {
