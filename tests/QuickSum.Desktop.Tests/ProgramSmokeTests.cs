@@ -16,11 +16,11 @@ public sealed class ProgramSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public unsafe void Loading_screen_opens_in_a_window_and_the_program_quits_cleanly()
+    public unsafe void The_menu_opens_in_a_window_after_the_loading_screen_and_the_program_quits_cleanly()
     {
         var xvfbRun = ChildProcess.XvfbRun();
         var data = Path.Combine(folder, "data");
-        var screenshot = Path.Combine(folder, "loading.png");
+        var screenshot = Path.Combine(folder, "menu.png");
 
         var (exit, output) = ChildProcess.Run(
             xvfbRun,
@@ -28,19 +28,21 @@ public sealed class ProgramSmokeTests : IDisposable
             Timeout);
 
         Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
-        Assert.Contains("Loading scene 'Loading'.", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
+        Assert.Contains("Loading scene 'Loading'.", log, StringComparison.Ordinal);
+        Assert.Contains("Loading scene 'Menu'.", log, StringComparison.Ordinal);
         var image = RL.LoadImage(screenshot);
         Assert.True(RL.IsImageValid(image), "no readable screenshot:\n" + output);
         var colors = RL.LoadImageColors(image);
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var corner = colors[(10 * image.Width) + 10];
-            Assert.Equal((0x4C, 0x6E, 0xF5), (corner.R, corner.G, corner.B));
+            var side = colors[(480 * image.Width) + 10];
+            Assert.Equal((0x4C, 0x6E, 0xF5), (side.R, side.G, side.B));
 
-            // The title is white text across the middle of the upper half.
+            // The title is white text across the top.
             var white = 0;
-            for (var y = 370; y < 470; y++)
+            for (var y = 110; y < 190; y++)
             {
                 for (var x = 40; x < 500; x++)
                 {
