@@ -40,7 +40,7 @@ public sealed class GameEngine
         Settings = options.Settings;
         Random = new GameRandom(options.Seed);
         World = new World();
-        Ui = new UiSystem(DesignSize);
+        Ui = new UiSystem(DesignSize, World);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
@@ -133,6 +133,7 @@ public sealed class GameEngine
         MainThread.Drain();
         Input.Capture(raw);
         Ui.RoutePointer(Input);
+        Ui.Focus.Route(Input);
         World.RunFrameMoments();
         World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);

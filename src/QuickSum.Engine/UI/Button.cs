@@ -9,6 +9,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The screen's or panel's main button, pressed by Enter when no other has the keyboard focus.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>True while the pointer that pressed it is still held.</summary>
     public bool IsPressed { get; internal set; }
 

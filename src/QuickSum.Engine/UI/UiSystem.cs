@@ -19,10 +19,16 @@ public sealed class UiSystem
     private Vector2 hitPoint;
     private Button? pressedButton;
 
-    internal UiSystem(Vector2 designSize)
+    internal UiSystem(Vector2 designSize, World world)
     {
         this.designSize = designSize;
+        Focus = new KeyboardFocus(this, world);
     }
+
+    /// <summary>The keyboard's way through the buttons.</summary>
+    public KeyboardFocus Focus { get; }
+
+    internal Vector2 DesignSize => designSize;
 
     internal void Register(Canvas canvas)
     {
@@ -78,7 +84,12 @@ public sealed class UiSystem
                 Visit(canvas.GameObject, Affine.Identity, designSize, frame.Canvas, Tint.None, true);
             }
         }
+
+        Focus.Draw(frame.Canvas);
     }
+
+    /// <summary>The button a press at this canvas-space point would press, if any.</summary>
+    internal Button? ButtonAt(Vector2 point) => FindButton(HitTest(point), hitInteractable);
 
     internal void RoutePointer(Input.InputState input)
     {
