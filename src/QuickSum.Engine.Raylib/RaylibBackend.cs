@@ -185,6 +185,29 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return new Texture(name, texture.Width, texture.Height, texture);
     }
 
+    public unsafe Texture? CreateTexture(string name, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        RgbaPixels.Validate(rgba.Length, width, height);
+        Texture2D texture;
+        fixed (byte* pixels = rgba)
+        {
+            // The pixels are copied to the GPU during the call, so the image needs no memory of its own.
+            var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+
+        if (!RL.IsTextureValid(texture))
+        {
+            PlatformLog.Error("Cannot make picture " + name);
+            return null;
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        textures.Add(texture);
+        return new Texture(name, width, height, texture);
+    }
+
     /// <summary>
     /// The window's pixels were handed to the display when the frame ended, so the last frame is painted
     /// again into the back buffer, which is read without being shown.

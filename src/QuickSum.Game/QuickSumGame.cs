@@ -18,6 +18,7 @@ public static class QuickSumGame
         MobileAds.Fill = options.AdFill;
         MobileAds.LoadDelay = options.AdLoadDelay;
         MobileAds.EventDispatcher = engine.MainThread.Post;
+        MobileAds.TextureMaker = engine.Resources.CreateTexture;
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));

@@ -1,5 +1,9 @@
+using System.Numerics;
 using System.Text;
+using QuickSum.Engine.Audio;
+using QuickSum.Engine.Core;
 using QuickSum.Engine.Tests.Support;
+using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Tests;
 
@@ -76,5 +80,78 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(point, resources.LoadAudio("Audios/point"));
         Assert.Null(resources.LoadSprite("Sprites/moon"));
         Assert.Null(resources.LoadAudio("Audios/star"));
+    }
+
+    [Fact]
+    public void APictureMadeByCodeIsFoundByItsPathAndDrawnByAnImage()
+    {
+        var resources = h.Engine.Resources;
+        var pixels = new PixelCanvas(8, 4).Fill(new ColorRgba(200, 40, 40));
+
+        var made = resources.AddSprite("Textures/badge", pixels);
+        var canvas = h.Canvas("Ui");
+        var image = h.Node(canvas, "Badge", new Vector2(0.5f, 0.5f), new Vector2(80, 40)).AddComponent<Image>();
+        image.Sprite = resources.LoadSprite("Textures/badge");
+        h.Host.Step();
+
+        Assert.NotNull(made);
+        Assert.Same(made, image.Sprite);
+        Assert.Equal(("badge", 8, 4), (made.Name, made.Texture.Width, made.Texture.Height));
+        Assert.Same(made.Texture, Assert.Single(h.Host.Backend.CreatedTextures));
+        Assert.Same(made.Texture, h.Engine.LastFrame.Canvas[0].Texture);
+    }
+
+    [Fact]
+    public void AMadePictureTakesThePlaceOfAFileOfTheSamePathAndOtherFilesStillLoad()
+    {
+        var resources = h.Engine.Resources;
+
+        var made = resources.AddSprite("Sprites/star", new byte[2 * 2 * 4], 2, 2);
+
+        Assert.Same(made, resources.LoadSprite("Sprites/star"));
+        Assert.Equal(2, made!.Texture.Width);
+        Assert.Equal(4, resources.LoadSprite("Levels/icon")!.Texture.Width);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 0)]
+    [InlineData(4, -1, 0)]
+    [InlineData(4, 4, 63)]
+    [InlineData(4, 4, 65)]
+    public void PixelsThatDoNotFillThePictureAreRefused(int width, int height, int bytes)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => h.Engine.Resources.AddSprite("Textures/bad", new byte[bytes], width, height));
+        Assert.Null(h.Engine.Resources.LoadSprite("Textures/bad"));
+        Assert.Empty(h.Host.Backend.CreatedTextures);
+    }
+
+    [Theory]
+    [InlineData(1, 4410, 0.1f)]
+    [InlineData(2, 8820, 0.1f)]
+    [InlineData(1, 0, 0f)]
+    public void ASoundMadeFromSamplesIsFoundByItsPathAndPlays(int channels, int samples, float seconds)
+    {
+        var resources = h.Engine.Resources;
+
+        var made = resources.AddAudio("Audios/btnclick", new float[samples], 44100, channels);
+        var source = h.Create("Speaker").AddComponent<AudioSource>();
+        source.PlayOneShot(resources.LoadAudio("Audios/btnclick")!);
+
+        Assert.NotNull(made);
+        Assert.Same(made, resources.LoadAudio("Audios/btnclick"));
+        Assert.Equal("btnclick", made.Name);
+        Assert.Equal(seconds, made.LengthSeconds, 5);
+        Assert.Same(made, Assert.Single(h.Host.Backend.Sounds.Created));
+        Assert.Equal(["btnclick"], h.Host.Backend.Sounds.Played);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 1)]
+    [InlineData(10, 44100, 0)]
+    [InlineData(9, 44100, 2)]
+    public void SamplesThatMakeNoSoundAreRefused(int samples, int rate, int channels)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => h.Engine.Resources.AddAudio("Audios/bad", new float[samples], rate, channels));
+        Assert.Null(h.Engine.Resources.LoadAudio("Audios/bad"));
     }
 }

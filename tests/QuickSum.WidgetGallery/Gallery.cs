@@ -47,6 +47,12 @@ public static class Gallery
 
     public const string PictureName = "gallery-picture";
 
+    /// <summary>A picture made from pixels by code, registered by path: left half and right half in two colours.</summary>
+    public static readonly RectF MadePicture = new(600, 30, 400, 100);
+    public static readonly ColorRgba MadeLeft = ColorRgba.FromHex("#10A0F0");
+    public static readonly ColorRgba MadeRight = ColorRgba.FromHex("#F0A010");
+    public const string MadePictureName = "Textures/gallery-made";
+
     public static void Build(GameEngine engine)
     {
         var canvasObject = engine.CreateObject("Canvas");
@@ -71,6 +77,11 @@ public static class Gallery
         var picture = Place(engine, canvasObject, "Picture", Picture).AddComponent<Image>();
         picture.Sprite = sprite;
         picture.PreserveAspect = true;
+
+        var made = new PixelCanvas(8, 2).FillRoundedRect(0, 0, 4, 2, 0, MadeLeft).FillRoundedRect(4, 0, 4, 2, 0, MadeRight);
+        engine.Resources.AddSprite(MadePictureName, made);
+        Place(engine, canvasObject, "MadePicture", MadePicture).AddComponent<Image>().Sprite =
+            engine.Resources.LoadSprite(MadePictureName) ?? throw new InvalidOperationException("The made picture was not registered.");
 
         var chart = Place(engine, canvasObject, "Chart", Chart).AddComponent<LineChart>(c =>
         {

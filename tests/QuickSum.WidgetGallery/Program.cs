@@ -45,6 +45,15 @@ try
         engine.Audio.Device.PlayOneShot(clip, 0.2f);
     }
 
+    var made = engine.Resources.AddAudio("Audios/made-beep", MadeBeep(22050, 0.1), 22050);
+    if (made is null || Math.Abs(made.LengthSeconds - 0.1f) > 0.001f)
+    {
+        PlatformLog.Error("The sound made from samples is missing or has the wrong length.");
+        return 4;
+    }
+
+    engine.Audio.Device.PlayOneShot(made, 0.2f);
+
     var loop = clip is null ? -1 : engine.Audio.Device.Play(clip, true, 0.1f);
     for (var i = 0; i < frames && engine.IsRunning; i++)
     {
@@ -102,6 +111,17 @@ static void WriteResources(string folder)
     }
 
     File.WriteAllBytes(Path.Combine(folder, "beep.wav"), Beep(22050, 0.1));
+}
+
+static float[] MadeBeep(int rate, double seconds)
+{
+    var samples = new float[(int)(rate * seconds)];
+    for (var i = 0; i < samples.Length; i++)
+    {
+        samples[i] = (float)(Math.Sin(2 * Math.PI * 660 * i / rate) * 0.2);
+    }
+
+    return samples;
 }
 
 static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);

@@ -53,10 +53,43 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return new AudioClip(name, SilentLength(file), null);
         }
 
-        var sound = RL.LoadSound(file);
+        return Keep(name, RL.LoadSound(file), "Cannot read sound ");
+    }
+
+    public unsafe AudioClip? Create(string name, ReadOnlySpan<float> samples, int sampleRate, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        PcmSamples.Validate(samples.Length, sampleRate, channels);
+        var length = PcmSamples.Length(samples.Length, sampleRate, channels);
+        if (!IsReady)
+        {
+            return new AudioClip(name, length, null);
+        }
+
+        var pcm = PcmSamples.ToInt16(samples);
+        Sound sound;
+        fixed (short* data = pcm)
+        {
+            // The sound takes a copy in the device's own format, so the samples need not outlive the call.
+            var wave = new Wave
+            {
+                SampleCount = (uint)(samples.Length / channels),
+                SampleRate = (uint)sampleRate,
+                SampleSize = 16,
+                Channels = (uint)channels,
+                Data = data,
+            };
+            sound = RL.LoadSoundFromWave(wave);
+        }
+
+        return Keep(name, sound, "Cannot make sound ");
+    }
+
+    private AudioClip? Keep(string name, Sound sound, string failure)
+    {
         if (!RL.IsSoundValid(sound))
         {
-            PlatformLog.Error("Cannot read sound " + name);
+            PlatformLog.Error(failure + name);
             return null;
         }
 

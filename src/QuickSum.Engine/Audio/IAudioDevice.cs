@@ -8,6 +8,9 @@ public interface IAudioDevice
     /// <summary>Loads a sound file; null when it cannot be read.</summary>
     AudioClip? Load(string name, string file);
 
+    /// <summary>Makes a sound from samples in -1 to 1, interleaved by channel; null when it cannot.</summary>
+    AudioClip? Create(string name, ReadOnlySpan<float> samples, int sampleRate, int channels);
+
     void PlayOneShot(AudioClip clip, float volume);
 
     int Play(AudioClip clip, bool loop, float volume);

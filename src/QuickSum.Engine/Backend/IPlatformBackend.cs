@@ -20,6 +20,12 @@ public interface IPlatformBackend
     /// <summary>Loads a picture file; null when it cannot be read.</summary>
     Texture? LoadTexture(string name, string file);
 
+    /// <summary>
+    /// Makes a picture from pixels: rows from the top, four bytes a pixel (red, green, blue, alpha, not
+    /// premultiplied). Null when it cannot. Call it on the main thread.
+    /// </summary>
+    Texture? CreateTexture(string name, ReadOnlySpan<byte> rgba, int width, int height);
+
     /// <summary>Writes the last drawn frame as a PNG file.</summary>
     void SaveScreenshot(string file);
 

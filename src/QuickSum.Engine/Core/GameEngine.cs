@@ -44,7 +44,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
-        Resources = new ResourceStore(options.ResourceRoot, backend.LoadTexture, backend.Audio);
+        Resources = new ResourceStore(options.ResourceRoot, backend);
         Host = new HostEnvironment(options.Host, backend, options.Clock);
         gui = new ImmediateGui(frame.Overlay);
         guiMoment = c => c.RunOnGui(gui);

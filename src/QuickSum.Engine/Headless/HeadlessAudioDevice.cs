@@ -6,6 +6,7 @@ namespace QuickSum.Engine.Headless;
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly List<string> played = [];
+    private readonly List<AudioClip> created = [];
     private readonly Dictionary<int, (AudioClip Clip, bool Paused)> voices = [];
     private int nextVoice;
 
@@ -14,7 +15,18 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>Names of the clips played, one-shots and voices, in order.</summary>
     public IReadOnlyList<string> Played => played;
 
+    /// <summary>Sounds made from samples, in order.</summary>
+    public IReadOnlyList<AudioClip> Created => created;
+
     public AudioClip? Load(string name, string file) => File.Exists(file) ? new AudioClip(name, 0.5f, file) : null;
+
+    public AudioClip? Create(string name, ReadOnlySpan<float> samples, int sampleRate, int channels)
+    {
+        PcmSamples.Validate(samples.Length, sampleRate, channels);
+        var clip = new AudioClip(name, PcmSamples.Length(samples.Length, sampleRate, channels), null);
+        created.Add(clip);
+        return clip;
+    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {

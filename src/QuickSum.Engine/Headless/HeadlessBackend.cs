@@ -18,6 +18,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     private readonly HashSet<Key> heldKeys = [];
     private readonly List<string> openedUrls = [];
     private readonly List<string> screenshots = [];
+    private readonly List<Texture> createdTextures = [];
     private readonly HeadlessAudioDevice audio = new();
     private Vector2 pointer;
     private bool pointerHeld;
@@ -36,6 +37,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     public IReadOnlyList<string> Screenshots => screenshots;
+
+    /// <summary>Pictures made from pixels, in order.</summary>
+    public IReadOnlyList<Texture> CreatedTextures => createdTextures;
 
     public int FramesRendered { get; private set; }
 
@@ -102,6 +106,14 @@ public sealed class HeadlessBackend : IPlatformBackend
             PlatformLog.Error("Cannot read picture " + name + ": " + exception.Message);
             return null;
         }
+    }
+
+    public Texture? CreateTexture(string name, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        RgbaPixels.Validate(rgba.Length, width, height);
+        var texture = new Texture(name, width, height, null);
+        createdTextures.Add(texture);
+        return texture;
     }
 
     public void SaveScreenshot(string file) => screenshots.Add(file);

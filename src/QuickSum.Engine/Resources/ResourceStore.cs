@@ -1,4 +1,5 @@
 using QuickSum.Engine.Audio;
+using QuickSum.Engine.Backend;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.UI;
 
@@ -6,7 +7,9 @@ namespace QuickSum.Engine.Resources;
 
 /// <summary>
 /// Files shipped next to the program, found by path without extension ("Data/config", "Audios/point").
-/// The folder is indexed once; pictures and sounds are loaded once and kept.
+/// The folder is indexed once; pictures and sounds are loaded once and kept. Pictures and sounds made by
+/// code are registered under a path too (<see cref="AddSprite(string, PixelCanvas)"/>,
+/// <see cref="AddAudio"/>) and found by the same lookups, before any file of that path.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -17,14 +20,13 @@ public sealed class ResourceStore
     private readonly Dictionary<string, List<string>> files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private readonly Func<string, string, Texture?> loadTexture;
-    private readonly IAudioDevice audio;
+    private readonly IPlatformBackend backend;
 
-    public ResourceStore(string root, Func<string, string, Texture?> loadTexture, IAudioDevice audio)
+    public ResourceStore(string root, IPlatformBackend backend)
     {
         ArgumentNullException.ThrowIfNull(root);
-        this.loadTexture = loadTexture;
-        this.audio = audio;
+        ArgumentNullException.ThrowIfNull(backend);
+        this.backend = backend;
         Root = root;
         if (!Directory.Exists(root))
         {
@@ -88,7 +90,7 @@ public sealed class ResourceStore
         }
 
         var file = Find(path, SpriteExtensions);
-        var texture = file is null ? null : loadTexture(path, file);
+        var texture = file is null ? null : backend.LoadTexture(path, file);
         var sprite = texture is null ? null : new Sprite(LastSegment(path), texture);
         sprites[path] = sprite;
         return sprite;
@@ -102,7 +104,62 @@ public sealed class ResourceStore
         }
 
         var file = Find(path, AudioExtensions);
-        var clip = file is null ? null : audio.Load(LastSegment(path), file);
+        var clip = file is null ? null : backend.Audio.Load(LastSegment(path), file);
+        clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>A picture from pixels (rows from the top, RGBA), not registered; null when the backend cannot make it.</summary>
+    public Texture? CreateTexture(string name, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        RgbaPixels.Validate(rgba.Length, width, height);
+        return backend.CreateTexture(name, rgba, width, height);
+    }
+
+    public Texture? CreateTexture(string name, PixelCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        return CreateTexture(name, canvas.Pixels, canvas.Width, canvas.Height);
+    }
+
+    /// <summary>Makes a picture from pixels and registers it as the sprite of the path; null (logged) when it cannot be made.</summary>
+    public Sprite? AddSprite(string path, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var texture = CreateTexture(path, rgba, width, height);
+        if (texture is null)
+        {
+            PlatformLog.Error("Picture " + path + " could not be made.");
+            return null;
+        }
+
+        var sprite = new Sprite(LastSegment(path), texture);
+        sprites[path] = sprite;
+        return sprite;
+    }
+
+    public Sprite? AddSprite(string path, PixelCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        return AddSprite(path, canvas.Pixels, canvas.Width, canvas.Height);
+    }
+
+    /// <summary>
+    /// Makes a sound from samples in -1 to 1 (interleaved by channel) and registers it as the clip of the path;
+    /// null (logged) when it cannot be made.
+    /// </summary>
+    public AudioClip? AddAudio(string path, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        PcmSamples.Validate(samples.Length, sampleRate, channels);
+        var clip = backend.Audio.Create(LastSegment(path), samples, sampleRate, channels);
+        if (clip is null)
+        {
+            PlatformLog.Error("Sound " + path + " could not be made.");
+            return null;
+        }
+
         clips[path] = clip;
         return clip;
     }

@@ -53,6 +53,10 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
             probe.AssertColor("picture, right half", 900, 900, "#F0F0F0");
             probe.AssertColor("above the picture kept in shape", 700, 740, "#20304A");
 
+            // The picture made from pixels by code: its two halves, stretched over its box.
+            probe.AssertColor("made picture, left half", 680, 80, "#10A0F0");
+            probe.AssertColor("made picture, right half", 920, 80, "#F0A010");
+
             // The chart's line between its first two points, the mark on the second, nothing beside the line.
             probe.AssertColor("chart line", 320, 900, "#40D0FF");
             probe.AssertColor("chart line, second segment", 480, 810, "#40D0FF");
