@@ -80,6 +80,7 @@ public static class TweenExtensions
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return owner.Engine.Tweens.Start(owner, owner, new ValueProperty<TValue>(getter, setter, channel), to, duration);
+        var property = TweenProperty.Of<GameObject, TValue>(channel, _ => getter(), (_, value) => setter(value));
+        return owner.Engine.Tweens.Start(owner, owner, property, to, duration);
     }
 }
