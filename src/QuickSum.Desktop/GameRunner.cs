@@ -25,7 +25,7 @@ public static class GameRunner
         var previousSink = PlatformLog.Sink;
         using var fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
         PlatformLog.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
-        var language = options.Language ?? DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+        var language = options.Language ?? DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
         var backend = createBackend(language);

@@ -5,6 +5,7 @@ using QuickSum.Engine.Backend;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib.Audio;
 using QuickSum.Engine.Raylib.Drawing;
 using QuickSum.Engine.Raylib.Input;
@@ -108,18 +109,19 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
-    /// <summary>Brings a text's characters into the font before it is first drawn, e.g. all strings of a language.</summary>
-    public void PrepareText(string value)
+    /// <summary>Switches the fonts to the language's and brings its texts' characters into the atlas now.</summary>
+    public void PrepareText(string language, IReadOnlyCollection<string> texts)
     {
-        ArgumentNullException.ThrowIfNull(value);
-        text.Prepare(value);
+        ArgumentNullException.ThrowIfNull(language);
+        ArgumentNullException.ThrowIfNull(texts);
+        text.Prepare(DeviceLanguage.FontLanguage(language), texts);
     }
 
-    /// <summary>
-    /// Chooses the fonts for a language, a code ("ja", "zh-Hant") or a device name ("Japanese",
-    /// "ChineseSimplified"); Han characters look different in each. Takes effect after the next frame.
-    /// </summary>
-    public void SetTextLanguage(string language) => text.SetLanguage(LanguageHint.From(language));
+    public Vector2 MeasureText(string value, float fontSize, float maxWidth)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return text.Measure(value, fontSize, maxWidth);
+    }
 
     public void Poll(RawInput input)
     {
@@ -275,7 +277,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         try
         {
-            return new AtlasTextFont(new GlyphAtlas(LanguageHint.From(options.Language)));
+            return new AtlasTextFont(new GlyphAtlas(DeviceLanguage.FontLanguage(options.Language)));
         }
         catch (Exception exception) when (exception is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
         {

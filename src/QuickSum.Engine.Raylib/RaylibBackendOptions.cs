@@ -18,10 +18,10 @@ public sealed record RaylibBackendOptions
     public Vector2 DesignSize { get; init; } = new(1080, 1920);
 
     /// <summary>
-    /// The player's language, a code ("ja", "zh-Hant") or a device name ("Japanese", "ChineseSimplified"):
-    /// it picks the shapes of Han characters; other scripts find their fonts anyway.
+    /// The player's language as a device names it ("Japanese", "ChineseTraditional"): it picks the fonts, and
+    /// with them the shapes of Han characters, until the game prepares the texts of another language.
     /// </summary>
-    public string Language { get; init; } = "en";
+    public string Language { get; init; } = "English";
 
     /// <summary>False draws text with raylib's built-in ASCII font only.</summary>
     public bool SystemFonts { get; init; } = true;

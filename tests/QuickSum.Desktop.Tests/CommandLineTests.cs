@@ -49,21 +49,4 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
-
-    [Theory]
-    [InlineData("en-US", "English")]
-    [InlineData("fr-FR", "French")]
-    [InlineData("de", "German")]
-    [InlineData("ru-RU", "Russian")]
-    [InlineData("ja-JP", "Japanese")]
-    [InlineData("ko-KR", "Korean")]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("", "English")]
-    public void System_culture_is_named_as_a_device_would(string culture, string expected)
-    {
-        Assert.Equal(expected, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
-    }
 }

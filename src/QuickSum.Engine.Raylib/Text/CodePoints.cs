@@ -1,4 +1,4 @@
-using System.Text;
+using QuickSum.Engine.Text;
 
 namespace QuickSum.Engine.Raylib.Text;
 
@@ -13,25 +13,9 @@ public static class CodePoints
     {
         ArgumentNullException.ThrowIfNull(text);
         var result = new List<int>(text.Length);
-        AddTo(text.AsSpan(), result);
+        CodePointText.AddTo(text.AsSpan(), result);
         return result;
     }
-
-    internal static void AddTo(ReadOnlySpan<char> text, ICollection<int> target)
-    {
-        while (!text.IsEmpty)
-        {
-            var status = Rune.DecodeFromUtf16(text, out Rune rune, out int consumed);
-            text = text[consumed..];
-            if (status == System.Buffers.OperationStatus.Done && IsDrawable(rune.Value))
-            {
-                target.Add(rune.Value);
-            }
-        }
-    }
-
-    internal static bool IsDrawable(int codePoint) =>
-        codePoint >= 0x20 && codePoint is not (>= 0x7F and <= 0x9F) && !Rune.IsControl(new Rune(codePoint));
 
     internal static bool IsHangul(int c) => c is (>= 0x1100 and <= 0x11FF) or (>= 0x3130 and <= 0x318F) or (>= 0xAC00 and <= 0xD7AF);
 

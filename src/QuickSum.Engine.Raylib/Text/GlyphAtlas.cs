@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -45,7 +46,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         this.fonts = fonts;
         requestedBaseSize = baseSize;
         LanguageHint = languageHint ?? string.Empty;
-        CodePoints.AddTo(initialText, wanted);
+        CodePointText.AddTo(initialText, wanted);
         Rebuild();
     }
 
@@ -78,7 +79,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         int before = wanted.Count;
-        CodePoints.AddTo(text, wanted);
+        CodePointText.AddTo(text, wanted);
         if (wanted.Count == before)
         {
             return false;

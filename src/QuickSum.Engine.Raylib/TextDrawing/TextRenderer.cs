@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Text;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Text;
 using QuickSum.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,8 +13,6 @@ namespace QuickSum.Engine.Raylib.TextDrawing;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private const float LineHeightRatio = 1.2f;
-
     // Labels showing ever-changing numbers would otherwise grow the cache without end.
     private const int MaxCachedTexts = 4096;
 
@@ -29,10 +27,19 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public ITextFont Font => font;
 
-    /// <summary>Brings characters into the font ahead of their first drawing.</summary>
-    public void Prepare(string text)
+    /// <summary>Switches the font to a language and brings the texts' characters into it at once, ahead of their drawing.</summary>
+    public void Prepare(string fontLanguage, IEnumerable<string> texts)
     {
-        _ = Entry(text);
+        font.SetLanguage(fontLanguage);
+        foreach (var text in texts)
+        {
+            font.Note(text);
+        }
+
+        if (font.RebuildIfNeeded())
+        {
+            generation++;
+        }
     }
 
     public void Draw(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap, Color color)
@@ -50,19 +57,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
 
         var spacing = font.Spacing(fontSize);
-        var maxWidth = wrap ? rect.Width : float.PositiveInfinity;
-        if (entry.Generation != generation || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
-        {
-            var measure = new GlyphMeasure(raylibFont, fontSize, spacing);
-            TextLayout.Layout(entry.CodePoints.AsSpan(0, entry.Count), ref measure, maxWidth, entry.Lines);
-            entry.Generation = generation;
-            entry.FontSize = fontSize;
-            entry.MaxWidth = maxWidth;
-        }
-
-        var lines = entry.Lines;
-        var lineHeight = fontSize * LineHeightRatio;
-        var blockHeight = fontSize + ((lines.Count - 1) * lineHeight);
+        var lines = LaidOut(entry, fontSize, wrap ? rect.Width : float.PositiveInfinity);
+        var lineHeight = fontSize * TextLayout.LineHeightRatio;
+        var blockHeight = TextLayout.BlockHeight(lines.Count, fontSize);
         var y = alignment switch
         {
             TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => rect.Y,
@@ -94,6 +91,18 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Width of the widest line and height of the text as <see cref="Draw"/> would lay it out.</summary>
+    public Vector2 Measure(string text, float fontSize, float maxWidth)
+    {
+        var entry = Entry(text);
+        if (entry.Count == 0 || fontSize <= 0f || font.Font.BaseSize <= 0)
+        {
+            return Vector2.Zero;
+        }
+
+        return TextLayout.Size(LaidOut(entry, fontSize, maxWidth), fontSize);
+    }
+
     /// <summary>Runs after a frame: new characters seen in it reach the font now, not mid-frame.</summary>
     public void EndFrame()
     {
@@ -103,31 +112,20 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
-    public void SetLanguage(string languageHint) => font.SetLanguage(languageHint);
-
     public void Dispose() => font.Dispose();
 
-    internal static int Decode(string text, int[] target)
+    private List<TextLine> LaidOut(TextEntry entry, float fontSize, float maxWidth)
     {
-        var count = 0;
-        var rest = text.AsSpan();
-        while (!rest.IsEmpty)
+        if (entry.Generation != generation || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
         {
-            var status = Rune.DecodeFromUtf16(rest, out var rune, out var consumed);
-            rest = rest[consumed..];
-            if (status != System.Buffers.OperationStatus.Done)
-            {
-                continue;
-            }
-
-            var value = rune.Value == '\t' ? ' ' : rune.Value;
-            if (value == '\n' || (value >= 0x20 && value is not (>= 0x7F and <= 0x9F)))
-            {
-                target[count++] = value;
-            }
+            var measure = new GlyphMeasure(font.Font, fontSize, font.Spacing(fontSize));
+            TextLayout.Layout(entry.CodePoints.AsSpan(0, entry.Count), ref measure, maxWidth, entry.Lines);
+            entry.Generation = generation;
+            entry.FontSize = fontSize;
+            entry.MaxWidth = maxWidth;
         }
 
-        return count;
+        return entry.Lines;
     }
 
     private TextEntry Entry(string text)
@@ -143,7 +141,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
 
         var codePoints = new int[text.Length];
-        entry = new TextEntry(codePoints, Decode(text, codePoints));
+        entry = new TextEntry(codePoints, CodePointText.Decode(text, codePoints));
         entries.Add(text, entry);
         font.Note(text);
         return entry;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuickSum.Engine.Audio;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Rendering;
@@ -5,7 +6,7 @@ using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Backend;
 
-/// <summary>All a backend implements: clock, input and window events, drawing, pictures, sound, screenshots, links.</summary>
+/// <summary>All a backend implements: clock, input and window events, drawing, text, pictures, sound, screenshots, links.</summary>
 public interface IPlatformBackend
 {
     /// <summary>Real seconds since the backend started.</summary>
@@ -16,6 +17,15 @@ public interface IPlatformBackend
     void Poll(RawInput input);
 
     void Render(RenderFrame frame);
+
+    /// <summary>
+    /// Gets the glyphs of a language's texts ready before they are drawn; the language (a device name such as
+    /// "Japanese") picks the fonts. May do the work on another thread; drawing waits for it rather than miss glyphs.
+    /// </summary>
+    void PrepareText(string language, IReadOnlyCollection<string> texts);
+
+    /// <summary>Width of the widest line and height of a text drawn at a font size, wrapped at a finite width.</summary>
+    Vector2 MeasureText(string text, float fontSize, float maxWidth);
 
     /// <summary>Loads a picture file; null when it cannot be read.</summary>
     Texture? LoadTexture(string name, string file);

@@ -7,6 +7,7 @@ using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Resources;
 using QuickSum.Engine.Scenes;
 using QuickSum.Engine.Storage;
+using QuickSum.Engine.Text;
 using QuickSum.Engine.Time;
 using QuickSum.Engine.Tweening;
 using QuickSum.Engine.UI;
@@ -46,6 +47,7 @@ public sealed class GameEngine
         Audio = new AudioSystem(backend.Audio);
         Resources = new ResourceStore(options.ResourceRoot, backend);
         Host = new HostEnvironment(options.Host, backend, options.Clock);
+        Text = new TextService(backend);
         gui = new ImmediateGui(frame.Overlay);
         guiMoment = c => c.RunOnGui(gui);
         Current = this;
@@ -81,6 +83,8 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
 
     public HostEnvironment Host { get; }
+
+    public TextService Text { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 

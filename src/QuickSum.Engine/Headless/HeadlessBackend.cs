@@ -5,6 +5,7 @@ using QuickSum.Engine.Backend;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Rendering;
+using QuickSum.Engine.Text;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Headless;
@@ -20,6 +21,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     private readonly List<string> screenshots = [];
     private readonly List<Texture> createdTextures = [];
     private readonly HeadlessAudioDevice audio = new();
+    private readonly List<(string Language, int Texts)> preparedTexts = [];
+    private readonly List<TextLine> measuredLines = [];
+    private int[] measuredCodePoints = [];
     private Vector2 pointer;
     private bool pointerHeld;
     private bool quitRequested;
@@ -42,6 +46,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     public IReadOnlyList<Texture> CreatedTextures => createdTextures;
 
     public int FramesRendered { get; private set; }
+
+    /// <summary>Each language whose texts were prepared, with how many texts, in order.</summary>
+    public IReadOnlyList<(string Language, int Texts)> PreparedTexts => preparedTexts;
 
     public void SetPointer(Vector2 canvasPoint, bool held)
     {
@@ -84,6 +91,26 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void Render(RenderFrame frame) => FramesRendered++;
 
+    public void PrepareText(string language, IReadOnlyCollection<string> texts) => preparedTexts.Add((language, texts.Count));
+
+    /// <summary>Lays the text out as the window would, with every character as wide as <see cref="GlyphWidth"/> says.</summary>
+    public Vector2 MeasureText(string text, float fontSize, float maxWidth)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (measuredCodePoints.Length < text.Length)
+        {
+            measuredCodePoints = new int[text.Length];
+        }
+
+        var count = CodePointText.Decode(text, measuredCodePoints);
+        var measure = new FixedMeasure(fontSize);
+        TextLayout.Layout(measuredCodePoints.AsSpan(0, count), ref measure, maxWidth, measuredLines);
+        return TextLayout.Size(measuredLines, fontSize);
+    }
+
+    /// <summary>Advance of a character in font sizes: a full em for CJK, a little over half for the rest.</summary>
+    public static float GlyphWidth(int codePoint) => TextLayout.IsWideScript(codePoint) ? 1f : 0.6f;
+
     /// <summary>Reads the size from a PNG header; no pixels are decoded.</summary>
     public Texture? LoadTexture(string name, string file)
     {
@@ -119,4 +146,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     public void SaveScreenshot(string file) => screenshots.Add(file);
 
     public void OpenUrl(string url) => openedUrls.Add(url);
+
+    private readonly struct FixedMeasure(float fontSize) : IGlyphMeasure
+    {
+        public float Advance(int codePoint) => GlyphWidth(codePoint) * fontSize;
+    }
 }

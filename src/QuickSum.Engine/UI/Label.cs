@@ -1,9 +1,20 @@
+using System.Numerics;
 using QuickSum.Engine.Rendering;
 
 namespace QuickSum.Engine.UI;
 
 public sealed class Label : Graphic
 {
+    // A text never shrinks below this share of its font size; past that it may overflow its box.
+    private const float SmallestShrink = 0.4f;
+    private const float ShrinkStep = 0.92f;
+
+    private string? fittedText;
+    private float fittedFrom;
+    private Vector2 fittedBox;
+    private bool fittedWrap;
+    private float fittedSize;
+
     public Label()
     {
         RaycastTarget = false;
@@ -19,6 +30,9 @@ public sealed class Label : Graphic
     /// <summary>Breaks lines at spaces (or anywhere in scripts without spaces) to fit the width.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>Draws a text too big for the label's box smaller, so a long translation still fits.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
         if (Text.Length == 0)
@@ -27,6 +41,61 @@ public sealed class Label : Graphic
         }
 
         var color = tint.Apply(Color);
-        list.AddText(quad, color, Text, FontSize * quad.Scale, Alignment, WordWrap);
+        var size = FontSize * quad.Scale;
+        if (ShrinkToFit)
+        {
+            size = FittedSize(size, new Vector2(quad.Rect.Width, quad.Rect.Height));
+        }
+
+        list.AddText(quad, color, Text, size, Alignment, WordWrap);
     }
+
+    /// <summary>The font size this label's text is drawn at in a box, measured once per text, size and box.</summary>
+    private float FittedSize(float size, Vector2 box)
+    {
+        if (ReferenceEquals(fittedText, Text) && fittedFrom == size && fittedBox == box && fittedWrap == WordWrap)
+        {
+            return fittedSize;
+        }
+
+        fittedText = Text;
+        fittedFrom = size;
+        fittedBox = box;
+        fittedWrap = WordWrap;
+        fittedSize = Shrink(size, box);
+        return fittedSize;
+    }
+
+    private float Shrink(float size, Vector2 box)
+    {
+        var text = Engine.Text;
+        var maxWidth = WordWrap && box.X > 0 ? box.X : float.PositiveInfinity;
+        var smallest = size * SmallestShrink;
+        var measured = text.Measure(Text, size, maxWidth);
+        if (Fits(measured, box))
+        {
+            return size;
+        }
+
+        if (!WordWrap)
+        {
+            // One line scales with its size: shrink straight to the width and height it may have.
+            var scale = MathF.Min(Ratio(box.X, measured.X), Ratio(box.Y, measured.Y));
+            return MathF.Max(size * scale, smallest);
+        }
+
+        while (!Fits(measured, box) && size * ShrinkStep >= smallest)
+        {
+            size *= ShrinkStep;
+            measured = text.Measure(Text, size, maxWidth);
+        }
+
+        return size;
+    }
+
+    // A side of zero or less puts no limit on that side.
+    private static bool Fits(Vector2 measured, Vector2 box) =>
+        (box.X <= 0 || measured.X <= box.X) && (box.Y <= 0 || measured.Y <= box.Y);
+
+    private static float Ratio(float room, float need) => room <= 0 || need <= room ? 1f : room / need;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using Button = QuickSum.Engine.UI.Button;
+using QuickSum.Game.Localization;
 
 namespace QuickSum.Game.Scenes;
 
@@ -49,6 +50,19 @@ public static class LayoutKit
             l.FontSize = fontSize;
             l.Color = color;
         });
+    }
+
+    /// <summary>A label showing the localized text of a key of <see cref="UiText"/>; the English text stands in when the lookup fails.</summary>
+    public static Label LocalizedText(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string key, string english, float fontSize, ColorRgba color)
+    {
+        var label = Text(parent, name, anchor, size, offset, english, fontSize, color);
+        label.GameObject.AddComponent<DescribeText>(d =>
+        {
+            d.Group = UiText.Group;
+            d.Key = key;
+        });
+        return label;
     }
 
     /// <summary>A rounded block of the given width that fills from the left.</summary>

@@ -1,20 +1,43 @@
-namespace QuickSum.Engine.Raylib.TextDrawing;
+using System.Numerics;
+
+namespace QuickSum.Engine.Text;
 
 /// <summary>Pen advance of one character at the size being laid out, letter spacing included.</summary>
-internal interface IGlyphMeasure
+public interface IGlyphMeasure
 {
     float Advance(int codePoint);
 }
 
 /// <summary>One laid-out line: a range of the code points and its drawn width.</summary>
-internal readonly record struct TextLine(int Start, int Length, float Width);
+public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
 /// Breaks text into lines: at line feeds always; when a width is given, after spaces, around CJK characters
-/// (those scripts have no spaces), and inside a word only when it alone is wider than the line.
+/// (those scripts have no spaces), and inside a word only when it alone is wider than the line. Every backend
+/// lays text out with it, so what a label measures is what gets drawn.
 /// </summary>
-internal static class TextLayout
+public static class TextLayout
 {
+    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
+    public const float LineHeightRatio = 1.2f;
+
+    /// <summary>Height of a block of lines: the first line's font size plus a line height for every further line.</summary>
+    public static float BlockHeight(int lineCount, float fontSize) =>
+        lineCount <= 0 ? 0f : fontSize + ((lineCount - 1) * fontSize * LineHeightRatio);
+
+    /// <summary>Width of the widest line and height of the block.</summary>
+    public static Vector2 Size(List<TextLine> lines, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, line.Width);
+        }
+
+        return new Vector2(width, BlockHeight(lines.Count, fontSize));
+    }
+
     public static void Layout<TMeasure>(ReadOnlySpan<int> text, ref TMeasure measure, float maxWidth, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure
     {
@@ -68,7 +91,7 @@ internal static class TextLayout
         Emit(text, ref measure, lineStart, text.Length, lines);
     }
 
-    internal static bool IsWideScript(int c) =>
+    public static bool IsWideScript(int c) =>
         c is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
             or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x3134F);
 

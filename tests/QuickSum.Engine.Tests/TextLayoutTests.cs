@@ -1,6 +1,6 @@
-using QuickSum.Engine.Raylib.TextDrawing;
+using QuickSum.Engine.Text;
 
-namespace QuickSum.Engine.Raylib.Tests.Backend;
+namespace QuickSum.Engine.Tests;
 
 public sealed class TextLayoutTests
 {
@@ -51,7 +51,7 @@ public sealed class TextLayoutTests
     private static int[] CodePoints(string text)
     {
         var target = new int[text.Length];
-        var count = TextRenderer.Decode(text, target);
+        var count = CodePointText.Decode(text, target);
         return target[..count];
     }
 

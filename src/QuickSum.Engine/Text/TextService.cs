@@ -1,0 +1,30 @@
+using System.Numerics;
+using QuickSum.Engine.Backend;
+
+namespace QuickSum.Engine.Text;
+
+/// <summary>What the game asks of the backend's text: glyphs made ready ahead of drawing, and measuring.</summary>
+public sealed class TextService
+{
+    private readonly IPlatformBackend backend;
+
+    internal TextService(IPlatformBackend backend)
+    {
+        this.backend = backend;
+    }
+
+    /// <summary>Gets the glyphs of a language's texts ready (fonts differ per language) before any of them is drawn.</summary>
+    public void Prepare(string language, IReadOnlyCollection<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        ArgumentNullException.ThrowIfNull(texts);
+        backend.PrepareText(language, texts);
+    }
+
+    /// <summary>Width of the widest line and height of the text at a font size, wrapped at <paramref name="maxWidth"/> when finite.</summary>
+    public Vector2 Measure(string text, float fontSize, float maxWidth = float.PositiveInfinity)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length == 0 || fontSize <= 0f ? Vector2.Zero : backend.MeasureText(text, fontSize, maxWidth);
+    }
+}
