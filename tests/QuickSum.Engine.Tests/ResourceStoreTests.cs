@@ -14,6 +14,7 @@ public sealed class ResourceStoreTests : IDisposable
         ["Data/config.xml"] = Text("<config level=\"3\"/>"),
         ["Levels/b.txt"] = Text("second"),
         ["Levels/a.json"] = Text("first"),
+        ["Levels/a.txt"] = Text("twin"),
         ["Levels/C.csv"] = Text("upper"),
         ["Levels/icon.png"] = Png(4, 4),
         ["Levels/Extra/d.txt"] = Text("nested"),
@@ -55,12 +56,12 @@ public sealed class ResourceStoreTests : IDisposable
     [Theory]
     [InlineData("Levels")]
     [InlineData("Levels/")]
-    public void AllTextsOfAFolderComeInNameOrderWithoutSubfolders(string folder)
+    public void AllTextsOfAFolderComeInNameOrderWithoutSubfoldersAndTwinsBothCome(string folder)
     {
         var texts = h.Engine.Resources.LoadAllTexts(folder);
 
-        Assert.Equal(["C", "a", "b"], texts.Select(t => t.Name));
-        Assert.Equal(["upper", "first", "second"], texts.Select(t => t.Text));
+        Assert.Equal(["C", "a", "a", "b"], texts.Select(t => t.Name));
+        Assert.Equal(["upper", "first", "twin", "second"], texts.Select(t => t.Text));
         Assert.Empty(h.Engine.Resources.LoadAllTexts("Nowhere"));
     }
 

@@ -73,11 +73,14 @@ public static class DeviceLanguage
     /// The language of the user's locale: on Unix the first of LC_ALL, LC_MESSAGES and LANG that is set and not
     /// empty (the runtime takes an empty LC_ALL for a setting), otherwise the UI culture.
     /// </summary>
-    public static string FromEnvironment(Func<string, string?> variable, CultureInfo uiCulture)
+    public static string FromEnvironment(Func<string, string?> variable, CultureInfo uiCulture) =>
+        FromEnvironment(variable, uiCulture, !OperatingSystem.IsWindows());
+
+    internal static string FromEnvironment(Func<string, string?> variable, CultureInfo uiCulture, bool readLocaleVariables)
     {
         ArgumentNullException.ThrowIfNull(variable);
         ArgumentNullException.ThrowIfNull(uiCulture);
-        if (!OperatingSystem.IsWindows())
+        if (readLocaleVariables)
         {
             foreach (var name in LocaleVariables)
             {

@@ -61,7 +61,10 @@ public sealed class ResourceStore
         return file is null ? null : ReadText(path, file);
     }
 
-    /// <summary>Every text file directly in the folder, ordered by name.</summary>
+    /// <summary>
+    /// Every text file directly in the folder, ordered by name; two files of one name with different extensions
+    /// both come back, so the caller can tell.
+    /// </summary>
     public IReadOnlyList<TextAsset> LoadAllTexts(string folder)
     {
         var prefix = folder.TrimEnd('/') + "/";
@@ -71,11 +74,12 @@ public sealed class ResourceStore
         var result = new List<TextAsset>();
         foreach (var key in keys)
         {
-            var file = Find(key, TextExtensions);
-            var asset = file is null ? null : ReadText(key, file);
-            if (asset is not null)
+            foreach (var file in files[key])
             {
-                result.Add(asset);
+                if (TextExtensions.Any(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase)) && ReadText(key, file) is { } asset)
+                {
+                    result.Add(asset);
+                }
             }
         }
 

@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Scenes built so far, in order; the headless host reads it.</summary>
     public IReadOnlyList<string> History => history;
 
+    /// <summary>Every registered scene name.</summary>
+    public IReadOnlyCollection<string> Names => layouts.Keys;
+
     public void Register(string name, Action<GameEngine> layout)
     {
         ArgumentNullException.ThrowIfNull(layout);

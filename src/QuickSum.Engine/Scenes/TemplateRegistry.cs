@@ -14,6 +14,9 @@ public sealed class TemplateRegistry
         this.engine = engine;
     }
 
+    /// <summary>Every registered template path.</summary>
+    public IReadOnlyCollection<string> Paths => templates.Keys;
+
     public void Register(string path, Func<GameEngine, GameObject?, GameObject> build)
     {
         ArgumentNullException.ThrowIfNull(build);

@@ -1,0 +1,81 @@
+using System.Globalization;
+using QuickSum.Engine.Platform;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class DeviceLanguageTests
+{
+    [Theory]
+    [InlineData("en_US.UTF-8", "English")]
+    [InlineData("C", "English")]
+    [InlineData("POSIX", "English")]
+    [InlineData("C.UTF-8", "English")]
+    [InlineData("fr_CA.UTF-8", "French")]
+    [InlineData("de-AT", "German")]
+    [InlineData("pt_BR", "Portuguese")]
+    [InlineData("nb_NO.UTF-8", "Norwegian")]
+    [InlineData("nn", "Norwegian")]
+    [InlineData("sr_RS@latin", "SerboCroatian")]
+    [InlineData("hr_HR", "SerboCroatian")]
+    [InlineData("iw_IL", "Hebrew")]
+    [InlineData("in-ID", "Indonesian")]
+    [InlineData("zh_CN.UTF-8", "ChineseSimplified")]
+    [InlineData("zh-SG", "ChineseSimplified")]
+    [InlineData("zh-Hans", "ChineseSimplified")]
+    [InlineData("zh", "ChineseSimplified")]
+    [InlineData("zh_TW.UTF-8", "ChineseTraditional")]
+    [InlineData("zh-HK", "ChineseTraditional")]
+    [InlineData("zh-MO", "ChineseTraditional")]
+    [InlineData("zh-Hant-TW", "ChineseTraditional")]
+    [InlineData("ja_JP.eucJP", "Japanese")]
+    [InlineData("hi_IN", "Unknown")]
+    [InlineData("", "English")]
+    public void LocaleTagsMapToTheNamesADeviceReports(string tag, string expected)
+    {
+        Assert.Equal(expected, DeviceLanguage.FromTag(tag));
+        Assert.True(DeviceLanguage.IsName(expected));
+    }
+
+    [Theory]
+    [InlineData("en-US", "English")]
+    [InlineData("ru-RU", "Russian")]
+    [InlineData("zh-Hant", "ChineseTraditional")]
+    [InlineData("", "English")]
+    public void CulturesMapLikeTheirTags(string culture, string expected)
+    {
+        Assert.Equal(expected, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", "de_DE.UTF-8", "ja_JP.UTF-8", "French")]
+    [InlineData(null, "de_DE.UTF-8", "ja_JP.UTF-8", "German")]
+    [InlineData("", "", "ja_JP.UTF-8", "Japanese")]
+    [InlineData("", null, "C", "English")]
+    [InlineData(null, null, null, "Korean")]
+    [InlineData("", "", "", "Korean")]
+    public void TheFirstLocaleSettingThatIsSetAndNotEmptyWinsOverTheUiCulture(
+        string? all, string? messages, string? lang, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        var language = DeviceLanguage.FromEnvironment(name => variables.GetValueOrDefault(name), CultureInfo.GetCultureInfo("ko-KR"), readLocaleVariables: true);
+
+        Assert.Equal(expected, language);
+        Assert.Equal("Korean", DeviceLanguage.FromEnvironment(_ => "fr_FR", CultureInfo.GetCultureInfo("ko-KR"), readLocaleVariables: false));
+    }
+
+    [Theory]
+    [InlineData("Japanese", "ja")]
+    [InlineData("Chinese", "zh-cn")]
+    [InlineData("ChineseSimplified", "zh-cn")]
+    [InlineData("ChineseTraditional", "zh-tw")]
+    [InlineData("Korean", "ko")]
+    [InlineData("Greek", "el")]
+    [InlineData("Unknown", "en")]
+    [InlineData("Elvish", "en")]
+    [InlineData(null, "en")]
+    public void EachLanguageNamesTheLanguageItsFontsAreChosenFor(string? name, string expected)
+    {
+        Assert.Equal(expected, DeviceLanguage.FontLanguage(name));
+    }
+}
