@@ -52,15 +52,16 @@ public static class LayoutKit
         });
     }
 
-    /// <summary>A label showing the localized text of a key of <see cref="UiText"/>; the English text stands in when the lookup fails.</summary>
-    public static Label LocalizedText(
-        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string key, string english, float fontSize, ColorRgba color)
+    /// <summary>A label showing a localized text in the player's language; its English text stands in when the lookup fails.</summary>
+    public static Label Text(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, UiText text, float fontSize, ColorRgba color)
     {
-        var label = Text(parent, name, anchor, size, offset, english, fontSize, color);
+        ArgumentNullException.ThrowIfNull(text);
+        var label = Text(parent, name, anchor, size, offset, text.English, fontSize, color);
         label.GameObject.AddComponent<DescribeText>(d =>
         {
             d.Group = UiText.Group;
-            d.Key = key;
+            d.Key = text.Key;
         });
         return label;
     }

@@ -3,7 +3,6 @@ using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
-using QuickSum.Game.Localization;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Shell.Effects;
@@ -32,9 +31,8 @@ public static class LoadingSceneLayout
         var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent);
         sign.GameObject.AddComponent<Rotate>();
         var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -220), Palette.Track, Palette.Accent);
-        LayoutKit.LocalizedText(canvas, "LoadingText", Anchors.Center, new Vector2(760, 70), new Vector2(0, -310), UiText.Loading, "Loading…", 54, Palette.TextSoft);
-        LayoutKit.LocalizedText(canvas, "TipsTitle", Anchors.Center, new Vector2(900, 70), new Vector2(0, -450), UiText.LoadingTip, "Warm-up", 54, Palette.Accent);
-        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -540), string.Empty, 72, Palette.TextSoft);
+        LayoutKit.Text(canvas, "LoadingText", Anchors.Center, new Vector2(760, 70), new Vector2(0, -310), UiText.Loading, 54, Palette.TextSoft);
+        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -440), string.Empty, 72, Palette.TextSoft);
         canvas.AddComponent<LoadingScene>(l =>
         {
             l.barFront = barFront;

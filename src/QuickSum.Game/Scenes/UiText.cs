@@ -1,6 +1,9 @@
 namespace QuickSum.Game.Scenes;
 
-/// <summary>A text of the shell's screens: its key in the language group "UI" and its English wording.</summary>
+/// <summary>
+/// A text of the shell's screens: its key in the language group "UI" and its English wording. Every language
+/// folder holds every key; a label shows one through <see cref="LayoutKit.Text(Engine.Core.GameObject, string, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, UiText, float, Engine.Core.ColorRgba)"/>.
+/// </summary>
 public sealed record UiText(string Key, string English)
 {
     public const string Group = "UI";
@@ -51,4 +54,16 @@ public sealed record UiText(string Key, string English)
     public static readonly UiText Retry = new("gameover_retry", "Play again");
     public static readonly UiText Menu = new("gameover_menu", "Menu");
     public static readonly UiText MoreGames = new("gameover_more_games", "Try our other game");
+    public static readonly UiText TimeUp = new("gameover_time_up", "Time's up!");
+    public static readonly UiText WrongAnswer = new("gameover_wrong", "Wrong answer");
+
+    public static readonly UiText Loading = new("loading", "Loading…");
+    public static readonly UiText NoVideo = new("message_no_video", "No video is ready right now. Please try again later.");
+
+    public static readonly UiText StatsTitle = new("stats_title", "Progress");
+    public static readonly UiText StatsEmpty = new("stats_empty", "No rounds yet. Play one to see your progress!");
+    public static readonly UiText StatsRounds = new("stats_rounds", "Rounds played");
+    public static readonly UiText StatsLast10 = new("stats_last10", "Last 10");
+    public static readonly UiText StatsPrevious10 = new("stats_previous10", "10 before");
+    public static readonly UiText StatsMedianTime = new("stats_median_time", "Median answer time");
 }

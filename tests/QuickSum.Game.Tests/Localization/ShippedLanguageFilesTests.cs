@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
@@ -5,6 +6,7 @@ using QuickSum.Engine.Platform;
 using QuickSum.Engine.Resources;
 using QuickSum.Game.Data;
 using QuickSum.Game.Localization;
+using QuickSum.Game.Scenes;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Localization;
@@ -15,7 +17,8 @@ public sealed partial class ShippedLanguageFilesTests
     // Right-to-left layout and shaping are not drawn yet; these fall back to English.
     private static readonly string[] NotOffered = ["Arabic", "Hebrew", "Thai"];
 
-    private static readonly Lazy<IReadOnlyDictionary<string, Dictionary<string, string>>> UiByLanguage = new(LoadAll);
+    // Language, then group, then key.
+    private static readonly Lazy<Dictionary<string, Dictionary<string, Dictionary<string, string>>>> Texts = new(LoadAll);
 
     public static TheoryData<string> Languages => [.. OfferedLanguages().Select(l => l.Name!)];
 
@@ -34,50 +37,59 @@ public sealed partial class ShippedLanguageFilesTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_language_has_every_English_key_with_the_same_placeholders_and_nothing_else(string language)
+    public void Every_language_has_every_English_group_and_key_with_the_same_placeholders_and_nothing_else(string language)
     {
-        var english = UiByLanguage.Value["English"];
-        var texts = UiByLanguage.Value[language];
+        var english = Texts.Value["English"];
+        var groups = Texts.Value[language];
 
-        Assert.Equal(english.Keys.Order(StringComparer.Ordinal), texts.Keys.Order(StringComparer.Ordinal));
-        Assert.All(texts, t =>
+        Assert.Equal(english.Keys.Order(StringComparer.Ordinal), groups.Keys.Order(StringComparer.Ordinal));
+        foreach (var (group, texts) in groups)
         {
-            Assert.False(string.IsNullOrWhiteSpace(t.Value), t.Key);
-            Assert.Equal(Placeholders(english[t.Key]), Placeholders(t.Value));
-        });
+            Assert.Equal(english[group].Keys.Order(StringComparer.Ordinal), texts.Keys.Order(StringComparer.Ordinal));
+            Assert.All(texts, t =>
+            {
+                Assert.False(string.IsNullOrWhiteSpace(t.Value), t.Key);
+                Assert.Equal(Placeholders(english[group][t.Key]), Placeholders(t.Value));
+            });
+        }
     }
 
     [Fact]
-    public void Every_key_the_code_and_the_labels_name_is_in_English()
+    public void Every_key_the_code_and_the_labels_name_is_in_English_with_the_designed_wording()
     {
-        var english = UiByLanguage.Value["English"];
-        var named = typeof(UiText).GetFields().Where(f => f.Name != nameof(UiText.Group)).Select(f => (string)f.GetRawConstantValue()!);
-
+        var english = Texts.Value["English"];
+        var named = typeof(UiText).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(UiText))
+            .Select(f => (UiText)f.GetValue(null)!)
+            .ToList();
         string[] codeKeys = ["setting_sound_on", "setting_sound_off", "Setting.SupportTitle", "menu_title", "Setting.Support"];
 
-        Assert.All(named.Concat(LabelKeys()).Concat(codeKeys), key => Assert.True(english.ContainsKey(key), key));
+        Assert.NotEmpty(named);
+        Assert.All(named, text => Assert.Equal(text.English, english[UiText.Group].GetValueOrDefault(text.Key)));
+        Assert.All(
+            LabelKeys().Concat(codeKeys.Select(k => (Group: UiText.Group, Key: k))),
+            key => Assert.True(english.TryGetValue(key.Group, out var group) && group.ContainsKey(key.Key), key.ToString()));
     }
 
     [Fact]
     public void The_loading_screen_shows_its_captions_in_the_device_language()
     {
         using var japanese = new Engine.Headless.HeadlessHost(GameTestHost.ShippedResources, language: "Japanese");
-        QuickSumGame.Register(japanese.Engine, new Scenes.GameOptions());
+        QuickSumGame.Register(japanese.Engine, new GameOptions());
         japanese.Engine.Start(QuickSumGame.FirstScene);
         japanese.Step();
 
-        Assert.Equal(UiByLanguage.Value["Japanese"][UiText.Loading], japanese.LabelText("Canvas/LoadingText"));
-        Assert.Equal(UiByLanguage.Value["Japanese"][UiText.LoadingTip], japanese.LabelText("Canvas/TipsTitle"));
+        Assert.Equal(Texts.Value["Japanese"][UiText.Group][UiText.Loading.Key], japanese.LabelText("Canvas/LoadingText"));
         Assert.Equal("Japanese", Assert.Single(japanese.Backend.PreparedTexts).Language);
         Assert.Empty(japanese.Log.At(LogLevel.Error));
     }
 
-    /// <summary>The keys of every localized label in every scene and template the game registers.</summary>
-    private static IEnumerable<string> LabelKeys()
+    /// <summary>The group and key of every localized label in every scene and template the game registers.</summary>
+    private static IEnumerable<(string Group, string Key)> LabelKeys()
     {
         using var host = GameTestHost.Started();
         var engine = host.Engine;
-        var keys = new List<string>();
+        var keys = new List<(string Group, string Key)>();
         foreach (var scene in engine.Scenes.Names.ToArray())
         {
             engine.Scenes.LoadScene(scene);
@@ -97,14 +109,13 @@ public sealed partial class ShippedLanguageFilesTests
         return keys.Distinct();
     }
 
-    private static IEnumerable<string> KeysUnder(IEnumerable<GameObject> objects)
+    private static IEnumerable<(string Group, string Key)> KeysUnder(IEnumerable<GameObject> objects)
     {
         foreach (var item in objects)
         {
             foreach (var describe in item.Components.OfType<DescribeText>())
             {
-                Assert.Equal(UiText.Group, describe.Group);
-                yield return describe.Key!;
+                yield return (describe.Group!, describe.Key!);
             }
 
             foreach (var key in KeysUnder(item.Children))
@@ -120,27 +131,32 @@ public sealed partial class ShippedLanguageFilesTests
         return XmlHelper.DeserializeStringToObject<XmlLanguageConfig>(list).LanguageConfigs;
     }
 
-    private static Dictionary<string, Dictionary<string, string>> LoadAll()
+    private static Dictionary<string, Dictionary<string, Dictionary<string, string>>> LoadAll()
     {
-        var result = new Dictionary<string, Dictionary<string, string>>();
-        foreach (var language in OfferedLanguages())
+        var result = new Dictionary<string, Dictionary<string, Dictionary<string, string>>>();
+        var log = new RecordingLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
         {
-            var file = Path.Combine(GameTestHost.ShippedResources, "Language", language.Name!, "UI.xml");
-            var log = new RecordingLogSink();
-            var previous = PlatformLog.Sink;
-            PlatformLog.Sink = log;
-            try
+            foreach (var language in OfferedLanguages())
             {
-                result[language.Name!] = LanguageManager.ReadFile(new TextAsset("UI", File.ReadAllText(file)));
-            }
-            finally
-            {
-                PlatformLog.Sink = previous;
-            }
+                var groups = new Dictionary<string, Dictionary<string, string>>();
+                foreach (var file in Directory.GetFiles(Path.Combine(GameTestHost.ShippedResources, "Language", language.Name!)))
+                {
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    groups.Add(name, LanguageManager.ReadFile(new TextAsset(name, File.ReadAllText(file))));
+                }
 
-            Assert.Empty(log.Lines);
+                result[language.Name!] = groups;
+            }
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
         }
 
+        Assert.Empty(log.Lines);
         return result;
     }
 
