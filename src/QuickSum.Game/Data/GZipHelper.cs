@@ -8,6 +8,12 @@ public static class GZipHelper
     private const int BlockSize = 9;
     private const int ChunkSize = 2048;
 
+    /// <summary>
+    /// Far beyond any saved value (a record is a few hundred bytes); a few kilobytes of bzip2 can claim gigabytes,
+    /// and a damaged save must not stall or exhaust the game at start-up.
+    /// </summary>
+    public const int MaxDecompressedBytes = 4 << 20;
+
     /// <summary>Compresses the UTF-8 bytes of <paramref name="input"/> with bzip2 and returns them as Base64.</summary>
     public static string Compress(string input)
     {
@@ -22,7 +28,10 @@ public static class GZipHelper
         return Convert.ToBase64String(buffer.ToArray());
     }
 
-    /// <summary>Reverses <see cref="Compress"/>; bad Base64 or bzip2 data reaches the caller as an exception.</summary>
+    /// <summary>
+    /// Reverses <see cref="Compress"/>; bad Base64 or bzip2 data, or more than <see cref="MaxDecompressedBytes"/>
+    /// of output, reaches the caller as an exception.
+    /// </summary>
     public static string Decompress(string input)
     {
         var compressed = Convert.FromBase64String(input);
@@ -33,6 +42,11 @@ public static class GZipHelper
         int read;
         while ((read = bzip.Read(chunk, 0, chunk.Length)) > 0)
         {
+            if (output.Length + read > MaxDecompressedBytes)
+            {
+                throw new InvalidDataException($"The bzip2 data unpacks to more than {MaxDecompressedBytes} bytes.");
+            }
+
             output.Write(chunk, 0, read);
         }
 

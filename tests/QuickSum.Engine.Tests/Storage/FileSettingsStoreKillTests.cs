@@ -66,7 +66,7 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisp
     private long RunWorkerAndKill(TimeSpan extra)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "SettingsFlushWorker", "QuickSum.SettingsFlushWorker.dll");
-        var reported = ChildProcess.RunDotnetAndKill(dll, [folder.Path], "flushed ", extra, StartupLimit);
+        var reported = ChildProcess.RunDotnetAndKill(dll, ["settings", folder.Path], "flushed ", extra, StartupLimit);
         return long.Parse(reported, CultureInfo.InvariantCulture);
     }
 

@@ -96,4 +96,15 @@ public partial class GZipHelperTests
             Assert.True(ex is EndOfStreamException, $"cut to {length} of {whole.Length} bytes gave {ex?.GetType().Name ?? "no exception"}");
         }
     }
+
+    [Fact]
+    public void Unpacking_stops_at_the_limit_so_a_small_value_cannot_claim_gigabytes()
+    {
+        var atLimit = new string('<', GZipHelper.MaxDecompressedBytes);
+        var packed = GZipHelper.Compress(atLimit + "<");
+
+        Assert.True(packed.Length < 10_000);
+        Assert.Throws<InvalidDataException>(() => GZipHelper.Decompress(packed));
+        Assert.Equal(atLimit, GZipHelper.Decompress(GZipHelper.Compress(atLimit)));
+    }
 }
