@@ -1,4 +1,5 @@
 using QuickSum.Engine.Core;
+using QuickSum.Game.Ads;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
@@ -20,6 +21,7 @@ public static class QuickSumGame
         MobileAds.EventDispatcher = engine.MainThread.Post;
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
+        MoreGameIcons.Prepare();
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));

@@ -11,17 +11,41 @@ public static class MoreGameIcons
 
     private static readonly ColorRgba Ink = ColorRgba.White;
 
-    /// <summary>The icon of the given name; null for a name the catalogue does not have.</summary>
-    public static PixelCanvas? Draw(string icon) => icon switch
+    private static readonly (string Name, string Colour, Action<PixelCanvas> Motif)[] Icons =
+    [
+        ("wordgarden", "#40C057", WordGarden),
+        ("colorflow", "#4DABF7", ColorFlow),
+        ("blockstack", "#FF922B", BlockStack),
+        ("starpilot", "#5F3DC4", StarPilot),
+        ("memorymatch", "#F06595", MemoryMatch),
+        ("sudokusprint", "#FAB005", SudokuSprint),
+    ];
+
+    private static Task<PixelCanvas[]>? drawing;
+    private static GameEngine? registeredOn;
+
+    /// <summary>Starts drawing the icons off the main thread, once per process, so no screen waits for them.</summary>
+    public static void Prepare() => drawing ??= Task.Run(() => Icons.Select(i => Tile(i.Colour, i.Motif)).ToArray());
+
+    /// <summary>Registers every icon as the sprite "Textures/" + its name, once per engine.</summary>
+    public static void EnsureRegistered(GameEngine engine)
     {
-        "wordgarden" => Tile("#40C057", WordGarden),
-        "colorflow" => Tile("#4DABF7", ColorFlow),
-        "blockstack" => Tile("#FF922B", BlockStack),
-        "starpilot" => Tile("#5F3DC4", StarPilot),
-        "memorymatch" => Tile("#F06595", MemoryMatch),
-        "sudokusprint" => Tile("#FAB005", SudokuSprint),
-        _ => null,
-    };
+        ArgumentNullException.ThrowIfNull(engine);
+        if (registeredOn == engine)
+        {
+            return;
+        }
+
+        Prepare();
+        var pictures = drawing!.GetAwaiter().GetResult();
+        for (var i = 0; i < Icons.Length; i++)
+        {
+            engine.Resources.AddSprite(Shell.GameOverScene.TexturesFolder + Icons[i].Name, pictures[i]);
+        }
+
+        registeredOn = engine;
+        engine.Instances.Record(static () => ref registeredOn);
+    }
 
     private static PixelCanvas Tile(string colour, Action<PixelCanvas> motif)
     {

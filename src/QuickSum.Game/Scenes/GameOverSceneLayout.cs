@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Shell.Effects;
 
@@ -17,6 +18,7 @@ public static class GameOverSceneLayout
     public static void Build(GameEngine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        MoreGameIcons.EnsureRegistered(engine);
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var scene = canvas.AddComponent<GameOverScene>();
         var background = LayoutKit.Block(canvas, "Background", Anchors.Center, Vector2.Zero, Vector2.Zero, Palette.Background);

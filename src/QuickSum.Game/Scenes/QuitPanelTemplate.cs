@@ -81,6 +81,7 @@ public static class QuitPanelTemplate
         var holder = Holder(root, QuitPanel.PrizeChild);
         var card = PanelKit.Card(holder, "Card", AdCard, AdOffset);
         var game = MoreGameConfig.MoreGameAds[0];
+        MoreGameIcons.EnsureRegistered(root.Engine);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(300, 300), new Vector2(0, 230), ColorRgba.White, 64);
         icon.Sprite = root.Engine.Resources.LoadSprite(GameOverScene.TexturesFolder + game.Icon);
         LayoutKit.Text(card, "Name", Anchors.Center, new Vector2(840, 110), new Vector2(0, 10), game.Name, 80, Palette.CardInk);

@@ -10,10 +10,11 @@ public class MoreGameConfigTests
     private static readonly string[] ReferrerKeys = ["utm_source", "utm_medium", "utm_term", "utm_content", "utm_campaign", "anid"];
 
     [Fact]
-    public void Six_games_each_with_a_name_a_drawn_icon_and_empty_other_links()
+    public void Six_games_each_with_a_name_an_icon_drawn_under_textures_and_empty_other_links()
     {
         using var host = GameTestHost.Started();
         var ads = MoreGameConfig.MoreGameAds;
+        MoreGameIcons.EnsureRegistered(host.Engine);
 
         Assert.Equal(6, ads.Count);
         Assert.Equal(6, ads.Select(a => a.Id).Distinct().Count());
@@ -21,7 +22,8 @@ public class MoreGameConfigTests
         {
             Assert.False(string.IsNullOrWhiteSpace(ad.Name));
             Assert.False(string.IsNullOrWhiteSpace(ad.Desc));
-            Assert.NotNull(MoreGameIcons.Draw(ad.Icon));
+            var icon = host.Engine.Resources.LoadSprite("Textures/" + ad.Icon)!;
+            Assert.Equal((MoreGameIcons.Size, MoreGameIcons.Size), (icon.Texture.Width, icon.Texture.Height));
             Assert.Equal(string.Empty, ad.LinkiOS);
             Assert.Equal(string.Empty, ad.LinkWP);
         });
