@@ -99,7 +99,9 @@ public static class QuitPanelTemplate
     {
         var sheet = PanelKit.Card(root, "Sheet", new Vector2(960, 430), new Vector2(0, -650));
         PanelKit.Heading(sheet, "Title", UiText.QuitTitle.English, 90);
-        LayoutKit.Button(sheet, "Stay", Anchors.Center, new Vector2(420, 150), new Vector2(-225, -60), Palette.Go, UiText.QuitStay.English, Palette.Text, () => panel.OnClick(0));
-        LayoutKit.Button(sheet, "Quit", Anchors.Center, new Vector2(420, 150), new Vector2(225, -60), Palette.Stop, UiText.QuitLeave.English, Palette.Text, () => panel.OnClick(2));
+        var size = new Vector2(430, 140);
+        var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay.English, Palette.Text, () => panel.OnClick(0));
+        var quit = LayoutKit.Button(sheet, "Quit", Anchors.Center, size, new Vector2(225, -60), Palette.Stop, UiText.QuitLeave.English, Palette.Text, () => panel.OnClick(2));
+        stay.FontSize = quit.FontSize = 52;
     }
 }
