@@ -26,22 +26,22 @@ public static class GameOverSceneLayout
         scene.bgImage = background;
         scene.UIParent = canvas;
 
-        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 160), new Vector2(0, 720), UiText.GameOverTitle.English, 120, Palette.Text);
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 160), new Vector2(0, 720), UiText.GameOverTitle, 120, Palette.Text);
         var card = PanelKit.Card(canvas, "ScoreCard", new Vector2(820, 600), new Vector2(0, 300));
-        LayoutKit.Text(card, "ScoreCaption", Anchors.Center, new Vector2(700, 70), new Vector2(0, 220), UiText.Score.English, 50, Palette.CardInkSoft);
+        LayoutKit.Text(card, "ScoreCaption", Anchors.Center, new Vector2(700, 70), new Vector2(0, 220), UiText.Score, 50, Palette.CardInkSoft);
         scene.CurrentScore = LayoutKit.Text(card, "Score", Anchors.Center, new Vector2(700, 240), new Vector2(0, 70), "0", 220, Palette.CardInk);
         LayoutKit.Block(card, "Line", Anchors.Center, new Vector2(640, 6), new Vector2(0, -80), Palette.CardLine, 3);
-        LayoutKit.Text(card, "BestCaption", Anchors.Center, new Vector2(700, 60), new Vector2(0, -140), UiText.Best.English, 44, Palette.CardInkSoft);
+        LayoutKit.Text(card, "BestCaption", Anchors.Center, new Vector2(700, 60), new Vector2(0, -140), UiText.Best, 44, Palette.CardInkSoft);
         scene.MaxScore = LayoutKit.Text(card, "Best", Anchors.Center, new Vector2(700, 110), new Vector2(0, -220), "0", 96, Palette.CardInk);
 
         var badge = LayoutKit.Block(canvas, "NewBest", Anchors.Center, new Vector2(340, 100), new Vector2(290, 600), Palette.Accent, 50);
-        LayoutKit.Text(badge.GameObject, "Label", Anchors.Center, new Vector2(320, 100), Vector2.Zero, UiText.NewBest.English, 52, Palette.CardInk);
+        LayoutKit.Text(badge.GameObject, "Label", Anchors.Center, new Vector2(320, 100), Vector2.Zero, UiText.NewBest, 52, Palette.CardInk);
         badge.GameObject.AddComponent<ScaleEffect>();
         badge.GameObject.SetActive(false);
         scene.NewScoreObj = badge.GameObject;
 
-        var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -160), Palette.Go, UiText.Retry.English, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -360), Palette.Text.WithAlpha(60), UiText.Menu.English, Palette.Text, () => scene.OnClick(1));
+        var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -160), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
+        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -360), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(1));
         scene.RetryBtn = retry.GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
@@ -56,7 +56,7 @@ public static class GameOverSceneLayout
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(190, 190), new Vector2(-320, 0), Palette.CardLine, 40);
         scene.BtnMoreGame = icon.GameObject.AddComponent<Button>();
         scene.BtnMoreGame.AddClickHandler(() => scene.OnClick(4));
-        var caption = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(560, 60), new Vector2(90, 50), UiText.MoreGames.English, 40, Palette.CardInkSoft);
+        var caption = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(560, 60), new Vector2(90, 50), UiText.MoreGames, 40, Palette.CardInkSoft);
         caption.Alignment = TextAlign.MiddleLeft;
         scene.MoreGameText = LayoutKit.Text(card, "Name", Anchors.Center, new Vector2(560, 90), new Vector2(90, -30), string.Empty, 64, Palette.CardInk);
         scene.MoreGameText.Alignment = TextAlign.MiddleLeft;

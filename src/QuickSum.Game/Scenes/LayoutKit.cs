@@ -81,14 +81,20 @@ public static class LayoutKit
         });
     }
 
-    /// <summary>A rounded button with a centred caption; the caption is the returned label.</summary>
+    /// <summary>A rounded button with a centred caption in the player's language; the caption is the returned label.</summary>
+    public static Label Button(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, UiText caption, ColorRgba captionColor, Action onClick)
+    {
+        var body = ButtonBody(parent, name, anchor, size, offset, color, onClick);
+        return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
+    }
+
+    /// <summary>A rounded button whose caption its owner sets.</summary>
     public static Label Button(
         GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, string caption, ColorRgba captionColor, Action onClick)
     {
-        ArgumentNullException.ThrowIfNull(onClick);
-        var body = Block(parent, name, anchor, size, offset, color, Math.Min(size.Y / 2, 48));
-        body.GameObject.AddComponent<Button>().AddClickHandler(onClick);
-        return Text(body.GameObject, "Caption", Anchors.Center, size - new Vector2(40, 0), Vector2.Zero, caption, Math.Min(size.Y * 0.42f, 64), captionColor);
+        var body = ButtonBody(parent, name, anchor, size, offset, color, onClick);
+        return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
     }
 
     /// <summary>A full-screen dim layer that takes every click, so nothing behind a panel reacts.</summary>
@@ -98,4 +104,16 @@ public static class LayoutKit
         dim.Rect.Stretch();
         return dim.GameObject;
     }
+
+    private static GameObject ButtonBody(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(onClick);
+        var body = Block(parent, name, anchor, size, offset, color, Math.Min(size.Y / 2, 48));
+        body.GameObject.AddComponent<Button>().AddClickHandler(onClick);
+        return body.GameObject;
+    }
+
+    private static Vector2 CaptionSize(Vector2 size) => size - new Vector2(40, 0);
+
+    private static float CaptionFont(Vector2 size) => Math.Min(size.Y * 0.42f, 64);
 }

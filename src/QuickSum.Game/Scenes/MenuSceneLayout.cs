@@ -20,9 +20,9 @@ public static class MenuSceneLayout
         var menu = canvas.AddComponent<MenuScene>(m => m.mainCanvas = canvas);
         Decoration(canvas);
 
-        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 220), new Vector2(0, 660), UiText.MenuTitle.English, 180, Palette.Text);
+        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 220), new Vector2(0, 660), UiText.MenuTitle, 180, Palette.Text);
         title.GameObject.AddComponent<ScaleEffect>();
-        LayoutKit.Text(canvas, "Tagline", Anchors.Center, new Vector2(1000, 90), new Vector2(0, 520), UiText.MenuTagline.English, 60, Palette.TextSoft);
+        LayoutKit.Text(canvas, "Tagline", Anchors.Center, new Vector2(1000, 90), new Vector2(0, 520), UiText.MenuTagline, 60, Palette.TextSoft);
 
         Mode(canvas, "Under3", 300, 0, UiText.ModeUnder3, UiText.ModeUnder3Hint, () => menu.OnClick(1));
         Mode(canvas, "Under10", 70, 1, UiText.ModeUnder10, UiText.ModeUnder10Hint, () => menu.OnClick(2));
@@ -30,18 +30,18 @@ public static class MenuSceneLayout
         Mode(canvas, "Random1", -390, 3, UiText.ModeRandom1, UiText.ModeRandom1Hint, () => menu.OnClick(6));
 
         var quiet = Palette.Text.WithAlpha(48);
-        LayoutKit.Button(canvas, "Settings", Anchors.Center, new Vector2(430, 140), new Vector2(-235, -680), quiet, UiText.MenuSettings.English, Palette.Text, () => menu.OnClick(5));
-        LayoutKit.Button(canvas, "Quit", Anchors.Center, new Vector2(430, 140), new Vector2(235, -680), quiet, UiText.MenuQuit.English, Palette.Text, () => menu.OnClick(0));
+        LayoutKit.Button(canvas, "Settings", Anchors.Center, new Vector2(430, 140), new Vector2(-235, -680), quiet, UiText.MenuSettings, Palette.Text, () => menu.OnClick(5));
+        LayoutKit.Button(canvas, "Quit", Anchors.Center, new Vector2(430, 140), new Vector2(235, -680), quiet, UiText.MenuQuit, Palette.Text, () => menu.OnClick(0));
         Diagnostics.AddTo(engine, options);
     }
 
     private static void Mode(GameObject canvas, string name, float y, int colour, UiText title, UiText hint, Action onClick)
     {
-        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title.English, Palette.Text, onClick);
+        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title, Palette.Text, onClick);
         var button = caption.GameObject.Parent!;
         caption.FontSize = 76;
         caption.Rect.AnchoredPosition = new Vector2(0, 28);
-        LayoutKit.Text(button, "Hint", Anchors.Center, ModeSize - new Vector2(60, 0), new Vector2(0, -48), hint.English, 40, Palette.Text.WithAlpha(220));
+        LayoutKit.Text(button, "Hint", Anchors.Center, ModeSize - new Vector2(60, 0), new Vector2(0, -48), hint, 40, Palette.Text.WithAlpha(220));
     }
 
     /// <summary>Soft round shapes in the corners, so the blue is not a bare wall.</summary>

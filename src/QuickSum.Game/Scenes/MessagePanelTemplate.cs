@@ -13,7 +13,7 @@ public static class MessagePanelTemplate
         var panel = root.AddComponent<MessagePanel>();
         var card = PanelKit.Card(root, "Card", new Vector2(900, 760), Vector2.Zero);
         var desc = LayoutKit.Text(card, "Desc", Anchors.Center, new Vector2(780, 420), new Vector2(0, 90), string.Empty, 56, Palette.CardInk);
-        var button = LayoutKit.Button(card, "Button", Anchors.Center, new Vector2(600, 140), new Vector2(0, -240), Palette.Go, UiText.Ok.English, Palette.Text, panel.OnClick);
+        var button = LayoutKit.Button(card, "Button", Anchors.Center, new Vector2(600, 140), new Vector2(0, -240), Palette.Go, "OK", Palette.Text, panel.OnClick);
         panel.DescText = desc;
         panel.BtnText = button;
         return root;

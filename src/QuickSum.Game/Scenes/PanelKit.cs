@@ -23,7 +23,7 @@ public static class PanelKit
         LayoutKit.Block(parent, name, Anchors.Center, size, offset, Palette.Card, CardRadius).GameObject;
 
     /// <summary>A heading near the top of a card.</summary>
-    public static Label Heading(GameObject card, string name, string text, float fromTop = 110)
+    public static Label Heading(GameObject card, string name, UiText text, float fromTop = 110)
     {
         ArgumentNullException.ThrowIfNull(card);
         var size = card.Rect.SizeDelta;
@@ -31,6 +31,6 @@ public static class PanelKit
     }
 
     /// <summary>A wrapped paragraph on a card.</summary>
-    public static Label Paragraph(GameObject card, string name, Vector2 size, Vector2 offset, string text) =>
+    public static Label Paragraph(GameObject card, string name, Vector2 size, Vector2 offset, UiText text) =>
         LayoutKit.Text(card, name, Anchors.Center, size, offset, text, 50, Palette.CardInkSoft);
 }

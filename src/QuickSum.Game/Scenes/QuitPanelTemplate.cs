@@ -49,7 +49,7 @@ public static class QuitPanelTemplate
         var top = (AdCard.Y / 2) - 110;
         var left = (-AdCard.X / 2) + 130;
         LayoutKit.Block(card, "Badge", Anchors.Center, new Vector2(90, 52), new Vector2(left - 40, top + 60), Palette.Accent, 14);
-        LayoutKit.Text(card.Find("Badge")!, "Label", Anchors.Center, new Vector2(90, 52), Vector2.Zero, UiText.AdBadge.English, 34, Palette.CardInk);
+        LayoutKit.Text(card.Find("Badge")!, "Label", Anchors.Center, new Vector2(90, 52), Vector2.Zero, UiText.AdBadge, 34, Palette.CardInk);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(150, 150), new Vector2(left, top - 50), Palette.CardLine, 32);
         var title = LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(620, 80), new Vector2(130, top - 20), string.Empty, 56, Palette.CardInk);
         title.Alignment = TextAlign.MiddleLeft;
@@ -85,23 +85,23 @@ public static class QuitPanelTemplate
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(300, 300), new Vector2(0, 230), ColorRgba.White, 64);
         icon.Sprite = root.Engine.Resources.LoadSprite(GameOverScene.TexturesFolder + game.Icon);
         LayoutKit.Text(card, "Name", Anchors.Center, new Vector2(840, 110), new Vector2(0, 10), game.Name, 80, Palette.CardInk);
-        PanelKit.Paragraph(card, "Pitch", new Vector2(780, 160), new Vector2(0, -130), UiText.HouseAdPitch.English);
-        LayoutKit.Button(card, "Get", Anchors.Center, new Vector2(640, 130), new Vector2(0, -360), Palette.Go, UiText.HouseAdGet.English, Palette.Text, () => panel.OnClick(1));
+        PanelKit.Paragraph(card, "Pitch", new Vector2(780, 160), new Vector2(0, -130), UiText.HouseAdPitch);
+        LayoutKit.Button(card, "Get", Anchors.Center, new Vector2(640, 130), new Vector2(0, -360), Palette.Go, UiText.HouseAdGet, Palette.Text, () => panel.OnClick(1));
     }
 
     private static void Loading(GameObject root)
     {
-        var loading = LayoutKit.Text(root, QuitPanel.LoadingChild, Anchors.Center, new Vector2(800, 120), AdOffset, UiText.QuitLoading.English, 64, Palette.Text);
+        var loading = LayoutKit.Text(root, QuitPanel.LoadingChild, Anchors.Center, new Vector2(800, 120), AdOffset, UiText.QuitLoading, 64, Palette.Text);
         loading.GameObject.TweenScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
     }
 
     private static void Sheet(GameObject root, QuitPanel panel)
     {
         var sheet = PanelKit.Card(root, "Sheet", new Vector2(960, 430), new Vector2(0, -650));
-        PanelKit.Heading(sheet, "Title", UiText.QuitTitle.English, 90);
+        PanelKit.Heading(sheet, "Title", UiText.QuitTitle, 90);
         var size = new Vector2(430, 140);
-        var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay.English, Palette.Text, () => panel.OnClick(0));
-        var quit = LayoutKit.Button(sheet, "Quit", Anchors.Center, size, new Vector2(225, -60), Palette.Stop, UiText.QuitLeave.English, Palette.Text, () => panel.OnClick(2));
+        var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay, Palette.Text, () => panel.OnClick(0));
+        var quit = LayoutKit.Button(sheet, "Quit", Anchors.Center, size, new Vector2(225, -60), Palette.Stop, UiText.QuitLeave, Palette.Text, () => panel.OnClick(2));
         stay.FontSize = quit.FontSize = 52;
     }
 }

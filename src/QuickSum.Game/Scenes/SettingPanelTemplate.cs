@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Scenes;
@@ -16,11 +17,11 @@ public static class SettingPanelTemplate
         var root = PanelKit.Root(engine, parent, "SettingPanel");
         var panel = root.AddComponent<SettingPanel>();
         var card = PanelKit.Card(root, "Card", new Vector2(880, 1120), Vector2.Zero);
-        PanelKit.Heading(card, "Title", UiText.SettingsTitle.English);
-        panel.soundText = Row(card, "Sound", 260, Palette.Modes[0], UiText.SoundOn, () => panel.OnClick(2));
+        PanelKit.Heading(card, "Title", UiText.SettingsTitle);
+        panel.soundText = Row(card, "Sound", 260, Palette.Modes[0], UiText.SoundOn, () => panel.OnClick(2)).GameObject.GetComponent<DescribeText>();
         Row(card, "Rate", 90, Palette.Modes[1], UiText.SettingsRate, () => panel.OnClick(1));
         Row(card, "Support", -80, Palette.Modes[3], UiText.Support, () => panel.OnClick(3));
-        var back = LayoutKit.Button(card, "Done", Anchors.Center, RowSize, new Vector2(0, -290), Palette.Go, UiText.Done.English, Palette.Text, () => panel.OnClick(0));
+        var back = LayoutKit.Button(card, "Done", Anchors.Center, RowSize, new Vector2(0, -290), Palette.Go, UiText.Done, Palette.Text, () => panel.OnClick(0));
         panel.backBtn = back.GameObject.Parent!.GetComponent<Button>();
         var footer = LayoutKit.Text(card, "Version", Anchors.Center, new Vector2(740, 60), new Vector2(0, -460), "QuickSum " + engine.Host.Info.Version, 36, Palette.CardInkSoft);
         panel.adRectTransform = footer.Rect;
@@ -28,5 +29,5 @@ public static class SettingPanelTemplate
     }
 
     private static Label Row(GameObject card, string name, float y, ColorRgba color, UiText caption, Action onClick) =>
-        LayoutKit.Button(card, name, Anchors.Center, RowSize, new Vector2(0, y), color, caption.English, Palette.Text, onClick);
+        LayoutKit.Button(card, name, Anchors.Center, RowSize, new Vector2(0, y), color, caption, Palette.Text, onClick);
 }

@@ -1,3 +1,5 @@
+using QuickSum.Game.Localization;
+
 namespace QuickSum.Game.Scenes;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace QuickSum.Game.Scenes;
 public sealed record UiText(string Key, string English)
 {
     public const string Group = "UI";
+
+    /// <summary>The text in the player's language, the English wording when the key is missing (logged).</summary>
+    public string Localized() => LanguageManager.Instance.ReadString(Group, Key, English);
 
     public static readonly UiText MenuTitle = new("menu_title", "QuickSum");
     public static readonly UiText MenuTagline = new("menu_tagline", "How fast can you add?");

@@ -89,6 +89,6 @@ public sealed class MenuScene : Component
     private void TellStartUpFailed()
     {
         var panel = Engine.Templates.Instantiate(MessagePanel.TemplatePath, mainCanvas)?.GetComponent<MessagePanel>();
-        panel?.Init(UiText.StartUpFailed.English, UiText.Ok.English, null);
+        panel?.Init(UiText.StartUpFailed.Localized(), UiText.Ok.Localized(), null);
     }
 }

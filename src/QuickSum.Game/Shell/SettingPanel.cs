@@ -5,6 +5,7 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Android;
 using QuickSum.Game.Data;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell;
@@ -13,13 +14,12 @@ namespace QuickSum.Game.Shell;
 public sealed class SettingPanel : Component
 {
     public const string TemplatePath = "Prefabs/SettingPanel";
-    public const string SupportTitleFallback = "PLEASE DO NOT DELETE THE FOLLOWING";
     private const string BackKey = "SettingPanel";
     private const string BodyFormat = "\n\n\n\n\n\n\n\n\n------\n{0}\n-------\n{2}-{1} \n";
 
-    public Label? soundText;
+    public DescribeText? soundText;
 
-    public Label? autoLoginText;
+    public DescribeText? autoLoginText;
 
     public RectTransform? adRectTransform;
 
@@ -74,8 +74,7 @@ public sealed class SettingPanel : Component
     public void Init()
     {
         var on = GameDataManager.GameData?.SoundEnable ?? true;
-        var text = on ? UiText.SoundOn : UiText.SoundOff;
-        soundText!.Text = text.English;
+        soundText!.SetString(UiText.Group, on ? UiText.SoundOn.Key : UiText.SoundOff.Key);
     }
 
     public void LoginCallback() => Init();
@@ -106,9 +105,10 @@ public sealed class SettingPanel : Component
     {
         var info = Engine.Host.Info;
         var device = info.OperatingSystem + info.DeviceType + info.DeviceModel;
-        var title = UiText.SupportTitle.English;
+        var language = LanguageManager.Instance;
+        var title = UiText.SupportTitle.Localized();
         var body = SupportMailBody(title, info.Version, device);
-        var subject = UiText.MenuTitle.English + " " + UiText.Support.English;
+        var subject = language.ReadString(UiText.Group, UiText.MenuTitle.Key) + " " + language.ReadString(UiText.Group, UiText.Support.Key);
         AndroidPackageManager.ContactUs(GameConfig.Email, subject, body);
     }
 }

@@ -77,6 +77,31 @@ public class SettingPanelTests
     }
 
     [Fact]
+    public void Without_their_language_keys_the_mail_has_the_fallback_title_and_an_empty_half_of_the_subject()
+    {
+        var resources = GameTestHost.CopyOfResources();
+        try
+        {
+            var file = Path.Combine(resources, "Language", "English", "UI.xml");
+            var xml = System.Xml.Linq.XDocument.Load(file);
+            System.Xml.Linq.Extensions.Remove(xml.Root!.Elements().Where(e => (string?)e.Attribute("Key") is "Setting.SupportTitle" or "Setting.Support"));
+            xml.Save(file);
+            using var shell = ShellHost.AtMenu(resources: resources);
+            shell.Host.Click("Canvas/Settings");
+
+            shell.Host.Click(Panel + "/Card/Support");
+
+            var (_, fields) = Mailto(Assert.Single(shell.Links));
+            Assert.Equal("QuickSum ", fields["subject"]);
+            Assert.StartsWith("\n\n\n\n\n\n\n\n\n------\nPLEASE DO NOT DELETE THE FOLLOWING\n-------\n", fields["body"], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
+    [Fact]
     public void Characters_that_would_cut_a_mail_link_stay_inside_their_field()
     {
         var body = SettingPanel.SupportMailBody("A & B = C?", "1.0 beta", "Linux #1 SMP x86_64 PC");

@@ -30,9 +30,9 @@ internal sealed class ShellHost : IDisposable
     public IReadOnlyList<string> Links => Host.Backend.OpenedUrls;
 
     /// <summary>Start-up up to the menu's first frame; <paramref name="record"/> shapes the loaded record before the menu starts.</summary>
-    public static ShellHost AtMenu(Action<GameData>? record = null, AdFill fill = AdFill.Fill, string? dataDirectory = null)
+    public static ShellHost AtMenu(Action<GameData>? record = null, AdFill fill = AdFill.Fill, string? dataDirectory = null, string? resources = null)
     {
-        var shell = new ShellHost(GameTestHost.Started(dataDirectory, options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }));
+        var shell = new ShellHost(GameTestHost.Started(dataDirectory, resources, options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }));
         shell.Host.Step(2);
         record?.Invoke(shell.Record);
         shell.Host.Step(2);
