@@ -46,6 +46,11 @@ public static class GameOverSceneLayout
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
         MoreGame(canvas, scene);
+        if (options.Bot)
+        {
+            canvas.AddComponent<ShellBot>(b => b.Choices = ["Retry", "Retry", "Retry", "Menu"]);
+        }
+
         Diagnostics.AddTo(engine, options);
     }
 

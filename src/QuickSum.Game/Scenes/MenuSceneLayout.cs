@@ -32,6 +32,11 @@ public static class MenuSceneLayout
         var quiet = Palette.Text.WithAlpha(48);
         LayoutKit.Button(canvas, "Settings", Anchors.Center, new Vector2(430, 140), new Vector2(-235, -680), quiet, UiText.MenuSettings, Palette.Text, () => menu.OnClick(5));
         LayoutKit.Button(canvas, "Quit", Anchors.Center, new Vector2(430, 140), new Vector2(235, -680), quiet, UiText.MenuQuit, Palette.Text, () => menu.OnClick(0));
+        if (options.Bot)
+        {
+            canvas.AddComponent<ShellBot>(b => b.Choices = ["Under3", "Under10", "Random", "Random1"]);
+        }
+
         Diagnostics.AddTo(engine, options);
     }
 

@@ -30,9 +30,11 @@ internal sealed class ShellHost : IDisposable
     public IReadOnlyList<string> Links => Host.Backend.OpenedUrls;
 
     /// <summary>Start-up up to the menu's first frame; <paramref name="record"/> shapes the loaded record before the menu starts.</summary>
-    public static ShellHost AtMenu(Action<GameData>? record = null, AdFill fill = AdFill.Fill, string? dataDirectory = null, string? resources = null)
+    public static ShellHost AtMenu(
+        Action<GameData>? record = null, AdFill fill = AdFill.Fill, string? dataDirectory = null, string? resources = null, bool bot = false, int seed = 7)
     {
-        var shell = new ShellHost(GameTestHost.Started(dataDirectory, resources, options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }));
+        var options = new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero, Bot = bot };
+        var shell = new ShellHost(GameTestHost.Started(dataDirectory, resources, seed, options));
         shell.Host.Step(2);
         record?.Invoke(shell.Record);
         shell.Host.Step(2);
@@ -40,9 +42,10 @@ internal sealed class ShellHost : IDisposable
     }
 
     /// <summary>The game-over screen after a round in <paramref name="mode"/> that scored <paramref name="score"/>.</summary>
-    public static ShellHost AtGameOver(PlayMode mode, int score, Action<GameData>? record = null, string? dataDirectory = null)
+    public static ShellHost AtGameOver(
+        PlayMode mode, int score, Action<GameData>? record = null, string? dataDirectory = null, bool bot = false, int seed = 7)
     {
-        var shell = AtMenu(dataDirectory: dataDirectory);
+        var shell = AtMenu(dataDirectory: dataDirectory, bot: bot, seed: seed);
         shell.Record.CurrentPlayMode = mode;
         shell.Record.CurrentWinCount = score;
         record?.Invoke(shell.Record);
