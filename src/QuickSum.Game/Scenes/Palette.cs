@@ -18,6 +18,9 @@ public static class Palette
     public static readonly ColorRgba CardLine = ColorRgba.FromHex("#F1F3F5");
     public static readonly ColorRgba Dim = ColorRgba.FromHex("#1A1B2ECC");
 
+    /// <summary>Behind white text on any of the game-over backgrounds, light ones included.</summary>
+    public static readonly ColorRgba Shade = ColorRgba.FromHex("#1A1B2E66");
+
     /// <summary>Buttons: the main action green, a quiet action grey, the four modes each their own colour.</summary>
     public static readonly ColorRgba Go = ColorRgba.FromHex("#40C057");
     public static readonly ColorRgba Quiet = ColorRgba.FromHex("#E9ECEF");

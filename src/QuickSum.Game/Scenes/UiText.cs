@@ -10,8 +10,9 @@ public sealed record UiText(string Key, string English)
 {
     public const string Group = "UI";
 
-    /// <summary>The text in the player's language, the English wording when the key is missing (logged).</summary>
-    public string Localized() => LanguageManager.Instance.ReadString(Group, Key, English);
+    /// <summary>The text in the player's language, filled with the arguments; the English wording when the key is missing (logged).</summary>
+    public string Localized(params object?[] args) =>
+        LanguageManager.Instance.ReadString(Group, Key, args.Length == 0 ? English : string.Format(System.Globalization.CultureInfo.InvariantCulture, English, args), args);
 
     public static readonly UiText MenuTitle = new("menu_title", "QuickSum");
     public static readonly UiText MenuTagline = new("menu_tagline", "How fast can you add?");
@@ -71,4 +72,8 @@ public sealed record UiText(string Key, string English)
     public static readonly UiText StatsLast10 = new("stats_last10", "Last 10");
     public static readonly UiText StatsPrevious10 = new("stats_previous10", "10 before");
     public static readonly UiText StatsMedianTime = new("stats_median_time", "Median answer time");
+    public static readonly UiText StatsSeconds = new("stats_seconds", "{0} s");
+    public static readonly UiText StatsChartTitle = new("stats_chart_title", "Your last {0} scores");
+    public static readonly UiText StatsAxisRound = new("stats_axis_round", "Round");
+    public static readonly UiText StatsPlay = new("stats_play", "Play this mode");
 }

@@ -4,6 +4,8 @@ using QuickSum.Engine.Tweening;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
+using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell;
 
@@ -36,6 +38,14 @@ public sealed class GameOverScene : Component
     public RectTransform? MenuBtn;
 
     public Button? BtnMoreGame;
+
+    /// <summary>Shows the sum that ended the round with its right answer; hidden when no round was measured.</summary>
+    public GameObject? EndedSumObj;
+
+    /// <summary>"Time's up!" or "Wrong answer".</summary>
+    public Label? EndedCaption;
+
+    public Label? EndedSumText;
 
     private readonly List<ColorRgba> colors = new(6)
     {
@@ -102,6 +112,7 @@ public sealed class GameOverScene : Component
             data.WinTime[playMode] = data.CurrentWinTime;
         }
 
+        ShowEndedSum(RoundHistory.Instance?.FinishRound(data.CurrentWinCount));
         CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
         MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
         RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
@@ -125,4 +136,14 @@ public sealed class GameOverScene : Component
     }
 
     protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void ShowEndedSum(RoundRecord? round)
+    {
+        EndedSumObj?.SetActive(round is not null);
+        if (round is { } ended)
+        {
+            EndedCaption!.Text = (ended.Ending == RoundEnd.Time ? UiText.TimeUp : UiText.WrongAnswer).Localized();
+            EndedSumText!.Text = ended.Sum + " = " + ended.Answer.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 }

@@ -13,6 +13,9 @@ namespace QuickSum.Game.Shell;
 /// </summary>
 public sealed class MenuScene : Component
 {
+    /// <summary>The progress screen's button; a number the other buttons of the menu never had.</summary>
+    public const int StatsIndex = 8;
+
     private const string BackKey = "MenuScene";
 
     public GameObject? mainCanvas;
@@ -48,6 +51,9 @@ public sealed class MenuScene : Component
                 break;
             case 6:
                 StartRound(PlayMode.Random1);
+                break;
+            case StatsIndex:
+                Engine.Scenes.LoadScene(SceneNames.Stats);
                 break;
         }
     }

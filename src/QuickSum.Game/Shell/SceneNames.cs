@@ -6,4 +6,5 @@ public static class SceneNames
     public const string Menu = "Menu";
     public const string PlayScene = "PlayScene";
     public const string GameOver = "GameOver";
+    public const string Stats = "Stats";
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>The scene "Stats": mode tabs, a card of figures, the chart card (or the invitation to play), menu and play.</summary>
+public static class StatsSceneLayout
+{
+    /// <summary>The chart's plot area inside its card, and where in the card it sits.</summary>
+    public static readonly Vector2 PlotSize = new(760, 520);
+    public static readonly Vector2 PlotOffset = new(50, -20);
+
+    private const int ScoreTicks = 6;
+    private static readonly UiText[] ModeNames = [UiText.ModeUnder3, UiText.ModeUnder10, UiText.ModeRandom, UiText.ModeRandom1];
+
+    public static void Build(GameEngine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
+        var scene = canvas.AddComponent<StatsScene>();
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.StatsTitle, 100, Palette.Text);
+
+        var tabs = LayoutKit.Node(canvas, "Tabs", Anchors.Center, new Vector2(1000, 120), new Vector2(0, 680));
+        foreach (var mode in Enum.GetValues<PlayMode>())
+        {
+            var i = (int)mode;
+            var index = StatsScene.FirstTabIndex + i;
+            var caption = LayoutKit.Button(
+                tabs, mode.ToString(), Anchors.Center, new Vector2(235, 110), new Vector2(-375 + (250 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
+            caption.FontSize = 44;
+            scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
+            scene.TabColors.Add(Palette.Modes[i]);
+        }
+
+        Figures(canvas, scene);
+        var card = PanelKit.Card(canvas, "ChartCard", new Vector2(960, 800), new Vector2(0, -150));
+        scene.ChartArea = ChartArea(card, scene);
+        scene.EmptyState = EmptyState(card);
+
+        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 150), new Vector2(-235, -710), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(0));
+        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 150), new Vector2(235, -710), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1));
+        play.FontSize = 52;
+        play.GameObject.Parent!.GetComponent<Button>()!.IsDefault = true;
+        Diagnostics.AddTo(engine, options);
+    }
+
+    /// <summary>Four figures side by side: a value over its caption.</summary>
+    private static void Figures(GameObject canvas, StatsScene scene)
+    {
+        var card = PanelKit.Card(canvas, "Figures", new Vector2(960, 300), new Vector2(0, 440));
+        scene.BestValue = Figure(card, "Best", 0, UiText.Best);
+        scene.RoundsValue = Figure(card, "Rounds", 1, UiText.StatsRounds);
+        scene.Last10Value = Figure(card, "Last10", 2, UiText.StatsLast10);
+        scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.StatsMedianTime);
+        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 30, Palette.CardInkSoft);
+    }
+
+    private static Label Figure(GameObject card, string name, int column, UiText caption)
+    {
+        var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
+        LayoutKit.Text(cell, "Caption", Anchors.Center, new Vector2(220, 80), new Vector2(0, -90), caption, 32, Palette.CardInkSoft);
+        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
+    }
+
+    private static GameObject ChartArea(GameObject card, StatsScene scene)
+    {
+        var area = LayoutKit.Node(card, "Chart", Anchors.Center, new Vector2(960, 800), Vector2.Zero);
+        scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 70), new Vector2(0, 340), string.Empty, 44, Palette.CardInk);
+        var plot = LayoutKit.Node(area, "Plot", Anchors.Center, PlotSize, PlotOffset);
+        var progress = plot.AddComponent<ProgressChart>();
+        scene.Chart = progress;
+        for (var i = 0; i < ScoreTicks; i++)
+        {
+            var grid = LayoutKit.Block(plot, "Grid" + i, Vector2.Zero, new Vector2(PlotSize.X, 3), Vector2.Zero, Palette.CardLine);
+            progress.GridLines.Add(grid.GameObject);
+            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(90, 50), new Vector2(-60, 0), string.Empty, 34, Palette.CardInkSoft);
+            label.Alignment = TextAlign.MiddleRight;
+            progress.ScoreLabels.Add(label);
+        }
+
+        for (var i = 0; i < ProgressChart.RoundLabelCount; i++)
+        {
+            progress.RoundLabels.Add(LayoutKit.Text(plot, "Round" + i, Vector2.Zero, new Vector2(120, 50), new Vector2(0, -40), string.Empty, 34, Palette.CardInkSoft));
+        }
+
+        var line = LayoutKit.Node(plot, "Line", Anchors.Center, Vector2.Zero, Vector2.Zero);
+        line.Rect.Stretch();
+        progress.Chart = line.AddComponent<LineChart>(c =>
+        {
+            c.Color = Palette.Background;
+            c.LineWidth = 7;
+            c.PointSize = 16;
+            c.MarkColor = Palette.Accent;
+            c.MarkSize = 36;
+        });
+        progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
+
+        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 290), UiText.Score, 32, Palette.CardInkSoft);
+        scoreAxis.Alignment = TextAlign.MiddleLeft;
+        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -355), UiText.StatsAxisRound, 32, Palette.CardInkSoft);
+        roundAxis.Alignment = TextAlign.MiddleRight;
+        return area;
+    }
+
+    private static GameObject EmptyState(GameObject card)
+    {
+        var empty = LayoutKit.Node(card, "Empty", Anchors.Center, new Vector2(960, 800), Vector2.Zero);
+        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(300, 260), new Vector2(0, 170), "+", 240, Palette.Accent);
+        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 260), new Vector2(0, -100), UiText.StatsEmpty, 60, Palette.CardInk);
+        return empty;
+    }
+}

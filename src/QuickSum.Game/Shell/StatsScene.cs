@@ -1,0 +1,141 @@
+using System.Globalization;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Scenes;
+
+namespace QuickSum.Game.Shell;
+
+/// <summary>
+/// The scene "Stats": a tab per mode with the best score, rounds played, the mean of the last ten rounds
+/// against the ten before, the median answer time and a chart of the latest scores; a mode without rounds
+/// invites the player to play one. Buttons: 0 back to the menu (also the back key), 1 play the shown mode,
+/// 2 and up the tab of mode index - 2.
+/// </summary>
+public sealed class StatsScene : Component
+{
+    public const int FirstTabIndex = 2;
+    private const string BackKey = "StatsScene";
+    /// <summary>Tab buttons' backgrounds in mode order.</summary>
+    public List<Image> Tabs = [];
+
+    /// <summary>The open tab's colour, per mode; the others are quiet.</summary>
+    public List<ColorRgba> TabColors = [];
+
+    public ColorRgba QuietTab = Palette.Text.WithAlpha(60);
+
+    public Label? BestValue;
+
+    public Label? RoundsValue;
+
+    public Label? Last10Value;
+
+    public Label? Previous10Text;
+
+    public Label? AnswerTimeValue;
+
+    public Label? ChartTitle;
+
+    public ProgressChart? Chart;
+
+    /// <summary>Shown when the mode has rounds.</summary>
+    public GameObject? ChartArea;
+
+    /// <summary>Shown when it has none.</summary>
+    public GameObject? EmptyState;
+
+    public ColorRgba Ink = Palette.CardInk;
+
+    public ColorRgba Better = Palette.Go;
+
+    public ColorRgba Worse = Palette.Stop;
+
+    /// <summary>The mode whose tab is open.</summary>
+    public PlayMode ShownMode { get; private set; }
+
+    /// <summary>What the open tab shows.</summary>
+    public ModeStats? Shown { get; private set; }
+
+    public void OnClick(int index)
+    {
+        AudioManager.Instance?.BtnClickSound();
+        switch (index)
+        {
+            case 0:
+                Engine.Scenes.LoadScene(SceneNames.Menu);
+                break;
+            case 1:
+                Play();
+                break;
+            default:
+                if (index >= FirstTabIndex && index - FirstTabIndex < Tabs.Count)
+                {
+                    ShowMode((PlayMode)(index - FirstTabIndex));
+                }
+
+                break;
+        }
+    }
+
+    public void BackKeyPressed() => OnClick(0);
+
+    public void ShowMode(PlayMode mode)
+    {
+        ShownMode = mode;
+        var stats = RoundHistory.Instance?.StatsOf(mode.ToString()) ?? ModeStats.Of([], mode.ToString());
+        Shown = stats;
+        for (var i = 0; i < Tabs.Count; i++)
+        {
+            Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
+        }
+
+        ShowFigures(stats, RecordBest(mode));
+        var any = stats.RoundsPlayed > 0;
+        ChartArea?.SetActive(any);
+        EmptyState?.SetActive(!any);
+        if (any)
+        {
+            ChartTitle!.Text = UiText.StatsChartTitle.Localized(stats.RecentScores.Count);
+            Chart!.Show(stats);
+        }
+    }
+
+    protected override void Start()
+    {
+        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        ShowMode(GameDataManager.GameData?.CurrentPlayMode ?? PlayMode.Under3);
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private static string Number(double? value, string format) =>
+        value is { } v ? v.ToString(format, CultureInfo.InvariantCulture) : "–";
+
+    /// <summary>The player record's best, which may be older than the history.</summary>
+    private static int RecordBest(PlayMode mode) =>
+        GameDataManager.GameData?.WinMax is { } best && (int)mode < best.Count ? best[(int)mode] : 0;
+
+    private void ShowFigures(ModeStats stats, int recordBest)
+    {
+        BestValue!.Text = Math.Max(stats.Best, recordBest).ToString(CultureInfo.InvariantCulture);
+        RoundsValue!.Text = stats.RoundsPlayed.ToString(CultureInfo.InvariantCulture);
+        Last10Value!.Text = Number(stats.MeanLast10, "0.0");
+        Last10Value.Color = stats.MeanLast10 > stats.MeanPrevious10 ? Better : stats.MeanLast10 < stats.MeanPrevious10 ? Worse : Ink;
+        Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.StatsPrevious10.Localized() + ": " + Number(stats.MeanPrevious10, "0.0");
+        AnswerTimeValue!.Text = stats.MedianAnswerMs is { } ms ? UiText.StatsSeconds.Localized(Number(ms / 1000.0, "0.0")) : "–";
+    }
+
+    private void Play()
+    {
+        if (!MenuScene.GameDataReady)
+        {
+            Engine.Scenes.LoadScene(SceneNames.Menu);
+            return;
+        }
+
+        GameDataManager.GameData!.CurrentPlayMode = ShownMode;
+        Engine.Scenes.LoadScene(SceneNames.PlayScene);
+    }
+}

@@ -1,0 +1,162 @@
+using QuickSum.Engine.Headless;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell;
+using QuickSum.Game.Tests.Support;
+
+namespace QuickSum.Game.Tests.Shell;
+
+/// <summary>The statistics screen: reached from the menu's own button, left by the back key, a tab per mode.</summary>
+public sealed class StatsSceneTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quicksum-stats-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static RoundRecord Round(string mode, int score, int? medianMs = 1500) =>
+        new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero), mode, score, false, 20, score + 1, medianMs, RoundEnd.Wrong, "2 + 2", 4);
+
+    private HeadlessHost AtMenu(params RoundRecord[] history)
+    {
+        var file = new HistoryFile(folder);
+        foreach (var round in history)
+        {
+            file.Append(round);
+        }
+
+        var host = GameTestHost.Started(folder);
+        host.Step(4);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
+        return host;
+    }
+
+    private static StatsScene OpenStats(HeadlessHost host)
+    {
+        host.Click("Canvas/Stats");
+        host.Step();
+        Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
+        return host.Find("Canvas")!.GetComponent<StatsScene>()!;
+    }
+
+    private static bool Shown(HeadlessHost host, string path) => host.Find(path) is { ActiveInHierarchy: true };
+
+    [Fact]
+    public void The_menu_opens_it_with_index_8_after_the_click_sound_and_the_back_key_returns_to_the_menu()
+    {
+        using var host = AtMenu();
+        var sounds = host.Backend.Sounds.Played.Count;
+
+        OpenStats(host);
+
+        Assert.Equal(AudioManager.BtnClick, host.Backend.Sounds.Played[sounds]);
+        Assert.Equal("StatsScene", BackKeyManager.Instance!.Entries[^1].Key);
+
+        host.TapKey(Key.Escape);
+        host.Step();
+
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
+        Assert.False(BackKeyManager.Instance.ContainKey("StatsScene"));
+        Assert.Equal(["MenuScene"], BackKeyManager.Instance.Entries.Select(e => e.Key));
+    }
+
+    [Fact]
+    public void The_menus_own_indexes_keep_their_meaning_beside_the_new_one()
+    {
+        using var host = AtMenu();
+        var menu = host.Find("Canvas")!.GetComponent<MenuScene>()!;
+
+        menu.OnClick(4);
+        menu.OnClick(7);
+        host.Step(2);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
+
+        menu.OnClick(MenuScene.StatsIndex);
+        host.Step();
+        Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Without_rounds_the_tab_says_so_and_enter_starts_a_round_of_that_mode()
+    {
+        using var host = AtMenu(Round("Random", 4));
+        host.Engine.Scenes.Register(SceneNames.PlayScene, e => e.CreateObject("RoundStandIn"));
+        var stats = OpenStats(host);
+
+        Assert.Equal(PlayMode.Under3, stats.ShownMode);
+        Assert.True(Shown(host, "Canvas/ChartCard/Empty"));
+        Assert.False(Shown(host, "Canvas/ChartCard/Chart"));
+        Assert.Equal("0", host.LabelText("Canvas/Figures/Rounds/Value"));
+
+        host.Click("Canvas/Tabs/Random1");
+        Assert.Equal(PlayMode.Random1, stats.ShownMode);
+        host.TapKey(Key.Enter);
+        host.Step();
+
+        Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(PlayMode.Random1, GameDataManager.GameData!.CurrentPlayMode);
+    }
+
+    [Fact]
+    public void A_mode_with_rounds_shows_its_figures_and_charts_its_latest_fifty_scores()
+    {
+        var rounds = Enumerable.Range(1, 60).Select(i => Round("Under10", i % 13, 1000 + (10 * i))).ToArray();
+        using var host = AtMenu([Round("Under3", 40), .. rounds]);
+        var stats = OpenStats(host);
+
+        host.Click("Canvas/Tabs/Under10");
+
+        Assert.True(Shown(host, "Canvas/ChartCard/Chart"));
+        Assert.False(Shown(host, "Canvas/ChartCard/Empty"));
+        Assert.Equal("12", host.LabelText("Canvas/Figures/Best/Value"));
+        Assert.Equal("60", host.LabelText("Canvas/Figures/Rounds/Value"));
+
+        // Rounds 51..60 score 12, 0, 1, ..., 8: mean 4.8; rounds 41..50 score 2..11: mean 6.5.
+        Assert.Equal("4.8", host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal("10 before: 6.5", host.LabelText("Canvas/Figures/Previous10"));
+        Assert.Equal("1.3 s", host.LabelText("Canvas/Figures/AnswerTime/Value"));
+        Assert.Equal("Your last 50 scores", host.LabelText("Canvas/ChartCard/Chart/ChartTitle"));
+
+        var chart = host.Find("Canvas/ChartCard/Chart/Plot/Line")!.GetComponent<LineChart>()!;
+        Assert.Equal(50, chart.Count);
+        Assert.Equal(40, chart.MarkedIndex);
+        Assert.Equal(["0", "5", "10", "15"], Labels(host, "Score", 6));
+        Assert.Equal(["11", "35", "60"], Labels(host, "Round", 3));
+        Assert.Equal("12", host.LabelText("Canvas/ChartCard/Chart/Plot/BestMark"));
+        Assert.Equal(stats.Shown!.RecentScores, rounds[10..].Select(r => r.Score));
+    }
+
+    [Fact]
+    public void One_round_charts_a_single_marked_point_labelled_once()
+    {
+        using var host = AtMenu(Round("Under3", 0));
+        OpenStats(host);
+
+        var chart = host.Find("Canvas/ChartCard/Chart/Plot/Line")!.GetComponent<LineChart>()!;
+        Assert.Equal(1, chart.Count);
+        Assert.Equal(0, chart.MarkedIndex);
+        Assert.Equal(["0", "1"], Labels(host, "Score", 6));
+        Assert.Equal(["1"], Labels(host, "Round", 3));
+        Assert.Equal("0.0", host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal(string.Empty, host.LabelText("Canvas/Figures/Previous10"));
+    }
+
+    [Fact]
+    public void The_best_shown_is_the_player_records_when_it_is_older_than_the_history()
+    {
+        using var host = AtMenu(Round("Under3", 3));
+        GameDataManager.GameData!.WinMax[0] = 9;
+        OpenStats(host);
+
+        Assert.Equal("9", host.LabelText("Canvas/Figures/Best/Value"));
+    }
+
+    private static string[] Labels(HeadlessHost host, string prefix, int count) =>
+        Enumerable.Range(0, count)
+            .Select(i => host.Find($"Canvas/ChartCard/Chart/Plot/{prefix}{i}")!)
+            .Where(o => o.ActiveSelf)
+            .Select(o => o.GetComponent<Label>()!.Text)
+            .ToArray();
+}
