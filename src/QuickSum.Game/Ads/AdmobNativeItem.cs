@@ -84,15 +84,7 @@ public sealed class AdmobNativeItem : Component
             return;
         }
 
-        if (AdChoicesImg is not null)
-        {
-            AddOrGetAndSetBoxCollider(AdChoicesImg.Rect);
-            if (ShowPicture(AdChoicesImg, ad.AdChoicesLogo))
-            {
-                ad.RegisterAdChoicesLogoObject(AdChoicesImg.GameObject);
-            }
-        }
-
+        PictureRow(AdChoicesImg, ad.AdChoicesLogo, ad.RegisterAdChoicesLogoObject);
         if (AdvertiserText is not null)
         {
             AddOrGetAndSetBoxCollider(AdvertiserText.Rect);
@@ -105,39 +97,14 @@ public sealed class AdmobNativeItem : Component
             }
         }
 
-        if (MainImage is not null)
+        PictureRow(MainImage, ad.Images.Count > 0 ? ad.Images[0] : null, target =>
         {
-            var area = AddOrGetAndSetBoxCollider(MainImage.Rect);
-            if (ShowPicture(MainImage, ad.Images.Count > 0 ? ad.Images[0] : null))
-            {
-                area.Size = MainImageBoxSize;
-                ad.RegisterImageObjects([MainImage.GameObject]);
-            }
-        }
-
-        if (IconImage is not null)
-        {
-            AddOrGetAndSetBoxCollider(IconImage.Rect);
-            if (ShowPicture(IconImage, ad.Icon))
-            {
-                ad.RegisterIconImageObject(IconImage.GameObject);
-            }
-        }
-
-        if (TitleText is not null)
-        {
-            AddOrGetAndSetBoxCollider(TitleText.Rect);
-            TitleText.Text = ad.Headline;
-            ad.RegisterHeadlineTextObject(TitleText.GameObject);
-        }
-
-        if (DescText is not null)
-        {
-            AddOrGetAndSetBoxCollider(DescText.Rect);
-            DescText.Text = ad.Body;
-            ad.RegisterBodyTextObject(DescText.GameObject);
-        }
-
+            target.GetComponent<BoxTouchArea>()!.Size = MainImageBoxSize;
+            return ad.RegisterImageObjects([target]);
+        });
+        PictureRow(IconImage, ad.Icon, ad.RegisterIconImageObject);
+        TextRow(TitleText, ad.Headline, ad.RegisterHeadlineTextObject);
+        TextRow(DescText, ad.Body, ad.RegisterBodyTextObject);
         if (CallToAction is not null)
         {
             CallToAction.Text = ad.CallToAction;
@@ -170,14 +137,31 @@ public sealed class AdmobNativeItem : Component
         return new Sprite(texture.Name, texture);
     }
 
-    private static bool ShowPicture(Image image, Texture? texture)
+    /// <summary>A picture shown and registered only when the ad has it; its touch area is set either way.</summary>
+    private static void PictureRow(Image? image, Texture? texture, Func<GameObject, bool> register)
     {
+        if (image is null)
+        {
+            return;
+        }
+
+        AddOrGetAndSetBoxCollider(image.Rect);
+        image.GameObject.SetActive(texture is not null);
         if (texture is not null)
         {
             image.Sprite = CreateSpriteByTexture2D(texture);
+            register(image.GameObject);
         }
+    }
 
-        image.GameObject.SetActive(texture is not null);
-        return texture is not null;
+    /// <summary>A text always filled and registered; its visibility is the template's.</summary>
+    private static void TextRow(Label? label, string text, Func<GameObject, bool> register)
+    {
+        if (label is not null)
+        {
+            AddOrGetAndSetBoxCollider(label.Rect);
+            label.Text = text;
+            register(label.GameObject);
+        }
     }
 }
