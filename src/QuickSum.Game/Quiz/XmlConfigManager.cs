@@ -17,7 +17,16 @@ public sealed class XmlConfigManager : Component
     {
         var resource = Engine.Resources.LoadText(ConfigPath)
             ?? throw new FileNotFoundException("The mode configuration \"" + ConfigPath + "\" is missing.");
-        XmlConfig = XmlHelper.DeserializeStringToObject<XmlConfig>(resource.Text);
+        try
+        {
+            XmlConfig = XmlHelper.DeserializeStringToObject<XmlConfig>(resource.Text);
+        }
+        catch (InvalidOperationException exception)
+        {
+            // The serializer's message gives only a line and column; the log line must say which file.
+            throw new InvalidDataException($"The mode configuration \"{ConfigPath}\" cannot be read: {exception.Message} {exception.InnerException?.Message}", exception);
+        }
+
         LoadingOrder.Instance!.LoadingStep = 2;
     }
 
