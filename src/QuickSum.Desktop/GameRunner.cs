@@ -15,8 +15,8 @@ public static class GameRunner
 {
     public const string LogFileName = "quicksum.log";
 
-    /// <param name="createBackend">Makes the backend for the player's language (its fonts depend on it).</param>
-    public static int Run(DesktopOptions options, Func<string, IPlatformBackend> createBackend)
+    /// <param name="createBackend">Makes the backend for the player's language (its fonts depend on it) and the data folder.</param>
+    public static int Run(DesktopOptions options, Func<string, string, IPlatformBackend> createBackend)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
@@ -28,7 +28,7 @@ public static class GameRunner
         var language = options.Language ?? DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
-        var backend = createBackend(language);
+        var backend = createBackend(language, dataDirectory);
         try
         {
             var engine = new GameEngine(new EngineOptions

@@ -19,7 +19,12 @@ try
 {
     return GameRunner.Run(
         options,
-        language => new RaylibBackend(new RaylibBackendOptions { Fullscreen = options.Fullscreen, Language = language }));
+        (language, dataDirectory) => new RaylibBackend(new RaylibBackendOptions
+        {
+            Fullscreen = options.Fullscreen,
+            Language = language,
+            FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
+        }));
 }
 catch (WindowUnavailableException exception)
 {

@@ -10,7 +10,6 @@ using QuickSum.Engine.Raylib.Audio;
 using QuickSum.Engine.Raylib.Drawing;
 using QuickSum.Engine.Raylib.Input;
 using QuickSum.Engine.Raylib.Text;
-using QuickSum.Engine.Raylib.TextDrawing;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.UI;
 using Raylib_cs;
@@ -59,11 +58,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         designSize = options.DesignSize;
+
+        // Fonts are found and rasterised on a worker thread while the window opens.
+        text = new TextRenderer(CreateFont(options));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
         if (!RL.IsWindowReady())
         {
+            text.Dispose();
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
@@ -73,7 +76,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetWindowMinSize(135, 240);
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
-        text = new TextRenderer(CreateFont(options));
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen)
         {
@@ -114,7 +116,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(language);
         ArgumentNullException.ThrowIfNull(texts);
-        text.Prepare(DeviceLanguage.FontLanguage(language), texts);
+        text.Prepare(language, texts);
     }
 
     public Vector2 MeasureText(string value, float fontSize, float maxWidth)
@@ -275,15 +277,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return new DefaultTextFont();
         }
 
-        try
+        var maps = new CharacterMaps();
+        IFontChainProvider fonts = new SystemFontFinder(maps);
+        if (options.FontChainFile is { } file)
         {
-            return new AtlasTextFont(new GlyphAtlas(DeviceLanguage.FontLanguage(options.Language)));
+            fonts = new FontChainCache(fonts, file, maps.Of);
         }
-        catch (Exception exception) when (exception is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
-        {
-            PlatformLog.Warning("Text: system fonts unusable (" + exception.Message + "); using raylib's built-in font.");
-            return new DefaultTextFont();
-        }
+
+        return new AtlasTextFont(new GlyphAtlas(fonts, maps, options.Language));
     }
 
     private static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);

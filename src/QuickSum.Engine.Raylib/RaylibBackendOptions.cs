@@ -23,6 +23,9 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public string Language { get; init; } = "English";
 
+    /// <summary>Where the fonts found for each language are kept between runs, so a launch need not look for them; null keeps nothing.</summary>
+    public string? FontChainFile { get; init; }
+
     /// <summary>False draws text with raylib's built-in ASCII font only.</summary>
     public bool SystemFonts { get; init; } = true;
 

@@ -11,7 +11,7 @@ public class GameRunnerTests
     {
         var data = Directory.CreateTempSubdirectory("quicksum-runner-").FullName;
         var backend = new HeadlessBackend();
-        var exit = GameRunner.Run(options with { DataDirectory = data }, _ => backend);
+        var exit = GameRunner.Run(options with { DataDirectory = data }, (_, _) => backend);
         return (exit, backend, data);
     }
 

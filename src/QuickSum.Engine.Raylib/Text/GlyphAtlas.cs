@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Platform;
 using QuickSum.Engine.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,11 +8,11 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// One raylib <see cref="Font"/> whose glyphs come from several system fonts, so a single
-/// DrawTextEx call can mix Latin, Cyrillic, CJK and digits. Printable ASCII is always present.
-/// New characters are collected with <see cref="Add"/> and land in the texture on the next
-/// <see cref="RebuildIfNeeded"/>, which the caller runs at a quiet moment, not on every frame.
-/// Building a texture needs an open window; dispose the atlas before closing it.
+/// One raylib <see cref="Font"/> whose glyphs come from several system fonts, so a single draw call can mix
+/// Latin, Cyrillic, CJK and digits. Printable ASCII is always present. Finding the fonts, rasterising and
+/// packing run on a worker thread as soon as characters or the language are asked for; the texture is made
+/// on the caller's thread, which must own the window, when it next reads <see cref="Font"/> (waiting for the
+/// build if it is not done) or takes a finished build in with <see cref="TakeFinishedBuild"/>.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -20,171 +20,131 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 4;
 
     private readonly IFontChainProvider fonts;
+    private readonly CharacterMaps maps;
     private readonly int requestedBaseSize;
-    private readonly SortedSet<int> wanted = [.. CodePoints.PrintableAscii];
-    private readonly HashSet<int> unresolvable = [];
-    private readonly Dictionary<FontSource, CharacterMap?> maps = [];
+    private readonly Lock gate = new();
+
+    // What the next build must hold; guarded by the gate, bumped on every change.
+    private readonly HashSet<int> wanted = [.. CodePoints.PrintableAscii];
+    private string wantedLanguage;
+    private int wantedVersion;
+
+    // Touched by the worker only.
     private readonly HashSet<FontSource> reportedBroken = [];
+    private readonly HashSet<(int CodePoint, string Language)> reportedMissing = [];
     private IReadOnlyList<FontSource> chain = [];
-    private bool chainStale = true;
+    private string chainLanguage = string.Empty;
+    private HashSet<int> unresolvable = [];
+
+    private Task<Build>? pending;
     private bool fallbackWarned;
     private bool ownsFont;
     private bool disposed;
     private Font font;
 
-    /// <summary>Finds system fonts for <paramref name="languageHint"/> ("en", "ru", "zh", "ja", ...) and builds the atlas.</summary>
-    public GlyphAtlas(string languageHint, string initialText = "", int baseSize = DefaultBaseSize)
-        : this(new SystemFontFinder(), languageHint, initialText, baseSize)
-    {
-    }
-
-    public GlyphAtlas(IFontChainProvider fonts, string languageHint, string initialText = "", int baseSize = DefaultBaseSize)
+    /// <summary>Starts building the atlas for a language as a device names it ("Japanese").</summary>
+    public GlyphAtlas(IFontChainProvider fonts, CharacterMaps maps, string language, int baseSize = DefaultBaseSize)
     {
         ArgumentNullException.ThrowIfNull(fonts);
-        ArgumentNullException.ThrowIfNull(initialText);
+        ArgumentNullException.ThrowIfNull(maps);
         ArgumentOutOfRangeException.ThrowIfLessThan(baseSize, 8);
         this.fonts = fonts;
+        this.maps = maps;
         requestedBaseSize = baseSize;
-        LanguageHint = languageHint ?? string.Empty;
-        CodePointText.AddTo(initialText, wanted);
-        Rebuild();
+        wantedLanguage = language ?? string.Empty;
+        font = RL.GetFontDefault();
+        pending = Task.Run(BuildLatest);
     }
 
-    /// <summary>The current font. Read it again after a rebuild: the old one is unloaded.</summary>
+    /// <summary>The current font, with every character asked for so far. Read it again after a build: the old one is unloaded.</summary>
     public Font Font
     {
         get
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            WaitForBuild();
             return font;
         }
     }
-
-    /// <summary>Pixel height the glyphs were rasterised at; draw at this size for 1:1 texels.</summary>
-    public int BaseSize => font.BaseSize;
-
-    public string LanguageHint { get; private set; }
 
     /// <summary>True while no system font could be used and raylib's built-in ASCII font stands in.</summary>
     public bool IsFallback => !ownsFont;
 
     /// <summary>Fonts in use, in lookup order.</summary>
-    public IReadOnlyList<FontSource> Chain => chain;
+    public IReadOnlyList<FontSource> Chain { get; private set; } = [];
 
-    /// <summary>Code points added since the last build.</summary>
-    public bool NeedsRebuild { get; private set; }
+    /// <summary>Counts the fonts taken in, so laid-out text knows when to measure again.</summary>
+    public int Version { get; private set; }
 
-    /// <summary>Notes the characters of <paramref name="text"/>; true if any is new (a rebuild is then due).</summary>
+    /// <summary>Switches to a language's fonts and brings the texts' characters in; the work starts at once, on the worker.</summary>
+    public void Request(string language, IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        ArgumentNullException.ThrowIfNull(texts);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (gate)
+        {
+            var before = wanted.Count;
+            foreach (var text in texts)
+            {
+                CodePointText.AddTo(text, wanted);
+            }
+
+            if (wanted.Count == before && language == wantedLanguage)
+            {
+                return;
+            }
+
+            wantedLanguage = language;
+            wantedVersion++;
+        }
+
+        StartBuild();
+    }
+
+    /// <summary>Notes the characters of a text; true if any is new, and then a build holding it has started.</summary>
     public bool EnsureCodepoints(ReadOnlySpan<char> text)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        int before = wanted.Count;
-        CodePointText.AddTo(text, wanted);
-        if (wanted.Count == before)
+        lock (gate)
+        {
+            var before = wanted.Count;
+            CodePointText.AddTo(text, wanted);
+            if (wanted.Count == before)
+            {
+                return false;
+            }
+
+            wantedVersion++;
+        }
+
+        StartBuild();
+        return true;
+    }
+
+    /// <summary>Takes in a build the worker has finished, without waiting; true if the font changed.</summary>
+    public bool TakeFinishedBuild()
+    {
+        if (pending is not { IsCompleted: true } task)
         {
             return false;
         }
 
-        NeedsRebuild = true;
+        TakeIn(task, skipStale: false);
         return true;
     }
 
-    /// <inheritdoc cref="EnsureCodepoints"/>
-    public bool Add(string text)
+    /// <summary>Waits until the font holds everything asked for so far; true if the font changed.</summary>
+    public bool WaitForBuild()
     {
-        ArgumentNullException.ThrowIfNull(text);
-        return EnsureCodepoints(text.AsSpan());
-    }
-
-    /// <summary>Switches the language (Han glyph shapes differ between zh, ja and ko); takes effect on the next rebuild.</summary>
-    public void SetLanguage(string languageHint)
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        languageHint ??= string.Empty;
-        if (!string.Equals(languageHint, LanguageHint, StringComparison.OrdinalIgnoreCase))
+        var changed = false;
+        while (pending is { } task)
         {
-            LanguageHint = languageHint;
-            chainStale = true;
-            NeedsRebuild = true;
-        }
-    }
-
-    /// <summary>Rebuilds if characters or the language changed; true if it did.</summary>
-    public bool RebuildIfNeeded()
-    {
-        if (!NeedsRebuild)
-        {
-            return false;
+            TakeIn(task, skipStale: true);
+            changed = true;
         }
 
-        Rebuild();
-        return true;
-    }
-
-    /// <summary>Re-rasterises every known character into a new texture and unloads the old one.</summary>
-    public void Rebuild()
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        NeedsRebuild = false;
-        RefreshChain();
-
-        using var glyphs = GlyphSet.Load(chain, MapOf, wanted, requestedBaseSize, ReportBroken);
-        if (glyphs.Count == 0)
-        {
-            UseFallback();
-            return;
-        }
-
-        // Without a GL context the texture upload would crash natively.
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("GlyphAtlas needs an open Raylib window to build its texture.");
-        }
-
-        Image atlas = glyphs.BuildAtlas(Padding, out Rectangle* recs);
-        Texture2D texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
-        if (texture.Id == 0)
-        {
-            RL.MemFree(recs);
-            UseFallback();
-            return;
-        }
-
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-
-        GlyphInfo* table = glyphs.Release();
-        for (int i = 0; i < glyphs.Count; i++)
-        {
-            // Drawing reads the texture only; the per-glyph bitmaps would just hold memory.
-            RL.UnloadImage(table[i].Image);
-            table[i].Image = default;
-        }
-
-        var built = new Font
-        {
-            BaseSize = glyphs.BaseSize,
-            GlyphCount = glyphs.Count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = table,
-        };
-
-        ReleaseFont();
-        font = built;
-        ownsFont = true;
-        PlatformLog.Info(string.Create(
-            CultureInfo.InvariantCulture,
-            $"Text: atlas {texture.Width}x{texture.Height}, {glyphs.Count} glyphs at {glyphs.BaseSize} px from {string.Join(", ", glyphs.Sources.Values.Distinct())}."));
-    }
-
-    /// <summary>Size of <paramref name="text"/> drawn with DrawTextEx at <paramref name="fontSize"/> pixels.</summary>
-    public Vector2 MeasureText(string text, float fontSize, float spacing = 0f)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        ObjectDisposedException.ThrowIf(disposed, this);
-        return RL.MeasureTextEx(font, text, fontSize, spacing);
+        return changed;
     }
 
     public void Dispose()
@@ -194,36 +154,161 @@ public sealed unsafe class GlyphAtlas : IDisposable
             return;
         }
 
+        if (pending is { } task)
+        {
+            pending = null;
+            task.GetAwaiter().GetResult().Free();
+        }
+
         ReleaseFont();
         disposed = true;
     }
 
-    private void RefreshChain()
+    private void StartBuild() => pending ??= Task.Run(BuildLatest);
+
+    // A build overtaken by a request is taken in only by a caller that will not wait for the next one.
+    private void TakeIn(Task<Build> task, bool skipStale)
     {
-        bool uncovered = wanted.Any(cp => !unresolvable.Contains(cp) && !chain.Any(s => MapOf(s)?.Contains(cp) == true));
-        if (!chainStale && !uncovered)
+        pending = null;
+        var build = task.GetAwaiter().GetResult();
+        bool stale;
+        lock (gate)
+        {
+            stale = build.Version != wantedVersion;
+        }
+
+        if (stale && skipStale)
+        {
+            build.Free();
+        }
+        else
+        {
+            Adopt(build);
+        }
+
+        if (stale)
+        {
+            StartBuild();
+        }
+    }
+
+    // Builds until no request came in meanwhile, so a waiting reader gets everything asked for.
+    private Build BuildLatest()
+    {
+        Build? result = null;
+        while (true)
+        {
+            int[] codePoints;
+            string language;
+            int version;
+            lock (gate)
+            {
+                if (result is not null && result.Version == wantedVersion)
+                {
+                    return result;
+                }
+
+                codePoints = [.. wanted.Order()];
+                language = wantedLanguage;
+                version = wantedVersion;
+            }
+
+            result?.Free();
+            try
+            {
+                result = BuildOnce(codePoints, language, version);
+            }
+            catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or IOException)
+            {
+                PlatformLog.Warning("Text: the glyph atlas could not be built (" + e.Message + ").");
+                result = new Build(version, chain, null, 0);
+            }
+        }
+    }
+
+    private Build BuildOnce(int[] codePoints, string language, int version)
+    {
+        RefreshChain(codePoints, language);
+        using var glyphs = GlyphSet.Load(chain, maps.Of, codePoints, requestedBaseSize, ReportBroken);
+
+        // With no font at all the fallback's one warning says it; otherwise each gap is named once.
+        foreach (var missing in glyphs.Count == 0 ? [] : glyphs.Missing)
+        {
+            if (!GlyphSet.IsBlank(missing) && reportedMissing.Add((missing, language)))
+            {
+                PlatformLog.Warning(string.Format(
+                    CultureInfo.InvariantCulture, "No font covers '{0}' (U+{1:X4}) in {2}.", char.ConvertFromUtf32(missing), missing, language));
+            }
+        }
+
+        if (glyphs.Count == 0)
+        {
+            return new Build(version, chain, null, 0);
+        }
+
+        var image = glyphs.BuildAtlas(Padding, out var recs);
+        var table = glyphs.Release();
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            // Drawing reads the texture only; the per-glyph bitmaps would just hold memory.
+            RL.UnloadImage(table[i].Image);
+            table[i].Image = default;
+        }
+
+        var built = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Recs = recs, Glyphs = table };
+        var sources = string.Join(", ", glyphs.Sources.Values.Distinct());
+        return new Build(version, chain, built, glyphs.Count) { Image = image, Sources = sources };
+    }
+
+    private void RefreshChain(int[] codePoints, string language)
+    {
+        bool uncovered = codePoints.Any(cp => !unresolvable.Contains(cp) && !chain.Any(s => maps.Of(s)?.Contains(cp) == true));
+        if (language == chainLanguage && !uncovered)
         {
             return;
         }
 
-        chain = fonts.FindChain(wanted, LanguageHint);
-        chainStale = false;
-        unresolvable.Clear();
-        foreach (int cp in wanted)
+        chain = fonts.FindChain(codePoints, DeviceLanguage.FontLanguage(language));
+        chainLanguage = language;
+        unresolvable = [.. codePoints.Where(cp => !chain.Any(s => maps.Of(s)?.Contains(cp) == true))];
+        PlatformLog.Info($"Text: fonts for {language}: {(chain.Count == 0 ? "none" : string.Join(", ", chain))}.");
+    }
+
+    private void Adopt(Build build)
+    {
+        Chain = build.Chain;
+        Version++;
+        if (build.Font is not { } built)
         {
-            if (!chain.Any(s => MapOf(s)?.Contains(cp) == true))
-            {
-                unresolvable.Add(cp);
-            }
+            UseFallback();
+            return;
         }
 
-        PlatformLog.Info($"Text: fonts for '{LanguageHint}': {(chain.Count == 0 ? "none" : string.Join(", ", chain))}.");
-        if (unresolvable.Count > 0)
+        // Without a GL context the texture upload would crash natively.
+        if (!RL.IsWindowReady())
         {
-            PlatformLog.Info(string.Create(
-                CultureInfo.InvariantCulture,
-                $"Text: no installed font has {unresolvable.Count} character(s), e.g. U+{unresolvable.Min():X4}."));
+            build.Free();
+            throw new InvalidOperationException("GlyphAtlas needs an open Raylib window to build its texture.");
         }
+
+        var texture = RL.LoadTextureFromImage(build.Image);
+        RL.UnloadImage(build.Image);
+        if (texture.Id == 0)
+        {
+            RL.UnloadFontData(built.Glyphs, built.GlyphCount);
+            RL.MemFree(built.Recs);
+            UseFallback();
+            return;
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        built.Texture = texture;
+        ReleaseFont();
+        font = built;
+        ownsFont = true;
+        PlatformLog.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Text: atlas {texture.Width}x{texture.Height}, {build.Glyphs} glyphs at {built.BaseSize} px from {build.Sources}."));
     }
 
     private void UseFallback()
@@ -256,27 +341,42 @@ public sealed unsafe class GlyphAtlas : IDisposable
             RL.MemFree(font.Recs);
         }
 
-        font = default;
+        font = RL.GetFontDefault();
         ownsFont = false;
     }
 
     private void ReportBroken(FontSource source, string reason)
     {
-        maps[source] = null;
+        maps.MarkBroken(source);
         if (reportedBroken.Add(source))
         {
             PlatformLog.Warning($"Text: skipping font {source}: {reason}.");
         }
     }
 
-    private CharacterMap? MapOf(FontSource source)
+    /// <summary>A finished build: glyph tables and the packed picture, ready for a texture on the window's thread.</summary>
+    private sealed class Build(int version, IReadOnlyList<FontSource> chain, Font? font, int glyphs)
     {
-        if (!maps.TryGetValue(source, out var map))
-        {
-            map = CharacterMap.TryLoad(source);
-            maps[source] = map;
-        }
+        public int Version { get; } = version;
 
-        return map;
+        public IReadOnlyList<FontSource> Chain { get; } = chain;
+
+        public Font? Font { get; } = font;
+
+        public int Glyphs { get; } = glyphs;
+
+        public Image Image { get; init; }
+
+        public string Sources { get; init; } = string.Empty;
+
+        public void Free()
+        {
+            if (Font is { } built)
+            {
+                RL.UnloadImage(Image);
+                RL.UnloadFontData(built.Glyphs, built.GlyphCount);
+                RL.MemFree(built.Recs);
+            }
+        }
     }
 }

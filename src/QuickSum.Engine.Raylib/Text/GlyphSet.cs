@@ -184,12 +184,11 @@ internal sealed unsafe class GlyphSet : IDisposable
     private static GlyphInfo* LoadFace(
         FontSource source, CharacterMap map, int[] codePoints, int baseSize, ref (float EmPixels, float Baseline)? reference, out string? error)
     {
-        byte[] data;
+        FaceMemory face;
         FaceMetrics metrics;
         try
         {
-            data = TrueTypeCollection.LoadFace(source.Path, source.FaceIndex);
-            metrics = FaceMetrics.Read(data);
+            face = FaceMemory.Open(source);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
@@ -197,19 +196,31 @@ internal sealed unsafe class GlyphSet : IDisposable
             return null;
         }
 
-        // stb scales by ascender-to-descender height, which differs per font; match em squares
-        // instead so CJK glyphs are not drawn smaller than the Latin font's.
-        int pixelHeight = baseSize;
-        if (reference is { } r && metrics.PixelHeightForEm(r.EmPixels) is > 0 and var matched)
-        {
-            pixelHeight = Math.Clamp(matched, baseSize / 2, baseSize * 2);
-        }
-
         GlyphInfo* part;
-        fixed (byte* bytes = data)
-        fixed (int* cps = codePoints)
+        int pixelHeight = baseSize;
+        using (face)
         {
-            part = RL.LoadFontData(bytes, data.Length, pixelHeight, cps, codePoints.Length, FontType.Default);
+            try
+            {
+                metrics = FaceMetrics.Read(face.Span);
+            }
+            catch (Exception e) when (e is InvalidDataException or ArgumentException)
+            {
+                error = e.Message;
+                return null;
+            }
+
+            // stb scales by ascender-to-descender height, which differs per font; match em squares
+            // instead so CJK glyphs are not drawn smaller than the Latin font's.
+            if (reference is { } r && metrics.PixelHeightForEm(r.EmPixels) is > 0 and var matched)
+            {
+                pixelHeight = Math.Clamp(matched, baseSize / 2, baseSize * 2);
+            }
+
+            fixed (int* cps = codePoints)
+            {
+                part = RL.LoadFontData(face.Data, face.Length, pixelHeight, cps, codePoints.Length, FontType.Default);
+            }
         }
 
         if (part == null)
@@ -257,7 +268,7 @@ internal sealed unsafe class GlyphSet : IDisposable
         return part;
     }
 
-    private static bool IsBlank(int codePoint) =>
+    internal static bool IsBlank(int codePoint) =>
         !System.Text.Rune.IsValid(codePoint)
         || System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codePoint))
         || codePoint is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF;

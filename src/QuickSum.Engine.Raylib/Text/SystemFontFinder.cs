@@ -1,25 +1,12 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using QuickSum.Engine.Logging;
 
 namespace QuickSum.Engine.Raylib.Text;
 
-/// <summary>Picks the font files that draw a set of code points.</summary>
-public interface IFontChainProvider
-{
-    /// <summary>
-    /// An ordered chain: each code point should be drawn with the first font in the chain that has it.
-    /// Empty when no usable font was found.
-    /// </summary>
-    IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string languageHint);
-}
-
 /// <summary>
 /// Finds installed fonts: fontconfig on Linux, well-known files on Windows and macOS. Every font in
 /// the chain adds coverage; the first one is a bold sans for Latin and digits. This runs external
-/// tools and reads files, so call it at start-up or on an atlas rebuild, never per frame.
+/// tools and reads files; the atlas calls it on its worker thread.
 /// </summary>
 public sealed class SystemFontFinder : IFontChainProvider
 {
@@ -55,34 +42,34 @@ public sealed class SystemFontFinder : IFontChainProvider
     };
 
     private readonly Platform platform;
-    private readonly Func<string, IReadOnlyList<string>, string?> runTool;
+    private readonly Func<string, IReadOnlyList<string>, string, string?> runTool;
     private readonly Func<IEnumerable<string>> fontFolders;
-    private readonly Func<FontSource, CharacterMap?> loadMap;
-    private readonly Dictionary<FontSource, CharacterMap?> maps = [];
+    private readonly Func<FontSource, CharacterMap?> mapOf;
     private bool toolMissingLogged;
 
-    public SystemFontFinder()
-        : this(CurrentPlatform(), RunTool, DefaultFontFolders, CharacterMap.TryLoad)
+    public SystemFontFinder(CharacterMaps maps)
+        : this(CurrentPlatform(), FontconfigTool.Run, DefaultFontFolders, maps.Of)
     {
     }
 
+    /// <param name="runTool">Runs a tool with arguments for a language and returns its output, or null.</param>
     internal SystemFontFinder(
         Platform platform,
-        Func<string, IReadOnlyList<string>, string?> runTool,
+        Func<string, IReadOnlyList<string>, string, string?> runTool,
         Func<IEnumerable<string>> fontFolders,
-        Func<FontSource, CharacterMap?> loadMap)
+        Func<FontSource, CharacterMap?> mapOf)
     {
         this.platform = platform;
         this.runTool = runTool;
         this.fontFolders = fontFolders;
-        this.loadMap = loadMap;
+        this.mapOf = mapOf;
     }
 
-    public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string languageHint)
+    public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string language)
     {
         ArgumentNullException.ThrowIfNull(codePoints);
-        var cover = new ChainCover(codePoints, MapOf);
-        var languages = LanguagesFor(NormalizeLanguage(languageHint), codePoints);
+        var cover = new ChainCover(codePoints, mapOf);
+        var languages = LanguagesFor(language, codePoints);
         switch (platform)
         {
             case Platform.Linux:
@@ -90,17 +77,17 @@ public sealed class SystemFontFinder : IFontChainProvider
                 break;
             case Platform.Windows:
                 cover.Offer(FilesIn(WindowsLatin));
-                foreach (var language in languages)
+                foreach (var each in languages)
                 {
-                    cover.Offer(FilesIn(WindowsByLanguage.GetValueOrDefault(language, [])));
+                    cover.Offer(FilesIn(WindowsByLanguage.GetValueOrDefault(each, [])));
                 }
 
                 break;
             case Platform.MacOS:
                 cover.Offer(FilesIn(MacLatin));
-                foreach (var language in languages)
+                foreach (var each in languages)
                 {
-                    cover.Offer(FilesIn(MacByLanguage.GetValueOrDefault(language, [])));
+                    cover.Offer(FilesIn(MacByLanguage.GetValueOrDefault(each, [])));
                 }
 
                 cover.Offer(FilesIn(["Arial Unicode.ttf"]));
@@ -112,81 +99,11 @@ public sealed class SystemFontFinder : IFontChainProvider
         return cover.Chain;
     }
 
-    /// <summary>
-    /// Greedy cover: a candidate joins the chain only if it has a glyph no earlier font has.
-    /// </summary>
-    internal sealed class ChainCover(IReadOnlyCollection<int> codePoints, Func<FontSource, CharacterMap?> mapOf)
-    {
-        private readonly HashSet<int> remaining = [.. codePoints];
-        private readonly HashSet<FontSource> tried = [];
-        private readonly List<FontSource> chain = [];
-
-        public IReadOnlyList<FontSource> Chain => chain;
-
-        public IReadOnlyCollection<int> Remaining => remaining;
-
-        public bool Done => remaining.Count == 0;
-
-        public void Offer(IEnumerable<FontSource> candidates)
-        {
-            foreach (var candidate in candidates)
-            {
-                if (Done)
-                {
-                    return;
-                }
-
-                if (!tried.Add(candidate) || mapOf(candidate) is not { } map)
-                {
-                    continue;
-                }
-
-                if (remaining.RemoveWhere(map.Contains) > 0)
-                {
-                    chain.Add(candidate);
-                }
-            }
-        }
-    }
-
-    /// <summary>The fontconfig language for a hint like "zh", "zh-Hant", "pt_BR" or "ja-JP".</summary>
-    internal static string NormalizeLanguage(string? hint)
-    {
-        var clean = new StringBuilder();
-        foreach (char c in (hint ?? string.Empty).Trim().Replace('_', '-'))
-        {
-            if (char.IsAsciiLetterOrDigit(c) || c == '-')
-            {
-                clean.Append(char.ToLowerInvariant(c));
-            }
-        }
-
-        string tag = clean.ToString();
-        string[] parts = tag.Split('-', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0)
-        {
-            return "en";
-        }
-
-        if (parts[0] != "zh")
-        {
-            return parts[0];
-        }
-
-        // Han glyph shapes differ per region, so Chinese needs the region.
-        if (parts.Contains("hk") || parts.Contains("mo"))
-        {
-            return "zh-hk";
-        }
-
-        return parts.Contains("hant") || parts.Contains("tw") ? "zh-tw" : "zh-cn";
-    }
-
-    /// <summary>The hint first, then the CJK languages the code points need (names, mixed texts).</summary>
+    /// <summary>The language first, then the CJK languages the code points need (names, mixed texts).</summary>
     internal static IReadOnlyList<string> LanguagesFor(string language, IReadOnlyCollection<int> codePoints)
     {
         var languages = new List<string> { language };
-        bool cjkHint = language is "ja" or "ko" || language.StartsWith("zh", StringComparison.Ordinal);
+        bool cjkLanguage = language is "ja" or "ko" || language.StartsWith("zh", StringComparison.Ordinal);
         if (codePoints.Any(CodePoints.IsKana))
         {
             languages.Add("ja");
@@ -197,7 +114,7 @@ public sealed class SystemFontFinder : IFontChainProvider
             languages.Add("ko");
         }
 
-        if (!cjkHint && codePoints.Any(CodePoints.IsHan))
+        if (!cjkLanguage && codePoints.Any(CodePoints.IsHan))
         {
             languages.Add("zh-cn");
         }
@@ -239,7 +156,7 @@ public sealed class SystemFontFinder : IFontChainProvider
         const string format = "%{file}\t%{index}\n";
 
         // Latin and digits from the best bold sans, whatever the language.
-        var primary = FontconfigList("fc-match", ["--format=" + format, "sans-serif:weight=bold:lang=en"]);
+        var primary = FontconfigList("fc-match", ["--format=" + format, "sans-serif:weight=bold:lang=en"], "en");
         if (primary is null)
         {
             return;
@@ -248,7 +165,7 @@ public sealed class SystemFontFinder : IFontChainProvider
         cover.Offer(primary);
         foreach (var language in languages)
         {
-            cover.Offer(FontconfigList("fc-match", ["-s", "--format=" + format, $"sans-serif:weight=bold:lang={language}"]) ?? []);
+            cover.Offer(FontconfigList("fc-match", ["-s", "--format=" + format, $"sans-serif:weight=bold:lang={language}"], language) ?? []);
         }
 
         foreach (int codePoint in cover.Remaining.Order().Take(MaxCharsetQueries).ToList())
@@ -258,14 +175,14 @@ public sealed class SystemFontFinder : IFontChainProvider
                 continue;
             }
 
-            var found = FontconfigList("fc-list", ["--format=" + format, $":charset={codePoint:x}:outline=true"]) ?? [];
+            var found = FontconfigList("fc-list", ["--format=" + format, $":charset={codePoint:x}:outline=true"], languages[0]) ?? [];
             cover.Offer(found.OrderBy(f => LooksPlain(f.Path) ? 0 : 1).ThenBy(f => f.Path, StringComparer.Ordinal));
         }
     }
 
-    private IReadOnlyList<FontSource>? FontconfigList(string tool, IReadOnlyList<string> arguments)
+    private IReadOnlyList<FontSource>? FontconfigList(string tool, IReadOnlyList<string> arguments, string language)
     {
-        string? output = runTool(tool, arguments);
+        string? output = runTool(tool, arguments, language);
         if (output is null)
         {
             if (!toolMissingLogged)
@@ -304,17 +221,6 @@ public sealed class SystemFontFinder : IFontChainProvider
         }
     }
 
-    private CharacterMap? MapOf(FontSource source)
-    {
-        if (!maps.TryGetValue(source, out var map))
-        {
-            map = loadMap(source);
-            maps[source] = map;
-        }
-
-        return map;
-    }
-
     private static Platform CurrentPlatform() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? Platform.Linux
         : OperatingSystem.IsWindows() ? Platform.Windows
@@ -335,46 +241,6 @@ public sealed class SystemFontFinder : IFontChainProvider
             yield return "/System/Library/Fonts/Supplemental";
             yield return "/Library/Fonts";
             yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Fonts");
-        }
-    }
-
-    /// <summary>Runs a tool and returns its output, or null if it is missing, fails or hangs.</summary>
-    internal static string? RunTool(string fileName, IReadOnlyList<string> arguments)
-    {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            CreateNoWindow = true,
-            StandardOutputEncoding = Encoding.UTF8,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
-            {
-                process.Kill(entireProcessTree: true);
-                return null;
-            }
-
-            return process.ExitCode == 0 ? output.GetAwaiter().GetResult() : null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            return null;
         }
     }
 }

@@ -3,7 +3,7 @@ using QuickSum.Engine.Raylib.Text;
 
 namespace QuickSum.Engine.Raylib.Tests.Text;
 
-/// <summary>The atlas paths that need no window: fallback, bookkeeping and the window guard.</summary>
+/// <summary>The atlas paths that need no window: the worker's builds, fallback, warnings and the window guard.</summary>
 public sealed class GlyphAtlasTests : IDisposable
 {
     private readonly ILogSink previousSink = PlatformLog.Sink;
@@ -23,12 +23,12 @@ public sealed class GlyphAtlasTests : IDisposable
     public void WithoutUsableFontsItFallsBackWithExactlyOneWarning()
     {
         var fonts = new FakeFonts([new FontSource("/nonexistent/font.ttf")]);
-        using var atlas = new GlyphAtlas(fonts, "en", "7 + 9");
+        using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "English");
 
+        Assert.True(atlas.WaitForBuild());
         Assert.True(atlas.IsFallback);
-        Assert.True(atlas.Add("Привет"));
-        Assert.True(atlas.RebuildIfNeeded());
-        atlas.Rebuild();
+        Assert.True(atlas.EnsureCodepoints("Привет"));
+        Assert.True(atlas.WaitForBuild());
 
         Assert.True(atlas.IsFallback);
         Assert.Equal(Raylib_cs.Raylib.GetFontDefault().Texture.Id, atlas.Font.Texture.Id);
@@ -37,77 +37,96 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void AddReportsOnlyCharactersNotSeenBefore()
+    public void OnlyNewCharactersStartABuildAndReadingTheFontWaitsForIt()
     {
-        using var atlas = new GlyphAtlas(new FakeFonts([]), "zh");
+        using var atlas = new GlyphAtlas(new FakeFonts([]), new CharacterMaps(), "Chinese");
+        _ = atlas.Font;
 
-        Assert.False(atlas.NeedsRebuild);
-        Assert.False(atlas.Add("7 + 9 - 8 = ?"));  // printable ASCII is always there
-        Assert.False(atlas.Add("\n\t"));           // control characters are never drawn
-        Assert.True(atlas.Add("你"));
+        Assert.False(atlas.EnsureCodepoints("7 + 9 - 8 = ?"));  // printable ASCII is always there
+        Assert.False(atlas.EnsureCodepoints("\n\t"));           // control characters are never drawn
+        Assert.False(atlas.WaitForBuild());
         Assert.True(atlas.EnsureCodepoints("你好"));
         Assert.False(atlas.EnsureCodepoints("好你"));
-        Assert.True(atlas.NeedsRebuild);
 
-        Assert.True(atlas.RebuildIfNeeded());
-        Assert.False(atlas.NeedsRebuild);
-        Assert.False(atlas.RebuildIfNeeded());
-        Assert.False(atlas.Add("你好"));
+        var version = atlas.Version;
+        _ = atlas.Font;
+        Assert.Equal(version + 1, atlas.Version);
+        Assert.False(atlas.TakeFinishedBuild());
     }
 
     [Fact]
-    public void FontsAreAskedForEverythingKnownAndAgainOnlyWhenSomethingIsNew()
+    public void FontsAreAskedForEverythingKnownInTheLanguagesFontLanguageAndAgainOnlyWhenSomethingIsNew()
     {
         var fonts = new FakeFonts([]);
-        using var atlas = new GlyphAtlas(fonts, "ja", "日本");
+        using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese");
+        atlas.Request("Japanese", ["日本"]);
+        atlas.WaitForBuild();
 
-        var first = Assert.Single(fonts.Requests);
-        Assert.Equal("ja", first.Hint);
-        Assert.True(first.CodePoints.SetEquals([.. CodePoints.PrintableAscii, '日', '本']));
+        var last = fonts.Requests[^1];
+        Assert.Equal("ja", last.Language);
+        Assert.True(last.CodePoints.SetEquals([.. CodePoints.PrintableAscii, '日', '本']));
+        var asked = fonts.Requests.Count;
 
-        atlas.Rebuild();
-        Assert.Single(fonts.Requests); // nothing new: no second search
+        atlas.Request("Japanese", ["日本"]);
+        atlas.WaitForBuild();
+        Assert.Equal(asked, fonts.Requests.Count);
 
-        atlas.Add("語");
-        atlas.RebuildIfNeeded();
-        Assert.Equal(2, fonts.Requests.Count);
-        Assert.Contains('語', fonts.Requests[1].CodePoints);
-
-        atlas.SetLanguage("ko");
-        Assert.True(atlas.RebuildIfNeeded());
-        Assert.Equal("ko", fonts.Requests[2].Hint);
+        atlas.Request("Korean", []);
+        atlas.WaitForBuild();
+        Assert.Equal("ko", fonts.Requests[^1].Language);
     }
 
     [LinuxFontsFact]
-    public void BuildingATextureWithoutAWindowFailsCleanly()
+    public void ACharacterNoFontCoversIsNamedOnceForEachLanguage()
     {
         var fonts = new FakeFonts([new FontSource(SystemFonts.DejaVuSansBold)]);
+        using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese");
+        atlas.Request("Japanese", ["日本", "本"]);
+        Assert.Throws<InvalidOperationException>(() => atlas.WaitForBuild());
+        atlas.Request("Korean", ["日"]);
+        Assert.Throws<InvalidOperationException>(() => atlas.WaitForBuild());
 
-        var error = Assert.Throws<InvalidOperationException>(() => new GlyphAtlas(fonts, "en"));
+        Assert.Equal(
+            ["No font covers '日' (U+65E5) in Japanese.", "No font covers '本' (U+672C) in Japanese.", "No font covers '日' (U+65E5) in Korean.", "No font covers '本' (U+672C) in Korean."],
+            log.At(LogLevel.Warning));
+    }
+
+    [LinuxFontsFact]
+    public void TakingInATextureWithoutAWindowFailsCleanly()
+    {
+        var fonts = new FakeFonts([new FontSource(SystemFonts.DejaVuSansBold)]);
+        var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "English");
+
+        var error = Assert.Throws<InvalidOperationException>(() => atlas.Font);
 
         Assert.Contains("window", error.Message, StringComparison.Ordinal);
         Assert.Empty(log.At(LogLevel.Warning));
+        atlas.Dispose();
     }
 
     [Fact]
     public void DisposedAtlasRefusesUse()
     {
-        var atlas = new GlyphAtlas(new FakeFonts([]), "en");
+        var atlas = new GlyphAtlas(new FakeFonts([]), new CharacterMaps(), "English");
         atlas.Dispose();
         atlas.Dispose();
 
-        Assert.Throws<ObjectDisposedException>(() => atlas.Add("x"));
+        Assert.Throws<ObjectDisposedException>(() => atlas.EnsureCodepoints("x"));
         Assert.Throws<ObjectDisposedException>(() => atlas.Font);
-        Assert.Throws<ObjectDisposedException>(() => atlas.Rebuild());
+        Assert.Throws<ObjectDisposedException>(() => atlas.Request("English", ["x"]));
     }
 
     private sealed class FakeFonts(IReadOnlyList<FontSource> chain) : IFontChainProvider
     {
-        public List<(HashSet<int> CodePoints, string Hint)> Requests { get; } = [];
+        public List<(HashSet<int> CodePoints, string Language)> Requests { get; } = [];
 
-        public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string languageHint)
+        public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string language)
         {
-            Requests.Add(([.. codePoints], languageHint));
+            lock (Requests)
+            {
+                Requests.Add(([.. codePoints], language));
+            }
+
             return chain;
         }
     }

@@ -13,9 +13,9 @@ public sealed class SystemFontFinderTests
     {
         _ = SystemFonts.DejaVuSansBold;
         _ = SystemFonts.NotoSansCjkBold;
-        var finder = new SystemFontFinder();
+        var finder = new SystemFontFinder(new CharacterMaps());
 
-        var chain = finder.FindChain(GreetingCodePoints, "zh");
+        var chain = finder.FindChain(GreetingCodePoints, "zh-cn");
 
         var maps = chain.Select(s => CharacterMap.Load(s.Path, s.FaceIndex)).ToList();
         Assert.All(GreetingCodePoints, cp => Assert.True(maps.Any(m => m.Contains(cp)), $"U+{cp:X4} not covered"));
@@ -34,21 +34,47 @@ public sealed class SystemFontFinderTests
     public void HanGlyphsComeFromTheFaceOfTheHintedLanguage()
     {
         _ = SystemFonts.NotoSansCjkBold;
-        var finder = new SystemFontFinder();
+        var finder = new SystemFontFinder(new CharacterMaps());
 
-        FontSource HanFont(string hint)
+        FontSource HanFont(string language)
         {
-            var chain = finder.FindChain(GreetingCodePoints, hint);
+            var chain = finder.FindChain(GreetingCodePoints, language);
             return chain.First(s => CharacterMap.Load(s.Path, s.FaceIndex).Contains('你'));
         }
 
-        var chinese = HanFont("zh-CN");
+        var chinese = HanFont("zh-cn");
         var japanese = HanFont("ja");
         var korean = HanFont("ko");
-        var traditional = HanFont("zh-Hant");
+        var traditional = HanFont("zh-tw");
 
         Assert.Equal(4, new[] { chinese, japanese, korean, traditional }.Distinct().Count());
         Assert.Equal(SystemFonts.NotoSimplifiedChinese, chinese);
+    }
+
+    [LinuxFontsFact]
+    public void TheUsersLocaleDoesNotChooseTheFontsTheLanguageDoes()
+    {
+        _ = SystemFonts.NotoSansCjkBold;
+
+        // fontconfig weighs the locale in; a Chinese one used to hand English the CJK face and Japanese the Chinese one.
+        string Match(string pattern, string language) =>
+            FontconfigTool.Run("fc-match", ["--format=%{file}\t%{index}", pattern], language)!;
+        var english = Match("sans-serif:weight=bold:lang=en", "en");
+        var japanese = Match("sans-serif:weight=bold:lang=ja", "ja");
+
+        var lang = Environment.GetEnvironmentVariable("LANG");
+        try
+        {
+            Environment.SetEnvironmentVariable("LANG", "zh_TW.UTF-8");
+            Assert.Equal(english, Match("sans-serif:weight=bold:lang=en", "en"));
+            Assert.Equal(japanese, Match("sans-serif:weight=bold:lang=ja", "ja"));
+            Assert.StartsWith(SystemFonts.DejaVuSansBold, english, StringComparison.Ordinal);
+            Assert.NotEqual(SystemFonts.NotoSimplifiedChinese.Path + "\t" + SystemFonts.NotoSimplifiedChinese.FaceIndex, japanese);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LANG", lang);
+        }
     }
 
     [Fact]
@@ -57,7 +83,7 @@ public sealed class SystemFontFinderTests
         var calls = new List<string>();
         var finder = new SystemFontFinder(
             SystemFontFinder.Platform.Linux,
-            (tool, _) =>
+            (tool, _, _) =>
             {
                 calls.Add(tool);
                 return null;
@@ -72,15 +98,16 @@ public sealed class SystemFontFinderTests
     }
 
     [LinuxFontsFact]
-    public void ToolRunnerReturnsOutputOnlyForToolsThatRunAndSucceed()
+    public void ToolRunnerReturnsOutputOnlyForToolsThatRunAndSucceedAndTellsThemTheLanguage()
     {
-        Assert.Null(SystemFontFinder.RunTool("fc-match-not-installed-here", []));
-        Assert.Null(SystemFontFinder.RunTool("sh", ["-c", "echo partial; exit 3"]));
-        Assert.Equal("a b\tc\n", SystemFontFinder.RunTool("printf", ["%s\t%s\n", "a b", "c"]));
+        Assert.Null(FontconfigTool.Run("fc-match-not-installed-here", [], "en"));
+        Assert.Null(FontconfigTool.Run("sh", ["-c", "echo partial; exit 3"], "en"));
+        Assert.Equal("a b\tc\n", FontconfigTool.Run("printf", ["%s\t%s\n", "a b", "c"], "en"));
+        Assert.Equal("ja\n", FontconfigTool.Run("sh", ["-c", "echo $FC_LANG"], "ja"));
     }
 
     [Fact]
-    public void FontconfigQueriesUseTheNormalisedLanguageAndCharsetLookupsForLeftovers()
+    public void FontconfigQueriesUseTheLanguageAndCharsetLookupsForLeftovers()
     {
         var calls = new List<string>();
         var maps = new Dictionary<string, CharacterMap>
@@ -91,9 +118,9 @@ public sealed class SystemFontFinderTests
         };
         var finder = new SystemFontFinder(
             SystemFontFinder.Platform.Linux,
-            (tool, args) =>
+            (tool, args, language) =>
             {
-                calls.Add(tool + " " + string.Join(' ', args));
+                calls.Add(tool + " " + string.Join(' ', args) + " @" + language);
                 string pattern = args[^1];
                 return pattern switch
                 {
@@ -106,12 +133,13 @@ public sealed class SystemFontFinderTests
             () => [],
             s => maps.GetValueOrDefault(s.Path));
 
-        var chain = finder.FindChain([.. CodePoints.Of("AB 你?\u2603\u2604")], "zh_TW");
+        var chain = finder.FindChain([.. CodePoints.Of("AB 你?\u2603\u2604")], "zh-tw");
 
         Assert.Equal([new FontSource("/f/latin.ttf"), new FontSource("/f/tc.ttc", 3), new FontSource("/f/rare.ttf")], chain);
-        Assert.Contains(calls, c => c.StartsWith("fc-match -s", StringComparison.Ordinal) && c.EndsWith("lang=zh-tw", StringComparison.Ordinal));
+        Assert.Contains(calls, c => c.StartsWith("fc-match -s", StringComparison.Ordinal) && c.EndsWith("lang=zh-tw @zh-tw", StringComparison.Ordinal));
+        Assert.Contains(calls, c => c.StartsWith("fc-match --format", StringComparison.Ordinal) && c.EndsWith("lang=en @en", StringComparison.Ordinal));
         var charsetQueries = calls.Where(c => c.Contains(":charset=", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["fc-list --format=%{file}\t%{index}\n :charset=2603:outline=true", "fc-list --format=%{file}\t%{index}\n :charset=2604:outline=true"], charsetQueries);
+        Assert.Equal(["fc-list --format=%{file}\t%{index}\n :charset=2603:outline=true @zh-tw", "fc-list --format=%{file}\t%{index}\n :charset=2604:outline=true @zh-tw"], charsetQueries);
     }
 
     [Fact]
@@ -125,7 +153,7 @@ public sealed class SystemFontFinderTests
             ["cjk"] = FontBytes.MapOf('A', '你'),
             ["late"] = FontBytes.MapOf('你', '好'),
         };
-        var cover = new SystemFontFinder.ChainCover([.. CodePoints.Of("AB7你好")], s => maps[s.Path]);
+        var cover = new ChainCover([.. CodePoints.Of("AB7你好")], s => maps[s.Path]);
 
         cover.Offer([new("latin"), new("subset"), new("broken"), new("latin"), new("cjk")]);
         Assert.False(cover.Done);
@@ -157,11 +185,11 @@ public sealed class SystemFontFinderTests
             };
             var finder = new SystemFontFinder(
                 SystemFontFinder.Platform.Windows,
-                (_, _) => throw new InvalidOperationException("no tools on Windows"),
+                (_, _, _) => throw new InvalidOperationException("no tools on Windows"),
                 () => [Path.Combine(folder, "missing"), folder],
                 s => maps.GetValueOrDefault(Path.GetFileName(s.Path)));
 
-            var chain = finder.FindChain([.. CodePoints.Of("Hello 你好 안녕 7+9-8=?")], "zh");
+            var chain = finder.FindChain([.. CodePoints.Of("Hello 你好 안녕 7+9-8=?")], "zh-cn");
 
             Assert.Equal(["segoeuib.ttf", "msyhbd.ttc", "malgunbd.ttf"], chain.Select(s => Path.GetFileName(s.Path)));
         }
@@ -171,25 +199,8 @@ public sealed class SystemFontFinderTests
         }
     }
 
-    [Theory]
-    [InlineData("zh", "zh-cn")]
-    [InlineData("zh-Hans-CN", "zh-cn")]
-    [InlineData("zh_TW", "zh-tw")]
-    [InlineData("zh-Hant", "zh-tw")]
-    [InlineData("zh-HK", "zh-hk")]
-    [InlineData("ja-JP", "ja")]
-    [InlineData("RU", "ru")]
-    [InlineData("pt_BR", "pt")]
-    [InlineData("", "en")]
-    [InlineData(null, "en")]
-    [InlineData("en:weight=0", "enweight0")] // pattern syntax is stripped, never passed to fontconfig
-    public void LanguageHintsBecomeFontconfigLanguages(string? hint, string expected)
-    {
-        Assert.Equal(expected, SystemFontFinder.NormalizeLanguage(hint));
-    }
-
     [Fact]
-    public void ScriptsInTheTextAddTheirLanguagesAfterTheHint()
+    public void ScriptsInTheTextAddTheirLanguagesAfterTheLanguage()
     {
         Assert.Equal(["en", "ja", "ko", "zh-cn"], SystemFontFinder.LanguagesFor("en", [.. CodePoints.Of("aこ안你")]));
         Assert.Equal(["ja"], SystemFontFinder.LanguagesFor("ja", [.. CodePoints.Of("a你こ")]));

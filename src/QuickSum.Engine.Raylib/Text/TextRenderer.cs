@@ -5,7 +5,7 @@ using QuickSum.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace QuickSum.Engine.Raylib.TextDrawing;
+namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
 /// Draws aligned, optionally wrapped text. Each distinct string keeps its code points and its last layout,
@@ -18,7 +18,6 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
     private readonly ITextFont font;
-    private int generation;
 
     public TextRenderer(ITextFont font)
     {
@@ -27,20 +26,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public ITextFont Font => font;
 
-    /// <summary>Switches the font to a language and brings the texts' characters into it at once, ahead of their drawing.</summary>
-    public void Prepare(string fontLanguage, IEnumerable<string> texts)
-    {
-        font.SetLanguage(fontLanguage);
-        foreach (var text in texts)
-        {
-            font.Note(text);
-        }
-
-        if (font.RebuildIfNeeded())
-        {
-            generation++;
-        }
-    }
+    /// <summary>Switches the font to a language and starts bringing the texts' characters in, ahead of their drawing.</summary>
+    public void Prepare(string language, IEnumerable<string> texts) => font.Prepare(language, texts);
 
     public void Draw(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap, Color color)
     {
@@ -103,24 +90,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         return TextLayout.Size(LaidOut(entry, fontSize, maxWidth), fontSize);
     }
 
-    /// <summary>Runs after a frame: new characters seen in it reach the font now, not mid-frame.</summary>
-    public void EndFrame()
-    {
-        if (font.RebuildIfNeeded())
-        {
-            generation++;
-        }
-    }
+    /// <summary>Runs after a frame: glyphs finished in the background are taken in between frames.</summary>
+    public void EndFrame() => font.TakeFinishedBuild();
 
     public void Dispose() => font.Dispose();
 
     private List<TextLine> LaidOut(TextEntry entry, float fontSize, float maxWidth)
     {
-        if (entry.Generation != generation || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
+        var current = font.Font;
+        if (entry.Generation != font.Version || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
         {
-            var measure = new GlyphMeasure(font.Font, fontSize, font.Spacing(fontSize));
+            var measure = new GlyphMeasure(current, fontSize, font.Spacing(fontSize));
             TextLayout.Layout(entry.CodePoints.AsSpan(0, entry.Count), ref measure, maxWidth, entry.Lines);
-            entry.Generation = generation;
+            entry.Generation = font.Version;
             entry.FontSize = fontSize;
             entry.MaxWidth = maxWidth;
         }

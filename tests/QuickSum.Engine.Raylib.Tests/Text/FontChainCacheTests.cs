@@ -1,0 +1,113 @@
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Raylib.Text;
+
+namespace QuickSum.Engine.Raylib.Tests.Text;
+
+public sealed class FontChainCacheTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quicksum-chains-").FullName;
+    private readonly Dictionary<string, CharacterMap> maps = [];
+    private readonly CountingFinder finder = new();
+    private readonly FontSource latin;
+    private readonly FontSource cjk;
+
+    public FontChainCacheTests()
+    {
+        latin = Font("latin.ttf", FontBytes.MapOf([.. "AB7"]));
+        cjk = Font("cjk.ttc", FontBytes.MapOf('你', '好'));
+        finder.Chain = [latin, cjk];
+    }
+
+    private string File => Path.Combine(folder, "font-chains.txt");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AKeptChainServesTheNextRunWithoutAskingTheFinder()
+    {
+        Assert.Equal([latin, cjk], Cache().FindChain([.. "AB你"], "zh-cn"));
+        Assert.Equal(1, finder.Calls);
+
+        var nextRun = Cache();
+        Assert.Equal([latin, cjk], nextRun.FindChain([.. "A你好"], "zh-cn"));
+        Assert.Equal([latin, cjk], nextRun.FindChain([.. "7"], "zh-cn"));
+        Assert.Equal(1, finder.Calls);
+    }
+
+    [Fact]
+    public void AnotherLanguageAChangedFontOrACharacterItCannotDrawAsksAgain()
+    {
+        Cache().FindChain([.. "A你"], "zh-cn");
+
+        Cache().FindChain([.. "A你"], "ja");
+        Assert.Equal(2, finder.Calls);
+
+        Cache().FindChain([.. "A♥"], "zh-cn");
+        Assert.Equal(3, finder.Calls);
+
+        // Known now that nothing has it: no need to ask again for it.
+        Cache().FindChain([.. "A♥"], "zh-cn");
+        Assert.Equal(3, finder.Calls);
+
+        System.IO.File.SetLastWriteTimeUtc(cjk.Path, DateTime.UtcNow.AddMinutes(-5));
+        Cache().FindChain([.. "A你"], "zh-cn");
+        Assert.Equal(4, finder.Calls);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("something else\n")]
+    [InlineData("quicksum-font-chains 1\nzh-cn\tmany\t\n")]
+    [InlineData("quicksum-font-chains 1\nzh-cn\t3\t\n/only/one\t0\t1\t2\n")]
+    public void AnUnreadableFileIsLoggedAndReplaced(string content)
+    {
+        System.IO.File.WriteAllText(File, content);
+        var log = new RecordingLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+        }
+
+        Assert.Equal(1, finder.Calls);
+        Assert.Single(log.At(LogLevel.Information), l => l.Contains("unreadable", StringComparison.Ordinal));
+        Cache().FindChain([.. "A你"], "zh-cn");
+        Assert.Equal(1, finder.Calls);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenStillGivesTheChain()
+    {
+        var cache = new FontChainCache(finder, Path.Combine(folder, "missing-folder", "font-chains.txt"), s => maps[s.Path]);
+
+        Assert.Equal([latin, cjk], cache.FindChain([.. "A"], "en"));
+    }
+
+    private FontChainCache Cache() => new(finder, File, s => maps[s.Path]);
+
+    private FontSource Font(string name, CharacterMap map)
+    {
+        var path = Path.Combine(folder, name);
+        System.IO.File.WriteAllText(path, name);
+        maps[path] = map;
+        return new FontSource(path);
+    }
+
+    private sealed class CountingFinder : IFontChainProvider
+    {
+        public IReadOnlyList<FontSource> Chain { get; set; } = [];
+
+        public int Calls { get; private set; }
+
+        public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string language)
+        {
+            Calls++;
+            return Chain;
+        }
+    }
+}
