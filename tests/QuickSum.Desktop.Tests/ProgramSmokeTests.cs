@@ -60,6 +60,52 @@ public sealed class ProgramSmokeTests : IDisposable
         }
     }
 
+    [Fact]
+    public unsafe void The_bot_plays_a_round_in_a_window_with_the_sum_on_its_card_and_four_coloured_answers()
+    {
+        var xvfbRun = ChildProcess.XvfbRun();
+        var data = Path.Combine(folder, "data");
+        var screenshot = Path.Combine(folder, "round.png");
+
+        var (exit, output) = ChildProcess.Run(
+            xvfbRun,
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene", "--bot", "--ads", "none", "--frames", "300", "--screenshot", screenshot],
+            Timeout);
+
+        Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
+        var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
+        Assert.Contains("Loading scene 'PlayScene'.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error] Click handler", log, StringComparison.Ordinal);
+        var image = RL.LoadImage(screenshot);
+        Assert.True(RL.IsImageValid(image), "no readable screenshot:\n" + output);
+        var colors = RL.LoadImageColors(image);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            (byte R, byte G, byte B)[] answers = [(0xFF, 0x6B, 0x6B), (0x20, 0xC9, 0x97), (0xFF, 0x92, 0x2B), (0x97, 0x75, 0xFA)];
+            var counts = new int[answers.Length];
+            var card = 0;
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                var pixel = colors[i];
+                var y = i / image.Width;
+                card += y is > 230 and < 450 && pixel.R == 255 && pixel.G == 255 && pixel.B == 255 ? 1 : 0;
+                for (var a = 0; a < answers.Length; a++)
+                {
+                    counts[a] += (pixel.R, pixel.G, pixel.B) == answers[a] ? 1 : 0;
+                }
+            }
+
+            Assert.True(card > 50_000, "sum card: " + card + " white pixels");
+            Assert.All(counts, c => Assert.True(c > 5_000, "answer colours: " + string.Join(", ", counts)));
+        }
+        finally
+        {
+            RL.UnloadImageColors(colors);
+            RL.UnloadImage(image);
+        }
+    }
+
     [Theory]
     [InlineData(0, "--help")]
     [InlineData(2, "--no-such-option")]

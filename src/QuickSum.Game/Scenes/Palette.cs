@@ -32,4 +32,13 @@ public static class Palette
         ColorRgba.FromHex("#FF6B6B"),
         ColorRgba.FromHex("#845EF7"),
     ];
+
+    /// <summary>The answer buttons, one bright colour each so they tell apart at a glance.</summary>
+    public static readonly ColorRgba[] Answers =
+    [
+        ColorRgba.FromHex("#FF6B6B"),
+        ColorRgba.FromHex("#20C997"),
+        ColorRgba.FromHex("#FF922B"),
+        ColorRgba.FromHex("#9775FA"),
+    ];
 }

@@ -16,7 +16,7 @@ namespace QuickSum.Game.Shell;
 public sealed class GameOverScene : Component
 {
     public const string TexturesFolder = "Textures/";
-    private const string BackKey = "GameOver";
+    public const string BackKey = "GameOver";
     private const int RateEvery = 5;
 
     public static GameOverScene? Instance;

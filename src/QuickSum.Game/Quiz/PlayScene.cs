@@ -1,0 +1,302 @@
+using System.Globalization;
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Data;
+using QuickSum.Game.Shell;
+
+namespace QuickSum.Game.Quiz;
+
+/// <summary>
+/// The round: a sum, four answers and a time bar. A right pick scores and brings the next sum; a wrong pick or an
+/// empty bar ends the round, with one offer per visit to continue by watching a video. The first sum is untimed.
+/// </summary>
+public sealed partial class PlayScene : Component
+{
+    public const float ShakeSeconds = 0.3f;
+    public const int ShakeLoops = 4;
+
+    private static readonly Key[][] AnswerKeys =
+    [
+        [Key.Alpha1, Key.Keypad1],
+        [Key.Alpha2, Key.Keypad2],
+        [Key.Alpha3, Key.Keypad3],
+        [Key.Alpha4, Key.Keypad4],
+    ];
+
+    public GameObject? UIparent;
+
+    public Image? barFront;
+
+    public float CheckTime;
+
+    public Label? TimeText;
+
+    public Label[] resultTexts = new Label[4];
+
+    public Button[] Buttons = new Button[4];
+
+    private readonly int[] showResult = new int[4];
+    private float currentTime;
+    private bool gameover;
+    private bool start;
+    private int currentBtn;
+    private GameObject? shakingButton;
+    private bool rangeErrorLogged;
+
+    public bool IsOver => gameover;
+
+    public bool IsTiming => start;
+
+    public float TimeLeft => currentTime;
+
+    /// <summary>Index (0 to 3) of the button that shows the right answer.</summary>
+    public int RightButton => currentBtn;
+
+    public IReadOnlyList<int> ShownAnswers => showResult;
+
+    public void ResultBtnClick(int i)
+    {
+        switch (i)
+        {
+            case 0:
+                Engine.Host.Quit();
+                break;
+            case >= 1 and <= 4:
+                Answer(i);
+                break;
+            case 5:
+                Restart();
+                break;
+        }
+    }
+
+    public void CheckResults()
+    {
+        for (var i = 0; i < showResult.Length; i++)
+        {
+            showResult[i] = i;
+        }
+
+        currentBtn = Result;
+        if (modeConfig!.PlayMode != PlayMode.Under3)
+        {
+            var positions = GameHelper.RandomArray(Engine.Random, 0, 4, 4)!;
+            var values = GameHelper.RandomArray(Engine.Random, min, max, 4, Result) ?? WidenedAnswers();
+            for (var i = 0; i < 4; i++)
+            {
+                showResult[positions[i]] = values[i];
+                if (values[i] == Result)
+                {
+                    currentBtn = positions[i];
+                }
+            }
+        }
+        else if (Result < min || Result > max)
+        {
+            var k = Draw(0, 4);
+            showResult[k] = Result;
+            currentBtn = k;
+        }
+
+        ShowUI();
+    }
+
+    public void ShowUI()
+    {
+        for (var i = 0; i < showResult.Length; i++)
+        {
+            resultTexts[i].Text = showResult[i].ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowGameOverAd()
+    {
+        var video = VungleHelper.Instance;
+        if (GameDataManager.Instance!.VunglePlay || !IsLive(video) || !video!.AdPlayable())
+        {
+            GameOver();
+            return;
+        }
+
+        GameDataManager.Instance.VunglePlay = true;
+        var panel = Engine.Templates.Instantiate(GameOverAdPanel.TemplatePath, UIparent);
+        if (panel is null)
+        {
+            GameOver();
+            return;
+        }
+
+        GameOverAdPanel.Instance!.GameOverAdAction = GameOverAdAction;
+    }
+
+    public void GameOverAdAction(bool b)
+    {
+        if (!b)
+        {
+            GameOver();
+            return;
+        }
+
+        var video = VungleHelper.Instance!;
+        video.VungleFinished = null;
+        video.VungleFinished += VungleFinished;
+        if (!video.PlayAd(string.Empty))
+        {
+            GameOver();
+        }
+    }
+
+    public void VungleFinished(bool finish)
+    {
+        if (VungleHelper.Instance is { } video)
+        {
+            video.VungleFinished -= VungleFinished;
+        }
+
+        // The player may have left the round while the video played.
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (finish)
+        {
+            gameover = false;
+            InitExpression();
+        }
+        else
+        {
+            GameOver();
+        }
+    }
+
+    public void GameOver()
+    {
+        GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
+        AudioManager.Instance?.PlayOneShot(AudioManager.Die);
+        var button = Buttons[currentBtn].GameObject;
+        shakingButton = button;
+        button.TweenShakeScale(ShakeSeconds, 0.5f, 10, 90f)
+            .SetLoops(ShakeLoops)
+            .SetUnscaled()
+            .OnComplete(() =>
+            {
+                button.Rect.LocalScale = Vector3.One;
+                Engine.Scenes.LoadScene(SceneNames.GameOver);
+            });
+    }
+
+    protected override void Start()
+    {
+        GameDataManager.GameData!.CurrentWinCount = 0;
+        InitConfig();
+        if (modeConfig is null)
+        {
+            Debugger.LogError("Mode configuration: no entry for the mode " + GameDataManager.GameData.CurrentPlayMode + "; back to the menu.");
+            gameover = true;
+            Engine.Scenes.LoadScene(SceneNames.Menu);
+            return;
+        }
+
+        max = modeConfig.Max;
+        min = modeConfig.Min;
+        CheckTime = modeConfig.BaseTime;
+        InitExpression();
+        GameDataManager.Instance!.VunglePlay = false;
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < AnswerKeys.Length; i++)
+        {
+            var keys = AnswerKeys[i];
+            if (Engine.Input.GetKeyDown(keys[0]) || Engine.Input.GetKeyDown(keys[1]))
+            {
+                ResultBtnClick(i + 1);
+            }
+        }
+
+        barFront!.FillAmount = CheckTime > 0 ? currentTime / CheckTime : 0f;
+        if (gameover || !start)
+        {
+            return;
+        }
+
+        if (currentTime <= 0)
+        {
+            gameover = true;
+            ShowGameOverAd();
+            return;
+        }
+
+        currentTime -= Engine.Time.DeltaTime;
+    }
+
+    private void Answer(int i)
+    {
+        if (gameover)
+        {
+            return;
+        }
+
+        if (!start)
+        {
+            start = true;
+            currentTime = CheckTime;
+        }
+
+        if (resultTexts[i - 1].Text == Result.ToString(CultureInfo.InvariantCulture))
+        {
+            var data = GameDataManager.GameData!;
+            data.CurrentWinTime += CheckTime - currentTime;
+            data.CurrentWinCount += 1;
+            InitExpression();
+            AudioManager.Instance?.PlayOneShot(AudioManager.Point);
+        }
+        else
+        {
+            gameover = true;
+            ShowGameOverAd();
+        }
+    }
+
+    // A restart during the final shake stops the shake, so its end cannot close the new round.
+    private void Restart()
+    {
+        if (modeConfig is null)
+        {
+            return;
+        }
+
+        if (shakingButton is not null)
+        {
+            shakingButton.KillTweens();
+            shakingButton.Rect.LocalScale = Vector3.One;
+            shakingButton = null;
+        }
+
+        gameover = false;
+        start = false;
+        currentTime = CheckTime;
+        barFront!.FillAmount = 1f;
+        GameDataManager.GameData!.CurrentWinCount = 0;
+        InitExpression();
+    }
+
+    // Too small a range for four different answers: wrong answers come from just above it as well.
+    private int[] WidenedAnswers()
+    {
+        var upper = Math.Max(max, min + 4);
+        if (!rangeErrorLogged)
+        {
+            rangeErrorLogged = true;
+            Debugger.LogError("Mode configuration: mode " + modeConfig!.PlayMode + " has too small a range for four different answers; they are drawn from " + min.ToString(CultureInfo.InvariantCulture) + " to " + (upper - 1).ToString(CultureInfo.InvariantCulture) + ".");
+        }
+
+        return GameHelper.RandomArray(Engine.Random, min, upper, 4, Result)!;
+    }
+}

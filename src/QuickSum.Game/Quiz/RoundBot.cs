@@ -1,0 +1,55 @@
+using QuickSum.Engine.Core;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Shell;
+using QuickSum.Sdk.Video;
+
+namespace QuickSum.Game.Quiz;
+
+/// <summary>
+/// Plays rounds for scripted runs and demos: answers after a short human pause, mostly right, takes the continue
+/// offer most of the time and watches the video to the end.
+/// </summary>
+public sealed class RoundBot : Component
+{
+    public const float RightChance = 0.85f;
+    public const float WatchChance = 0.8f;
+
+    public PlayScene? Scene;
+
+    private readonly BotPause pause = new();
+
+    protected override void Update()
+    {
+        var scene = Scene!;
+        if (Vungle.Network?.Player is not null)
+        {
+            return;
+        }
+
+        var panel = GameOverAdPanel.Instance;
+        if (IsLive(panel))
+        {
+            if (pause.Over(Engine, 0.8f, 1.6f))
+            {
+                panel!.OnClick(Engine.Random.Value < WatchChance ? 1 : 0);
+            }
+
+            return;
+        }
+
+        if (!scene.IsOver && pause.Over(Engine, 0.45f, 1.3f))
+        {
+            scene.Buttons[PickButton(scene)].Click();
+        }
+    }
+
+    private int PickButton(PlayScene scene)
+    {
+        if (Engine.Random.Value < RightChance)
+        {
+            return scene.RightButton;
+        }
+
+        return (scene.RightButton + Engine.Random.Range(1, 4)) % 4;
+    }
+}

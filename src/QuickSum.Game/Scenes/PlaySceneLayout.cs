@@ -1,0 +1,61 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell.Effects;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>
+/// The round scene "PlayScene": the time bar across the top, the score under it, the sum large on a card in the
+/// middle, four big answer buttons (indexes 1 to 4) in a 2x2 grid below, and a restart button (index 5).
+/// </summary>
+public static class PlaySceneLayout
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 AnswerSize = new(450, 330);
+
+    public static void Build(GameEngine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        PlayScene? scene = null;
+        var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
+        var bar = LayoutKit.Bar(canvas, "TimeBar", Anchors.Center, new Vector2(1000, 40), new Vector2(0, 895), Palette.Track, Palette.Accent);
+        bar.GameObject.AddComponent<BarAlarm>(a => a.Calm = Palette.Accent);
+        LayoutKit.Button(canvas, "Restart", TopLeft, new Vector2(230, 88), new Vector2(160, -160), Palette.Track, string.Empty, Palette.Text, () => scene!.ResultBtnClick(5)).Localized(RoundTexts.Restart);
+        LayoutKit.Text(canvas, "ScoreCaption", Anchors.Center, new Vector2(400, 60), new Vector2(0, 770), string.Empty, 44, Palette.TextSoft).Localized(RoundTexts.Score);
+        var score = LayoutKit.Text(canvas, "Score", Anchors.Center, new Vector2(400, 150), new Vector2(0, 675), "0", 140, Palette.Text);
+        var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 280), Palette.Card, 64);
+        var sum = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 460), Vector2.Zero, string.Empty, 150, Palette.CardInk);
+        sum.GameObject.AddComponent<FitText>(f => f.MaxFontSize = 150);
+
+        var buttons = new Button[4];
+        var labels = new Label[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i + 1;
+            var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
+            labels[i] = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene!.ResultBtnClick(index));
+            labels[i].FontSize = 170;
+            buttons[i] = labels[i].GameObject.Parent!.GetComponent<Button>()!;
+        }
+
+        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint);
+        scene = canvas.AddComponent<PlayScene>(p =>
+        {
+            p.UIparent = canvas;
+            p.barFront = bar;
+            p.TimeText = score;
+            p.DescText = sum;
+            p.Buttons = buttons;
+            p.resultTexts = labels;
+        });
+        if (options.Bot)
+        {
+            canvas.AddComponent<RoundBot>(b => b.Scene = scene);
+        }
+
+        Diagnostics.AddTo(engine, options);
+    }
+}
