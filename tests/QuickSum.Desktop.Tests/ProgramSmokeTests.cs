@@ -67,9 +67,11 @@ public sealed class ProgramSmokeTests : IDisposable
         var data = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "round.png");
 
+        // With this seed the bot's first twenty picks are right, so the frame shows a round in play however slow the machine.
+
         var (exit, output) = ChildProcess.Run(
             xvfbRun,
-            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene", "--bot", "--ads", "none", "--frames", "300", "--screenshot", screenshot],
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene", "--bot", "--ads", "none", "--seed", "21", "--frames", "200", "--screenshot", screenshot],
             Timeout);
 
         Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
