@@ -10,14 +10,15 @@ public static class CommandLine
 
           --data-dir DIR      folder for the saved game, settings and logs
           --lang NAME         language as a device reports it, e.g. English, French, ChineseSimplified
-          --seed N            seed of the game's random numbers (an integer)
+          --seed N            seed of the game's random numbers, -2147483648 to 2147483647
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
           --scene NAME        after start-up, open this scene instead of the menu (development)
-          --frames N          quit, as if the window were closed, after N frames
-          --screenshot FILE   write a PNG of the last frame before quitting
+          --frames N          quit, as if the window were closed, after N frames; each frame is
+                              1/60 s of game time, so one seed and frame count replay exactly
+          --screenshot FILE   write a PNG (.png) of the last frame before quitting
           --bot               let a simple bot play
           --fps               show the frame-rate readout
-          --ads MODE          how the stand-in ad network answers: fill, none or fail
+          --ads MODE          how the stand-in ad network answers: fill, none or fail (any case)
           --help              show this text
         """;
 
@@ -36,7 +37,13 @@ public static class CommandLine
                     throw new FormatException(arg + " needs a value.");
                 }
 
-                return args[++i];
+                var value = args[++i];
+                if (value.Length == 0)
+                {
+                    throw new FormatException(arg + " needs a value, not an empty one.");
+                }
+
+                return value;
             }
 
             try
@@ -49,7 +56,7 @@ public static class CommandLine
                     "--fullscreen" => options with { Fullscreen = true },
                     "--scene" => options with { Scene = Value() },
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
-                    "--screenshot" => options with { Screenshot = Value() },
+                    "--screenshot" => options with { Screenshot = ParseScreenshot(Value()) },
                     "--bot" => options with { Bot = true },
                     "--fps" => options with { ShowFps = true },
                     "--ads" => options with { Ads = ParseAds(Value()) },
@@ -68,19 +75,44 @@ public static class CommandLine
 
     private static int ParseInt(string option, string text, int minimum)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        var digits = text.TrimStart('-', '+');
+        if (digits.Length == 0 || text.Length - digits.Length > 1 || !digits.All(char.IsAsciiDigit))
         {
-            throw new FormatException(option + " needs a whole number" + (minimum > 0 ? " of at least " + minimum : string.Empty) + ", not \"" + text + "\".");
+            throw new FormatException(option + " needs a whole number, not \"" + text + "\".");
         }
 
-        return value;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            || value < minimum || value > int.MaxValue)
+        {
+            throw new FormatException(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{option} {text} is out of range: it takes {minimum} to {int.MaxValue}."));
+        }
+
+        return (int)value;
     }
 
-    private static AdFill ParseAds(string text) => text switch
+    /// <summary>Catches at once what would only fail after the whole run.</summary>
+    private static string ParseScreenshot(string file)
     {
-        "fill" => AdFill.Fill,
-        "none" => AdFill.None,
-        "fail" => AdFill.Fail,
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException("--screenshot writes a PNG file, so its name must end in .png, not \"" + file + "\".");
+        }
+
+        if (Directory.Exists(file))
+        {
+            throw new FormatException("--screenshot " + file + " is a folder, not a file name.");
+        }
+
+        return file;
+    }
+
+    private static AdFill ParseAds(string text) => text.ToUpperInvariant() switch
+    {
+        "FILL" => AdFill.Fill,
+        "NONE" => AdFill.None,
+        "FAIL" => AdFill.Fail,
         _ => throw new FormatException("--ads takes fill, none or fail, not \"" + text + "\"."),
     };
 }

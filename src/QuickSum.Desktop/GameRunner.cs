@@ -4,16 +4,23 @@ using QuickSum.Engine.Backend;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
+using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Desktop;
 
-/// <summary>Runs the game on a backend until it quits: logs, saved settings, the frame loop and its limits.</summary>
+/// <summary>
+/// Runs the game on a backend until it quits: the data folder and its lock, logs, saved settings, the frame
+/// loop and its limits. Returns the exit code: 0 for a clean run, 1 when this machine cannot run the game.
+/// </summary>
 public static class GameRunner
 {
     public const string LogFileName = "quicksum.log";
+
+    /// <summary>Every frame of a run with a frame limit lasts this long, so it replays exactly.</summary>
+    public const double FixedFrameTime = 1.0 / 60.0;
 
     /// <param name="createBackend">Makes the backend for the player's language (its fonts depend on it) and the data folder.</param>
     public static int Run(DesktopOptions options, Func<string, string, IPlatformBackend> createBackend)
@@ -21,22 +28,59 @@ public static class GameRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
-        Directory.CreateDirectory(dataDirectory);
-        var previousSink = PlatformLog.Sink;
-        using var fileLog = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
-        PlatformLog.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
-        var language = options.Language ?? DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
-        var seed = options.Seed ?? Environment.TickCount;
-        PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
-        var backend = createBackend(language, dataDirectory);
+        DataFolderLock folderLock;
         try
         {
+            folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderException exception)
+        {
+            PlatformLog.Error(exception.Message);
+            return 1;
+        }
+
+        var previousSink = PlatformLog.Sink;
+        using (folderLock)
+        using (var fileLog = OpenLog(Path.Combine(dataDirectory, LogFileName)))
+        {
+            PlatformLog.Sink = fileLog is null ? previousSink : new TeeLogSink(previousSink, fileLog);
+            try
+            {
+                return RunGame(options, dataDirectory, createBackend);
+            }
+            finally
+            {
+                PlatformLog.Sink = previousSink;
+            }
+        }
+    }
+
+    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, IPlatformBackend> createBackend)
+    {
+        var language = ChooseLanguage(options.Language);
+        var seed = options.Seed ?? Environment.TickCount;
+        PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
+        IPlatformBackend backend;
+        try
+        {
+            backend = createBackend(language, dataDirectory);
+        }
+        catch (WindowUnavailableException exception)
+        {
+            PlatformLog.Error("QuickSum could not open its window: " + exception.Message);
+            return 1;
+        }
+
+        try
+        {
+            var settings = new FileSettingsStore(dataDirectory);
             var engine = new GameEngine(new EngineOptions
             {
                 Backend = backend,
-                Settings = new FileSettingsStore(dataDirectory),
+                Settings = settings,
                 ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
                 Seed = seed,
+                FixedFrameTime = options.Frames is null ? null : FixedFrameTime,
                 Host = new HostInfo
                 {
                     DeviceLanguage = language,
@@ -44,40 +88,106 @@ public static class GameRunner
                     DataDirectory = dataDirectory,
                 },
             });
-            QuickSumGame.Register(engine, new GameOptions { ShowFps = options.ShowFps, AdFill = options.Ads, Bot = options.Bot });
+            QuickSumGame.Register(engine, new GameOptions
+            {
+                ShowFps = options.ShowFps,
+                AdFill = options.Ads,
+                Bot = options.Bot,
+                FixedTimeStep = options.Frames is not null,
+            });
             engine.Start(QuickSumGame.FirstScene);
             if (options.Scene is { } scene)
             {
                 engine.Scenes.OverrideNextSwitch(scene);
             }
 
-            RunFrames(engine, options.Frames);
-            if (options.Screenshot is { } screenshot)
+            string reason;
+            using (var signals = new QuitSignals(engine))
             {
-                backend.SaveScreenshot(Path.GetFullPath(screenshot));
+                reason = RunFrames(engine, options.Frames, signals);
+            }
+
+            var exit = 0;
+            if (options.Screenshot is { } screenshot && !backend.SaveScreenshot(Path.GetFullPath(screenshot)))
+            {
+                exit = 1;
             }
 
             engine.Shutdown();
-            return 0;
+            PlatformLog.Info("QuickSum quitting (" + reason + ").");
+            return SaveSettings(settings) ? exit : 1;
         }
         finally
         {
             (backend as IDisposable)?.Dispose();
-            PlatformLog.Sink = previousSink;
         }
     }
 
-    private static void RunFrames(GameEngine engine, int? limit)
+    /// <summary>The frame loop; returns why it ended.</summary>
+    private static string RunFrames(GameEngine engine, int? limit, QuitSignals signals)
     {
         var frames = 0;
         while (engine.IsRunning)
         {
             engine.RunFrame();
             frames++;
-            if (frames == limit)
+            if (frames == limit && engine.IsRunning)
             {
                 engine.Quit();
+                return "frame limit " + limit.Value.ToString(CultureInfo.InvariantCulture) + " reached";
             }
+        }
+
+        return signals.Received is { } signal ? signal + " received" : "window closed";
+    }
+
+    /// <summary>The game saves in its quitting moment; the host flushes once more, as an engine does at exit.</summary>
+    private static bool SaveSettings(FileSettingsStore settings)
+    {
+        try
+        {
+            settings.Flush();
+            PlatformLog.Info("Settings saved to " + Path.Combine(settings.FolderPath, FileSettingsStore.FileName) + ".");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error("Settings could not be saved: " + exception.Message);
+            return false;
+        }
+    }
+
+    private static string ChooseLanguage(string? asked)
+    {
+        if (asked is null)
+        {
+            return DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        }
+
+        if (DeviceLanguageNames.Find(asked) is { } known)
+        {
+            return known;
+        }
+
+        PlatformLog.Warning("--lang " + asked + " is not a language a device reports; texts fall back to the default. Known names: "
+            + string.Join(", ", DeviceLanguageNames.All) + ".");
+        return asked;
+    }
+
+    /// <summary>The log file, or null with one warning when the folder cannot hold it: the game runs without it.</summary>
+    private static FileLogSink? OpenLog(string path)
+    {
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            var reason = Directory.Exists(path) ? "it is a folder"
+                : Directory.Exists(path + ".old") ? Path.GetFileName(path) + ".old is a folder, so the last log cannot be kept"
+                : exception.Message.TrimEnd('.');
+            PlatformLog.Warning("No log file: " + path + " cannot be written (" + reason + "); logging to the console only.");
+            return null;
         }
     }
 }

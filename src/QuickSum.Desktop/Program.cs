@@ -15,19 +15,12 @@ if (options!.Help)
     return 0;
 }
 
-try
-{
-    return GameRunner.Run(
-        options,
-        (language, dataDirectory) => new RaylibBackend(new RaylibBackendOptions
-        {
-            Fullscreen = options.Fullscreen,
-            Language = language,
-            FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
-        }));
-}
-catch (WindowUnavailableException exception)
-{
-    Console.Error.WriteLine("QuickSum could not open its window: " + exception.Message);
-    return 1;
-}
+return GameRunner.Run(
+    options,
+    (language, dataDirectory) => new RaylibBackend(new RaylibBackendOptions
+    {
+        Fullscreen = options.Fullscreen,
+        Language = language,
+        FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
+        PaceFrames = options.Frames is null,
+    }));

@@ -7,6 +7,7 @@ using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib.Audio;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Raylib.Drawing;
 using QuickSum.Engine.Raylib.Input;
 using QuickSum.Engine.Raylib.Text;
@@ -24,7 +25,6 @@ namespace QuickSum.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
-    private const int RoundedSegments = 12;
     private const float BarShade = 0.6f;
 
     private static int instances;
@@ -34,6 +34,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly TextRenderer text;
     private readonly List<Texture2D> textures = [];
     private readonly Vector2 designSize;
+    private readonly RectF? workArea;
+    private readonly FramePacer? pacer;
+    private readonly RoundedShapes shapes;
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
@@ -48,22 +51,20 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("Only one raylib window can be open at a time.");
         }
 
-        // Without a display raylib's window set-up crashes the process instead of failing.
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && X11Display.Probe(Environment.GetEnvironmentVariable, out workArea) is { } problem)
         {
             Interlocked.Decrement(ref instances);
-            throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set).");
+            throw new WindowUnavailableException(problem);
         }
 
         designSize = options.DesignSize;
+        RaylibLog.Install();
 
         // Fonts are found and rasterised on a worker thread while the window opens.
         text = new TextRenderer(CreateFont(options));
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
+        RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
         if (!RL.IsWindowReady())
         {
             text.Dispose();
@@ -74,8 +75,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(135, 240);
+        var monitor = RL.GetCurrentMonitor();
+        if (options.Width is null || options.Height is null)
+        {
+            Place(monitor);
+        }
+
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
+        shapes = new RoundedShapes();
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen)
         {
@@ -165,6 +175,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Paint(frame);
         RL.EndDrawing();
         text.EndFrame();
+        pacer?.FrameShown(Now);
     }
 
     public Texture? LoadTexture(string name, string file)
@@ -216,33 +227,35 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// The window's pixels were handed to the display when the frame ended, so the last frame is painted
     /// again into the back buffer, which is read without being shown.
     /// </summary>
-    public void SaveScreenshot(string file)
+    public bool SaveScreenshot(string file)
     {
         ArgumentNullException.ThrowIfNull(file);
         var path = Path.GetFullPath(file);
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        if (lastFrame is not null)
-        {
-            Paint(lastFrame);
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, path))
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
-                PlatformLog.Error("Cannot write screenshot " + Path.GetFileName(path));
+                throw new IOException("a screenshot is a PNG file, so its name must end in .png");
             }
+
+            if (Directory.Exists(path))
+            {
+                throw new IOException("it is a folder");
+            }
+
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(path, CaptureFramePng());
+            return true;
         }
-        finally
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            RL.UnloadImage(image);
+            PlatformLog.Error("Cannot write screenshot " + path + ": " + exception.Message.TrimEnd('.') + ".");
+            return false;
         }
     }
 
@@ -259,6 +272,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Everything on the GPU goes before the window, which takes the GL context with it.
         text.Dispose();
+        shapes.Dispose();
         foreach (var texture in textures)
         {
             RL.UnloadTexture(texture);
@@ -268,6 +282,69 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         audio.Dispose();
         RL.CloseWindow();
         Interlocked.Decrement(ref instances);
+    }
+
+    /// <summary>The largest 9:16 window the monitor's work area holds, centred on it.</summary>
+    private void Place(int monitor)
+    {
+        var position = RL.GetMonitorPosition(monitor);
+        var screen = new RectF(position.X, position.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var usable = workArea is { } area && screen.Width > 0 ? Intersect(area, screen) ?? screen : screen;
+        if (usable.Width <= 0 || usable.Height <= 0)
+        {
+            return;
+        }
+
+        var placed = WindowPlacement.For(usable);
+        RL.SetWindowSize((int)placed.Width, (int)placed.Height);
+        RL.SetWindowPosition((int)placed.X, (int)placed.Y);
+    }
+
+    private static RectF? Intersect(RectF a, RectF b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.XMax, b.XMax);
+        var bottom = MathF.Min(a.YMax, b.YMax);
+        return right > left && bottom > top ? new RectF(left, top, right - left, bottom - top) : null;
+    }
+
+    private unsafe byte[] CaptureFramePng()
+    {
+        if (lastFrame is not null)
+        {
+            Paint(lastFrame);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png == null || size <= 0)
+            {
+                throw new IOException("the picture could not be encoded");
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
     private static ITextFont CreateFont(RaylibBackendOptions options)
@@ -325,7 +402,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
-    private static void DrawImage(in DrawCommand command, in LetterboxFit fit)
+    private void DrawImage(in DrawCommand command, in LetterboxFit fit)
     {
         var rect = fit.ToWindow(command.Rect);
         var color = ToColor(command.Color);
@@ -353,10 +430,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return;
         }
 
-        var roundness = ImageGeometry.Roundness(radius, rect);
         if (!partial)
         {
-            RL.DrawRectangleRounded(ToRectangle(rect), roundness, RoundedSegments, color);
+            shapes.Draw(ToRectangle(rect), radius, color);
             return;
         }
 
@@ -372,7 +448,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         RL.BeginScissorMode(left, top, width, height);
-        RL.DrawRectangleRounded(ToRectangle(rect), roundness, RoundedSegments, color);
+        shapes.Draw(ToRectangle(rect), radius, color);
         RL.EndScissorMode();
     }
 

@@ -4,10 +4,16 @@ namespace QuickSum.Engine.Raylib;
 
 public sealed record RaylibBackendOptions
 {
-    /// <summary>Window size in pixels when not fullscreen.</summary>
-    public int Width { get; init; } = 540;
+    /// <summary>Window size in pixels when not fullscreen; null for the largest 9:16 size the screen fits.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int? Height { get; init; }
+
+    /// <summary>
+    /// Paces frames to the display (vsync, or a frame cap where vsync is not honoured); false draws frames as
+    /// fast as the machine allows, for scripted runs.
+    /// </summary>
+    public bool PaceFrames { get; init; } = true;
 
     public string Title { get; init; } = "QuickSum";
 

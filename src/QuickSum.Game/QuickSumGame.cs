@@ -22,6 +22,7 @@ public static class QuickSumGame
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         MoreGameIcons.Prepare();
+        StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));

@@ -42,11 +42,49 @@ public class CommandLineTests
     [InlineData("--ads", "sometimes")]
     [InlineData("--lang", "--fps")]
     [InlineData("extra")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--seed", "1e3")]
+    [InlineData("--seed", "--3")]
+    [InlineData("--frames", "3000000000")]
     public void Unknown_options_and_bad_values_are_errors(params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
 
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--seed", "99999999999", "--seed 99999999999 is out of range: it takes -2147483648 to 2147483647.")]
+    [InlineData("--seed", "-99999999999999999999999", "--seed -99999999999999999999999 is out of range: it takes -2147483648 to 2147483647.")]
+    [InlineData("--frames", "0", "--frames 0 is out of range: it takes 1 to 2147483647.")]
+    [InlineData("--seed", "ten", "--seed needs a whole number, not \"ten\".")]
+    [InlineData("--data-dir", "", "--data-dir needs a value, not an empty one.")]
+    public void Bad_numbers_and_empty_values_say_what_was_wrong(string option, string value, string expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse([option, value]).Error);
+    }
+
+    [Theory]
+    [InlineData("FILL", AdFill.Fill)]
+    [InlineData("None", AdFill.None)]
+    [InlineData("fAiL", AdFill.Fail)]
+    public void Ad_mode_is_read_in_any_case(string text, AdFill expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--ads", text]).Options!.Ads);
+    }
+
+    [Fact]
+    public void Screenshot_naming_a_folder_is_refused_before_the_run()
+    {
+        var existing = Directory.CreateTempSubdirectory("quicksum-shot-").FullName + ".png";
+        Directory.CreateDirectory(existing);
+
+        Assert.Contains("is a folder", CommandLine.Parse(["--screenshot", existing]).Error, StringComparison.Ordinal);
+        Directory.Delete(existing);
     }
 }

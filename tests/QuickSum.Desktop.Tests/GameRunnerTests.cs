@@ -1,5 +1,7 @@
 using QuickSum.Desktop;
 using QuickSum.Engine.Headless;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Raylib;
 using QuickSum.Game.Data;
 using QuickSum.Game.Shell;
 
@@ -7,12 +9,30 @@ namespace QuickSum.Desktop.Tests;
 
 public class GameRunnerTests
 {
-    private static (int Exit, HeadlessBackend Backend, string Data) Run(DesktopOptions options)
+    private static (int Exit, HeadlessBackend Backend, string Data) Run(DesktopOptions options, Action<string>? prepare = null)
     {
         var data = Directory.CreateTempSubdirectory("quicksum-runner-").FullName;
+        prepare?.Invoke(data);
         var backend = new HeadlessBackend();
         var exit = GameRunner.Run(options with { DataDirectory = data }, (_, _) => backend);
         return (exit, backend, data);
+    }
+
+    private static RecordingLogSink Capture(Action run)
+    {
+        var previous = PlatformLog.Sink;
+        var sink = new RecordingLogSink();
+        PlatformLog.Sink = sink;
+        try
+        {
+            run();
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+        }
+
+        return sink;
     }
 
     [Fact]
@@ -26,6 +46,65 @@ public class GameRunnerTests
         Assert.True(settings.HasKey(GameConfig.GameDataKey));
         var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
         Assert.Contains("QuickSum starting: language English, seed 3.", log, StringComparison.Ordinal);
+        Assert.Contains("QuickSum quitting (frame limit 5 reached).", log, StringComparison.Ordinal);
+        Assert.Contains("Settings saved to " + Path.Combine(data, "settings.txt") + ".", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("quicksum.log", "it is a folder")]
+    [InlineData("quicksum.log.old", "quicksum.log.old is a folder, so the last log cannot be kept")]
+    public void Log_file_that_cannot_be_written_costs_one_warning_and_the_game_still_runs_and_saves(string blocked, string reason)
+    {
+        var exit = -1;
+        var data = string.Empty;
+        var log = Capture(() => (exit, _, data) = Run(new DesktopOptions { Frames = 3 }, folder =>
+        {
+            if (blocked != GameRunner.LogFileName)
+            {
+                File.WriteAllText(Path.Combine(folder, GameRunner.LogFileName), "last run");
+            }
+
+            Directory.CreateDirectory(Path.Combine(folder, blocked, "inside"));
+        }));
+
+        Assert.Equal(0, exit);
+        var warning = Assert.Single(log.At(LogLevel.Warning));
+        Assert.Equal("No log file: " + Path.Combine(data, GameRunner.LogFileName) + " cannot be written (" + reason + "); logging to the console only.", warning);
+        Assert.True(new Engine.Storage.FileSettingsStore(data).HasKey(GameConfig.GameDataKey));
+        Assert.True(Directory.Exists(Path.Combine(data, blocked, "inside")));
+    }
+
+    [Theory]
+    [InlineData("french", "French", false)]
+    [InlineData("ChineseTraditional", "ChineseTraditional", false)]
+    [InlineData("Klingon", "Klingon", true)]
+    public void Language_is_spelled_as_a_device_would_and_an_unknown_one_is_warned_about(string asked, string used, bool warned)
+    {
+        var log = Capture(() => Run(new DesktopOptions { Frames = 1, Seed = 1, Language = asked }));
+
+        Assert.Contains("QuickSum starting: language " + used + ", seed 1.", log.At(LogLevel.Information));
+        var warnings = log.At(LogLevel.Warning).Where(l => l.StartsWith("--lang", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(warned ? 1 : 0, warnings.Length);
+        if (warned)
+        {
+            Assert.StartsWith("--lang Klingon is not a language a device reports; texts fall back to the default. Known names: Afrikaans, Arabic,", warnings[0], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Window_that_cannot_open_is_one_error_line_and_exit_code_1_with_nothing_saved()
+    {
+        var data = Directory.CreateTempSubdirectory("quicksum-runner-").FullName;
+
+        var exit = 0;
+        var log = Capture(() => exit = GameRunner.Run(
+            new DesktopOptions { DataDirectory = data, Frames = 3 },
+            (_, _) => throw new WindowUnavailableException("No display here.")));
+
+        Assert.Equal(1, exit);
+        Assert.Equal("QuickSum could not open its window: No display here.", Assert.Single(log.At(LogLevel.Error)));
+        Assert.False(File.Exists(Path.Combine(data, "settings.txt")));
+        Assert.Contains("No display here.", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using QuickSum.Engine.Storage;
+using QuickSum.Game.Data;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,7 +8,7 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Desktop.Tests;
 
 /// <summary>Runs the real program: in a real window on a virtual screen, and on bad command lines.</summary>
-public sealed class ProgramSmokeTests : IDisposable
+public sealed partial class ProgramSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
@@ -16,42 +19,42 @@ public sealed class ProgramSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public unsafe void The_menu_opens_in_a_window_after_the_loading_screen_and_the_program_quits_cleanly()
+    public unsafe void The_menu_opens_in_a_window_that_fits_the_screen_after_the_loading_screen_and_the_program_quits_cleanly()
     {
-        var xvfbRun = ChildProcess.XvfbRun();
         var data = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "menu.png");
 
-        var (exit, output) = ChildProcess.Run(
-            xvfbRun,
-            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--frames", "40", "--screenshot", screenshot],
-            Timeout);
+        var (exit, output) = RunInWindow("1280x720", "--data-dir", data, "--frames", "40", "--screenshot", screenshot);
 
         Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
         var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
         Assert.Contains("Loading scene 'Loading'.", log, StringComparison.Ordinal);
         Assert.Contains("Loading scene 'Menu'.", log, StringComparison.Ordinal);
+        Assert.Contains("QuickSum quitting (frame limit 40 reached).", log, StringComparison.Ordinal);
+        Assert.Contains("Settings saved to " + Path.Combine(data, FileSettingsStore.FileName), log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
         var image = RL.LoadImage(screenshot);
         Assert.True(RL.IsImageValid(image), "no readable screenshot:\n" + output);
         var colors = RL.LoadImageColors(image);
         try
         {
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            var side = colors[(480 * image.Width) + 10];
+            // The largest 9:16 window a 720-pixel-high screen holds with room for a title bar.
+            Assert.Equal((378, 672), (image.Width, image.Height));
+            var side = colors[(336 * image.Width) + 7];
             Assert.Equal((0x4C, 0x6E, 0xF5), (side.R, side.G, side.B));
 
             // The title is white text across the top.
             var white = 0;
-            for (var y = 110; y < 190; y++)
+            for (var y = 77; y < 133; y++)
             {
-                for (var x = 40; x < 500; x++)
+                for (var x = 28; x < 350; x++)
                 {
                     var pixel = colors[(y * image.Width) + x];
                     white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
                 }
             }
 
-            Assert.True(white > 2000, "title not drawn: " + white + " white pixels");
+            Assert.True(white > 1000, "title not drawn: " + white + " white pixels");
         }
         finally
         {
@@ -63,16 +66,13 @@ public sealed class ProgramSmokeTests : IDisposable
     [Fact]
     public unsafe void The_bot_plays_a_round_in_a_window_with_the_sum_on_its_card_and_four_coloured_answers()
     {
-        var xvfbRun = ChildProcess.XvfbRun();
         var data = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "round.png");
 
-        // With this seed the bot's first twenty picks are right, so the frame shows a round in play however slow the machine.
-
-        var (exit, output) = ChildProcess.Run(
-            xvfbRun,
-            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene", "--bot", "--ads", "none", "--seed", "21", "--frames", "200", "--screenshot", screenshot],
-            Timeout);
+        // With this seed the bot's first twenty picks are right, so the frame shows a round in play; the screen's
+        // largest 9:16 window is 540x960.
+        var (exit, output) = RunInWindow(
+            "1280x1000", "--data-dir", data, "--scene", "PlayScene", "--bot", "--ads", "none", "--seed", "21", "--frames", "200", "--screenshot", screenshot);
 
         Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
         var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
@@ -108,25 +108,215 @@ public sealed class ProgramSmokeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Same_seed_and_frame_count_replay_the_same_record_and_screenshot()
+    {
+        var runs = new[] { "first", "second" }.Select(name =>
+        {
+            var data = Path.Combine(folder, name);
+            var screenshot = Path.Combine(folder, name + ".png");
+            var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--seed", "7", "--frames", "900", "--bot", "--screenshot", screenshot);
+            Assert.True(exit == 0, name + " run exit code " + exit + ":\n" + output);
+            return (Settings: new FileSettingsStore(data), Pixels: Pixels(screenshot));
+        }).ToArray();
+
+        Assert.Equal(RecordWithoutIdentity(runs[0].Settings), RecordWithoutIdentity(runs[1].Settings));
+        Assert.True(runs[0].Pixels.SequenceEqual(runs[1].Pixels), "the two screenshots differ");
+    }
+
     [Theory]
-    [InlineData(0, "--help")]
-    [InlineData(2, "--no-such-option")]
-    [InlineData(2, "--frames", "none")]
-    public void Command_line_answers_without_opening_a_window(int expectedExit, params string[] args)
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGHUP")]
+    public void A_signal_saves_and_quits_like_closing_the_window_and_a_second_game_on_the_folder_is_refused(string signal)
+    {
+        var data = Path.Combine(folder, "data");
+        using var game = ChildProcess.Running.Start(ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "dotnet", Program, "--data-dir", data]);
+        var log = Path.Combine(data, GameRunner.LogFileName);
+        WaitFor(
+            () => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("Loading scene 'Loading'.", StringComparison.Ordinal)),
+            "the game to start");
+        if (game.HasExited)
+        {
+            Assert.Fail("the game ended early:\n" + game.Output);
+        }
+
+        var (secondExit, secondOutput) = ChildProcess.Run("dotnet", [Program, "--data-dir", data, "--frames", "3"], Timeout);
+        Assert.Equal(1, secondExit);
+        Assert.Contains("QuickSum is already running with the data folder " + data, secondOutput, StringComparison.Ordinal);
+
+        // Let the record be created (frame 2 and after), then signal the game itself, not the screen runner.
+        Thread.Sleep(500);
+        var (killExit, killOutput) = ChildProcess.Run("kill", ["-s", signal, GameProcessId(data).ToString(System.Globalization.CultureInfo.InvariantCulture)], Timeout);
+        Assert.True(killExit == 0, killOutput);
+        var exit = game.WaitForExit(Timeout);
+
+        Assert.True(exit == 0, "exit code " + exit + ":\n" + game.Output);
+        var lines = File.ReadAllText(log);
+        Assert.Contains(signal + " received; quitting as if the window were closed.", lines, StringComparison.Ordinal);
+        Assert.Contains("QuickSum quitting (" + signal + " received).", lines, StringComparison.Ordinal);
+        Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "no record saved:\n" + lines);
+    }
+
+    [Theory]
+    [InlineData(0, "Usage: QuickSum", "--help")]
+    [InlineData(2, "Unknown option --no-such-option", "--no-such-option")]
+    [InlineData(2, "--frames needs a whole number", "--frames", "none")]
+    [InlineData(2, "--data-dir needs a value, not an empty one", "--data-dir", "")]
+    [InlineData(2, "--screenshot needs a value, not an empty one", "--screenshot", "")]
+    [InlineData(2, "must end in .png", "--screenshot", "shot")]
+    [InlineData(2, "--seed 99999999999 is out of range: it takes -2147483648 to 2147483647", "--seed", "99999999999")]
+    public void Command_line_answers_without_opening_a_window(int expectedExit, string expected, params string[] args)
     {
         var (exit, output) = ChildProcess.Run("dotnet", [Program, .. args], Timeout);
 
         Assert.Equal(expectedExit, exit);
-        Assert.Contains("Usage: QuickSum", output, StringComparison.Ordinal);
+        Assert.Contains(expected, output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_with_an_error()
+    /// <summary>Data folders the game cannot use: each is one line naming the path and the reason, and exit code 1.</summary>
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/data", "is a file, not a folder")]
+    [InlineData("/dev/null", "is a file, not a folder")]
+    [InlineData("/proc/quicksum", "(the system does not allow new files there|permission denied)")]
+    [InlineData("/proc", "(the system does not allow new files there|permission denied)")]
+    [InlineData("locked", "permission denied")]
+    [InlineData("locked/data", "permission denied")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Unusable_data_folder_stops_the_game_with_one_line(string name, string reason)
     {
-        var (exit, output) = ChildProcess.Run(
-            "dotnet", [Program, "--data-dir", Path.Combine(folder, "data"), "--frames", "3"], Timeout, "DISPLAY", "WAYLAND_DISPLAY");
+        File.WriteAllText(Path.Combine(folder, "file"), "kept");
 
-        Assert.Equal(1, exit);
-        Assert.Contains("could not open its window", output, StringComparison.Ordinal);
+        // Read-only to everyone but root; the program runs as an ordinary user, so root's rights do not count.
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
+        var locked = Directory.CreateDirectory(Path.Combine(folder, "locked")).FullName;
+        File.SetUnixFileMode(locked, (UnixFileMode)0b101_101_101);
+        var data = Path.IsPathRooted(name) ? name : Path.Combine(folder, name);
+        var (file, arguments) = ChildProcess.AsOrdinaryUser("dotnet", [Program, "--data-dir", data, "--frames", "3"]);
+
+        var (exit, output) = ChildProcess.Run(file, arguments, Timeout, "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches("^" + Regex.Escape("[error] The data folder " + data + " ") + ".*" + reason + @"\.$", line);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "file")));
+        Assert.Empty(Directory.GetFileSystemEntries(locked));
     }
+
+    public static TheoryData<string?, string?, string> BadDisplays => new()
+    {
+        { null, null, "No display to open a window on (DISPLAY is not set)." },
+        { ":999", null, "Cannot connect to the X display ':999'" },
+        { "garbage", null, "Cannot connect to the X display 'garbage'" },
+        { null, "wayland-0", "Wayland session without X" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDisplays))]
+    public void Unusable_display_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string? display, string? wayland, string reason)
+    {
+        var data = Path.Combine(folder, "data");
+
+        var (exit, output) = ChildProcess.Run(
+            "dotnet",
+            [Program, "--data-dir", data, "--frames", "3"],
+            Timeout,
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.StartsWith("[error] QuickSum could not open its window: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: ")]
+    [InlineData("file/shot.png", "Cannot write screenshot ")]
+    public void Screenshot_that_cannot_be_written_says_why_and_fails_the_run(string target, string expected)
+    {
+        File.WriteAllText(Path.Combine(folder, "file"), "kept");
+        var data = Path.Combine(folder, "data");
+        var path = Path.IsPathRooted(target) ? target : Path.Combine(folder, target);
+
+        var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--frames", "3", "--screenshot", path);
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("Cannot write screenshot", StringComparison.Ordinal));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Matches(@": \S.+\.$", line);
+        Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "the record was not saved");
+    }
+
+    private static (int Exit, string Output) RunInWindow(string screen, params string[] args) =>
+        ChildProcess.Run(ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 " + screen + "x24", "dotnet", Program, .. args], Timeout);
+
+    private static unsafe byte[] Pixels(string png)
+    {
+        var image = RL.LoadImage(png);
+        Assert.True(RL.IsImageValid(image), "no readable screenshot " + png);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, RL.GetPixelDataSize(image.Width, image.Height, image.Format)).ToArray();
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static string RecordWithoutIdentity(FileSettingsStore settings)
+    {
+        var stored = settings.GetString(GameConfig.GameDataKey);
+        Assert.NotNull(stored);
+        return DataId().Replace(GZipHelper.Decompress(stored), "<DataId />");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The game's own process: the one started as dotnet with this data folder.</summary>
+    private static int GameProcessId(string data)
+    {
+        foreach (var entry in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(entry), out var id))
+            {
+                continue;
+            }
+
+            try
+            {
+                var argv = File.ReadAllText(Path.Combine(entry, "cmdline")).Split('\0');
+                if (Path.GetFileName(argv[0]) == "dotnet" && argv.Contains(data))
+                {
+                    return id;
+                }
+            }
+            catch (IOException)
+            {
+                // It ended meanwhile.
+            }
+        }
+
+        throw new InvalidOperationException("The game's process was not found.");
+    }
+
+    [GeneratedRegex("<DataId>[^<]*</DataId>")]
+    private static partial Regex DataId();
 }

@@ -73,4 +73,22 @@ public sealed class MainThreadQueueTests : IDisposable
         var error = Assert.Single(h.Host.Log.At(LogLevel.Error));
         Assert.Contains("lost connection", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void DelayedWorkRunsOnTheFirstFrameWhoseClockHasPassedTheDelay()
+    {
+        var ran = new List<(string Name, int Frame)>();
+        var queue = h.Engine.MainThread;
+        h.Host.Step();
+
+        // Frames last 0.125 s: 0.3 s after frame 1 is passed at frame 4; no delay means the next frame.
+        queue.PostAfter(TimeSpan.FromSeconds(0.3), () => ran.Add(("later", h.Engine.Time.FrameCount)));
+        queue.PostAfter(TimeSpan.Zero, () => ran.Add(("now", h.Engine.Time.FrameCount)));
+        Assert.Equal(2, queue.Pending);
+
+        h.Host.Step(5);
+
+        Assert.Equal([("now", 2), ("later", 4)], ran);
+        Assert.Equal(0, queue.Pending);
+    }
 }

@@ -40,4 +40,25 @@ public sealed class TimeTests : IDisposable
         Assert.Equal(time.MaxDeltaTime * 0.5f, time.DeltaTime);
         Assert.Equal(5, time.RealtimeSinceStartup, 6);
     }
+
+    [Fact]
+    public void FixedFrameTimeIgnoresTheBackendClock()
+    {
+        var backend = new Headless.HeadlessBackend { FrameTime = 5 };
+        var engine = new Core.GameEngine(new Core.EngineOptions
+        {
+            Backend = backend,
+            Settings = new QuickSum.Engine.Storage.FileSettingsStore(h.ResourceRoot),
+            ResourceRoot = h.ResourceRoot,
+            FixedFrameTime = 0.25,
+        });
+
+        for (var i = 0; i < 6; i++)
+        {
+            engine.RunFrame();
+        }
+
+        Assert.Equal((0.25f, 1.5, 1.5, 6), (engine.Time.UnscaledDeltaTime, engine.Time.RealtimeSinceStartup, engine.Time.Time, engine.Time.FrameCount));
+        engine.Shutdown();
+    }
 }

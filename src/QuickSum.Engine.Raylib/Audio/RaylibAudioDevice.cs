@@ -28,7 +28,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
 
-        RL.InitAudioDevice();
+        AlsaLog.Collecting(RL.InitAudioDevice);
         IsReady = RL.IsAudioDeviceReady();
         if (!IsReady)
         {

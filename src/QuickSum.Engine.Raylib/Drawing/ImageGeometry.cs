@@ -33,13 +33,6 @@ internal static class ImageGeometry
         return new RectF(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
     }
 
-    /// <summary>Raylib's roundness for a corner radius in pixels: the fraction of the shorter side the two corners take.</summary>
-    public static float Roundness(float radius, RectF rect)
-    {
-        var shorter = MathF.Min(rect.Width, rect.Height);
-        return shorter <= 0 ? 0f : Math.Clamp(radius * 2f / shorter, 0f, 1f);
-    }
-
     /// <summary>The point at these fractions of the rectangle's width and height from its top-left corner.</summary>
     public static Vector2 At(RectF rect, Vector2 fraction) =>
         new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));

@@ -36,8 +36,8 @@ public interface IPlatformBackend
     /// </summary>
     Texture? CreateTexture(string name, ReadOnlySpan<byte> rgba, int width, int height);
 
-    /// <summary>Writes the last drawn frame as a PNG file.</summary>
-    void SaveScreenshot(string file);
+    /// <summary>Writes the last drawn frame as a PNG file; false, with the reason logged, when it cannot.</summary>
+    bool SaveScreenshot(string file);
 
     void OpenUrl(string url);
 }

@@ -21,6 +21,12 @@ public sealed record EngineOptions
     /// <summary>The wall clock; tests give a fixed one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Seconds every frame lasts whatever the wall clock says, for runs that must replay exactly; null follows
+    /// the backend's clock.
+    /// </summary>
+    public double? FixedFrameTime { get; init; }
+
     /// <summary>Canvas size in layout units; portrait.</summary>
     public Vector2 DesignSize { get; init; } = new(1080, 1920);
 }

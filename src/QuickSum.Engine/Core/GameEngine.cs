@@ -30,6 +30,7 @@ public sealed class GameEngine
     private readonly RenderFrame frame = new();
     private readonly ImmediateGui gui;
     private readonly Action<Component> guiMoment;
+    private readonly double? fixedFrameTime;
     private bool inForeground = true;
 
     public GameEngine(EngineOptions options)
@@ -38,6 +39,7 @@ public sealed class GameEngine
         backend = options.Backend;
         Instances = InstanceRegistry.StartNew();
         DesignSize = options.DesignSize;
+        fixedFrameTime = options.FixedFrameTime;
         Settings = options.Settings;
         Random = new GameRandom(options.Seed);
         World = new World();
@@ -127,14 +129,14 @@ public sealed class GameEngine
 
         Current = this;
         backend.Poll(raw);
-        Time.Advance(backend.Now);
+        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now);
         if (raw.InForeground != inForeground)
         {
             inForeground = raw.InForeground;
             World.ForEachLive(inForeground ? ResumeMoment : PauseMoment);
         }
 
-        MainThread.Drain();
+        MainThread.Drain(Time.RealtimeSinceStartup);
         Input.Capture(raw);
         Ui.RoutePointer(Input);
         Ui.Focus.Route(Input);

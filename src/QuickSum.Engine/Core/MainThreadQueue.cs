@@ -2,10 +2,16 @@ using System.Collections.Concurrent;
 
 namespace QuickSum.Engine.Core;
 
-/// <summary>Work posted from any thread, run on the main thread at the start of the next frame.</summary>
+/// <summary>
+/// Work posted from any thread, run on the main thread at the start of the next frame; or, with
+/// <see cref="PostAfter"/>, at the first frame whose clock has passed a delay.
+/// </summary>
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly List<(double Due, Action Work)> timed = [];
+    private readonly Lock timedGate = new();
+    private double now;
 
     public void Post(Action work)
     {
@@ -13,24 +19,73 @@ public sealed class MainThreadQueue
         queue.Enqueue(work);
     }
 
-    public int Pending => queue.Count;
+    /// <summary>
+    /// Runs the work on the main thread once the engine's real-time clock has moved on by the delay; in a run
+    /// with a fixed frame time that clock is game time, so the work lands on the same frame every time.
+    /// </summary>
+    public void PostAfter(TimeSpan delay, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (timedGate)
+        {
+            timed.Add((now + Math.Max(delay.TotalSeconds, 0), work));
+        }
+    }
+
+    public int Pending
+    {
+        get
+        {
+            lock (timedGate)
+            {
+                return queue.Count + timed.Count;
+            }
+        }
+    }
 
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next frame.</summary>
-    internal void Drain()
+    internal void Drain(double clock)
     {
         var count = queue.Count;
         for (var i = 0; i < count && queue.TryDequeue(out var work); i++)
         {
-            try
+            Run(work);
+        }
+
+        List<Action>? due = null;
+        lock (timedGate)
+        {
+            now = clock;
+            for (var i = 0; i < timed.Count; i++)
             {
-                work();
+                if (timed[i].Due <= clock)
+                {
+                    (due ??= []).Add(timed[i].Work);
+                    timed.RemoveAt(i--);
+                }
             }
+        }
+
+        if (due is not null)
+        {
+            foreach (var work in due)
+            {
+                Run(work);
+            }
+        }
+    }
+
+    private static void Run(Action work)
+    {
+        try
+        {
+            work();
+        }
 #pragma warning disable CA1031 // one failing event must not drop the others
-            catch (Exception exception)
+        catch (Exception exception)
 #pragma warning restore CA1031
-            {
-                Logging.PlatformLog.Error("Main-thread work failed: " + exception);
-            }
+        {
+            Logging.PlatformLog.Error("Main-thread work failed: " + exception);
         }
     }
 }

@@ -143,7 +143,11 @@ public sealed class HeadlessBackend : IPlatformBackend
         return texture;
     }
 
-    public void SaveScreenshot(string file) => screenshots.Add(file);
+    public bool SaveScreenshot(string file)
+    {
+        screenshots.Add(file);
+        return true;
+    }
 
     public void OpenUrl(string url) => openedUrls.Add(url);
 

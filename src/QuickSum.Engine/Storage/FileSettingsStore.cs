@@ -12,6 +12,9 @@ namespace QuickSum.Engine.Storage;
 /// <remarks>
 /// File layout: the header line, then one "key TAB value" line per entry, then an end line with the entry count.
 /// Backslash, tab, CR, LF, other control characters and lone surrogates are escaped, so each entry is one line.
+/// A file saved by an editor with Windows line ends (CRLF) or a blank line at the end reads the same.
+/// An entry longer than <see cref="MaxEntryLength"/> makes the file unreadable, so one bad file cannot
+/// slow every start; the game stores entries of a few kilobytes.
 /// </remarks>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -19,6 +22,12 @@ public sealed class FileSettingsStore : ISettingsStore
     internal const string TempFileName = "settings.tmp";
     internal const string Header = "QuickSum settings 1";
     internal const string EndMarker = "end ";
+
+    /// <summary>Characters a key or a value may hold: 1 Mi.</summary>
+    public const int MaxEntryLength = 1 << 20;
+
+    /// <summary>Above this the file is refused unread (a full file of entries at the limit is far smaller).</summary>
+    internal const long MaxFileBytes = 64L << 20;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -66,10 +75,16 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Sets a value; keys and values longer than <see cref="MaxEntryLength"/> are refused, as on load.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (key.Length > MaxEntryLength || value.Length > MaxEntryLength)
+        {
+            throw new ArgumentException($"Settings entry '{Shorten(key)}' is longer than {MaxEntryLength} characters.", nameof(value));
+        }
+
         lock (gate)
         {
             values[key] = value;
@@ -175,10 +190,14 @@ public sealed class FileSettingsStore : ISettingsStore
             text = text[1..];
         }
 
+        // Escaping keeps CR out of entries, so every CR LF pair is a line end written on Windows.
+        text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
         if (!text.EndsWith('\n'))
         {
             throw new FormatException("truncated: no final line break");
         }
+
+        text = text.TrimEnd('\n') + "\n";
 
         var lines = text[..^1].Split('\n');
         if (lines[0] != Header)
@@ -203,7 +222,13 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             var key = Unescape(parts[0], lineNumber);
-            if (!map.TryAdd(key, Unescape(parts[1], lineNumber)))
+            var value = Unescape(parts[1], lineNumber);
+            if (key.Length > MaxEntryLength || value.Length > MaxEntryLength)
+            {
+                throw new FormatException($"line {lineNumber} holds an entry longer than {MaxEntryLength} characters");
+            }
+
+            if (!map.TryAdd(key, value))
             {
                 throw new FormatException($"line {lineNumber} repeats a key");
             }
@@ -234,6 +259,12 @@ public sealed class FileSettingsStore : ISettingsStore
         string cause;
         try
         {
+            var length = new FileInfo(filePath).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new FormatException($"{length} bytes, more than {MaxFileBytes} a settings file may have");
+            }
+
             foreach (var (key, value) in Parse(File.ReadAllBytes(filePath)))
             {
                 values[key] = value;
@@ -295,6 +326,8 @@ public sealed class FileSettingsStore : ISettingsStore
 
         return null;
     }
+
+    private static string Shorten(string key) => key.Length <= 40 ? key : key[..40] + "…";
 
     private static void AppendEscaped(StringBuilder text, string s)
     {

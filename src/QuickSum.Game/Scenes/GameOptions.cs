@@ -13,4 +13,7 @@ public sealed record GameOptions
     public AdFill AdFill { get; init; } = AdFill.Fill;
 
     public TimeSpan AdLoadDelay { get; init; } = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Frames are fixed steps of game time (a replayable run), so the stand-in ads wait on game time too.</summary>
+    public bool FixedTimeStep { get; init; }
 }

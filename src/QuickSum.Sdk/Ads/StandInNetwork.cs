@@ -1,6 +1,6 @@
 namespace QuickSum.Sdk.Ads;
 
-/// <summary>How every stand-in network answers a load: after a delay, off the calling thread, by its fill setting.</summary>
+/// <summary>How every stand-in network answers a load: after a delay on <see cref="StandInClock"/>, by its fill setting.</summary>
 internal static class StandInNetwork
 {
     public const string NoFill = "No fill";
@@ -9,9 +9,8 @@ internal static class StandInNetwork
     /// <summary>Raises <paramref name="loaded"/> or <paramref name="failed"/> through <paramref name="dispatch"/> later.</summary>
     public static void Answer(AdFill fill, TimeSpan delay, Action<Action> dispatch, Action loaded, Action<string> failed)
     {
-        _ = Task.Run(async () =>
+        StandInClock.After(delay, () =>
         {
-            await Task.Delay(delay).ConfigureAwait(false);
             switch (fill)
             {
                 case AdFill.Fill:

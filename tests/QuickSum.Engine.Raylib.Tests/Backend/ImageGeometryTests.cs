@@ -34,11 +34,4 @@ public sealed class ImageGeometryTests
         // A tall picture in a wide rect: full height, centred horizontally.
         Assert.Equal(new RectF(175, 0, 50, 100), ImageGeometry.FitInside(new RectF(0, 0, 400, 100), 10, 20));
     }
-
-    [Fact]
-    public void RoundnessIsTheRadiusShareOfTheShorterSideAndAtMostOne()
-    {
-        Assert.Equal(0.5f, ImageGeometry.Roundness(25f, Rect), 5);
-        Assert.Equal(1f, ImageGeometry.Roundness(80f, Rect));
-    }
 }

@@ -101,7 +101,7 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
         Assert.True(build.ExitCode == 0, "Building the widget gallery failed:\n" + build.Output);
 
         var program = Path.Combine(project, "bin", configuration, framework, "QuickSum.WidgetGallery.dll");
-        return ChildProcess.Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
+        return ChildProcess.Run(xvfbRun, [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
     }
 
     private static string RepositoryRoot()

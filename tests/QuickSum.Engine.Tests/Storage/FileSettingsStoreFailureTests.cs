@@ -22,7 +22,10 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     {
         { Utf8(""), "truncated" },
         { Utf8("volume=3\n"), "header" },
-        { Utf8(FileSettingsStore.Header + "\r\na\tb\r\nend 1\r\n"), "header" },
+        { Utf8(FileSettingsStore.Header + "\ra\tb\rend 1\r"), "no final line break" },
+        { Utf8(H + "a\tb\rc\nend 1\n"), "unescaped control" },
+        { Utf8(H + "a\t" + new string('v', FileSettingsStore.MaxEntryLength + 1) + "\nend 1\n"), "longer than" },
+        { Utf8(H + new string('k', FileSettingsStore.MaxEntryLength + 1) + "\tv\nend 1\n"), "longer than" },
         { Utf8("QuickSum settings 2\na\tb\nend 1\n"), "header" },
         { Utf8(H + "a\tb\n"), "no end line" },
         { Utf8(H + "a\tb\nend 1"), "no final line break" },
@@ -65,14 +68,55 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(folder.File(KeptName)));
     }
 
-    [Fact]
-    public void ByteOrderMarkFromAnEditorIsAccepted()
+    /// <summary>What a text editor may do to the file when a player opens and saves it.</summary>
+    public static TheoryData<byte[]> EditedFiles => new()
     {
-        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. Utf8(H + "a\tb\nend 1\n")]);
+        { [0xEF, 0xBB, 0xBF, .. Utf8(H + "a\tb\\r\nc\td\nend 2\n")] },
+        { Utf8(FileSettingsStore.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n") },
+        { Utf8(H + "a\tb\\r\nc\td\nend 2\n\n") },
+        { Utf8(FileSettingsStore.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n\r\n\r\n") },
+    };
+
+    [Theory]
+    [MemberData(nameof(EditedFiles))]
+    public void ByteOrderMarkWindowsLineEndsAndTrailingBlankLinesReadAsTheSameFile(byte[] content)
+    {
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
 
         var store = new FileSettingsStore(folder.Path);
 
-        Assert.Equal("b", store.GetString("a"));
+        Assert.Equal(("b\r", "d"), (store.GetString("a"), store.GetString("c")));
+        Assert.Empty(log.Sink.Lines);
+        Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+    }
+
+    [Fact]
+    public void OversizedFileIsKeptAsideUnread()
+    {
+        using (var stream = File.Create(folder.File(FileSettingsStore.FileName)))
+        {
+            stream.SetLength(FileSettingsStore.MaxFileBytes + 1);
+        }
+
+        var store = new FileSettingsStore(folder.Path, new FixedClock(CorruptionTime));
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal([KeptName], folder.FileNames());
+        Assert.Equal(FileSettingsStore.MaxFileBytes + 1, new FileInfo(folder.File(KeptName)).Length);
+        Assert.Contains("more than", Assert.Single(log.Sink.At(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EntryOverTheLimitIsRefusedSoNoSaveWritesAFileTheNextStartCannotRead()
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("a", new string('x', FileSettingsStore.MaxEntryLength));
+
+        Assert.Throws<ArgumentException>(() => store.SetString("a", new string('x', FileSettingsStore.MaxEntryLength + 1)));
+        Assert.Throws<ArgumentException>(() => store.SetString(new string('k', FileSettingsStore.MaxEntryLength + 1), "v"));
+
+        store.Flush();
+        Assert.Equal(FileSettingsStore.MaxEntryLength, new FileSettingsStore(folder.Path).GetString("a")!.Length);
         Assert.Empty(log.Sink.Lines);
     }
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace QuickSum.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Rounded rectangles with smooth edges and no multisampling: the corners are quarters of one small
+/// anti-aliased disc texture (mipmapped, so small corners stay smooth too), the rest plain rectangles.
+/// </summary>
+internal sealed class RoundedShapes : IDisposable
+{
+    private const int DiscRadius = 64;
+
+    private readonly Texture2D disc;
+
+    public unsafe RoundedShapes()
+    {
+        const int size = DiscRadius * 2;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Coverage of the texel by the disc, from its centre's distance to the edge.
+                var dx = x + 0.5f - DiscRadius;
+                var dy = y + 0.5f - DiscRadius;
+                var coverage = Math.Clamp(DiscRadius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            disc = RL.LoadTextureFromImage(image);
+        }
+
+        RL.GenTextureMipmaps(ref disc);
+        RL.SetTextureFilter(disc, TextureFilter.Trilinear);
+        RL.SetTextureWrap(disc, TextureWrap.Clamp);
+    }
+
+    public void Draw(Rectangle rect, float radius, Color color)
+    {
+        var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (r < 0.5f)
+        {
+            RL.DrawRectangleRec(rect, color);
+            return;
+        }
+
+        var right = rect.X + rect.Width - r;
+        var bottom = rect.Y + rect.Height - r;
+        Corner(0, 0, rect.X, rect.Y, r, color);
+        Corner(DiscRadius, 0, right, rect.Y, r, color);
+        Corner(0, DiscRadius, rect.X, bottom, r, color);
+        Corner(DiscRadius, DiscRadius, right, bottom, r, color);
+
+        // Edges meet exactly, so a translucent colour is not blended twice anywhere.
+        var inner = rect.Width - (2 * r);
+        if (inner > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(rect.X + r, rect.Y, inner, r), color);
+            RL.DrawRectangleRec(new Rectangle(rect.X + r, bottom, inner, r), color);
+        }
+
+        var middle = rect.Height - (2 * r);
+        if (middle > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y + r, rect.Width, middle), color);
+        }
+    }
+
+    public void Dispose() => RL.UnloadTexture(disc);
+
+    private void Corner(int sourceX, int sourceY, float x, float y, float r, Color color) =>
+        RL.DrawTexturePro(disc, new Rectangle(sourceX, sourceY, DiscRadius, DiscRadius), new Rectangle(x, y, r, r), Vector2.Zero, 0f, color);
+}

@@ -1,0 +1,101 @@
+namespace QuickSum.Engine.Storage;
+
+/// <summary>
+/// One running game per data folder: an advisory lock on a file in the folder, held until disposed or until
+/// the process ends. Taking it also proves the folder exists and can be written.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "quicksum.lock";
+
+    // How .NET reports a file another process holds locked: Windows' ERROR_SHARING_VIOLATION and
+    // ERROR_LOCK_VIOLATION, or flock's EWOULDBLOCK as a raw errno (Linux, then macOS).
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+
+    private readonly FileStream file;
+
+    private DataFolderLock(FileStream file) => this.file = file;
+
+    /// <summary>Creates the folder if needed and locks it; throws <see cref="DataFolderException"/> with the reason.</summary>
+    public static DataFolderLock Acquire(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Create(folder);
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            // On Unix, .NET backs FileShare.None with flock(LOCK_EX | LOCK_NB): advisory, released on exit.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException e) when (HeldElsewhere(e))
+        {
+            throw new DataFolderException(
+                "QuickSum is already running with the data folder " + folder + "; close that game first, or give this one another --data-dir.",
+                e)
+            { InUse = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException("The data folder " + folder + " cannot be written: " + Reason(e), e);
+        }
+    }
+
+    public void Dispose() => file.Dispose();
+
+    private static bool HeldElsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : e.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : MacWouldBlock);
+
+    private static void Create(string folder)
+    {
+        if (File.Exists(folder))
+        {
+            throw new DataFolderException("The data folder " + folder + " is a file, not a folder.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var file = FileAbove(folder);
+            throw new DataFolderException(
+                file is null
+                    ? "The data folder " + folder + " cannot be created: " + Reason(e)
+                    : "The data folder " + folder + " cannot be created: " + file + " is a file, not a folder.",
+                e);
+        }
+    }
+
+    /// <summary>The nearest existing ancestor when it is a file, which is why the folder cannot exist.</summary>
+    private static string? FileAbove(string folder)
+    {
+        for (var parent = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (Directory.Exists(parent))
+            {
+                return null;
+            }
+
+            if (File.Exists(parent))
+            {
+                return parent;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied.",
+
+        // What mkdir and open say where no entry can be made, e.g. under /proc.
+        FileNotFoundException or DirectoryNotFoundException => "the system does not allow new files there.",
+        _ => e.Message.TrimEnd('.') + ".",
+    };
+}
