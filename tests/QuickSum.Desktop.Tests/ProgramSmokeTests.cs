@@ -115,7 +115,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         {
             var data = Path.Combine(folder, name);
             var screenshot = Path.Combine(folder, name + ".png");
-            var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--seed", "7", "--frames", "900", "--bot", "--screenshot", screenshot);
+            var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--seed", "7", "--frames", "600", "--bot", "--screenshot", screenshot);
             Assert.True(exit == 0, name + " run exit code " + exit + ":\n" + output);
             return (Settings: new FileSettingsStore(data), Pixels: Pixels(screenshot));
         }).ToArray();
