@@ -5,7 +5,7 @@ using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
-// Name benchmarks to run only those: "loading", "save", "tweens".
+// Name benchmarks to run only those: "loading", "save", "tweens", "history".
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
@@ -40,4 +40,9 @@ if (Wanted("save"))
 if (Wanted("tweens"))
 {
     TweenFrameBench.Run(resources, WarmupFrames, MeasuredFrames);
+}
+
+if (Wanted("history"))
+{
+    HistoryBench.Run(resources);
 }

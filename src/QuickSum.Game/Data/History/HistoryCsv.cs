@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace QuickSum.Game.Data.History;
@@ -74,13 +75,17 @@ public static class HistoryCsv
     }
 
     /// <summary>Reads one round's line (without its line break); false when a known field is missing or unreadable.</summary>
-    /// <param name="modes">Mode names seen so far, so that equal names share one string.</param>
-    public static bool TryParse(ReadOnlySpan<char> line, ColumnMap map, ModeNames modes, out RoundRecord round)
+    /// <remarks>Optimised from the first call: start-up reads the whole history with it at once.</remarks>
+    /// <param name="pool">Texts seen so far, so that equal mode names and sums share one string.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool TryParse(ReadOnlySpan<char> line, ColumnMap map, TextPool pool, out RoundRecord round)
     {
         ArgumentNullException.ThrowIfNull(map);
-        ArgumentNullException.ThrowIfNull(modes);
+        ArgumentNullException.ThrowIfNull(pool);
         round = default;
-        Span<FieldRange> fields = stackalloc FieldRange[MaxFields];
+
+        // Only as far as the last known column: a newer version's extra columns are not even split.
+        Span<FieldRange> fields = stackalloc FieldRange[map.Last + 1];
         var count = Split(line, fields);
         if (count < 0 || count <= map.Last)
         {
@@ -116,8 +121,8 @@ public static class HistoryCsv
             return false;
         }
 
-        var sum = map.Has(Column.Sum) ? Text(line, fields[map[Column.Sum]]) : string.Empty;
-        var modeName = modeField.Quoted ? modes.Get(Text(line, modeField).Trim()) : modes.Get(mode);
+        var sum = map.Has(Column.Sum) ? Text(line, fields[map[Column.Sum]], pool) : string.Empty;
+        var modeName = modeField.Quoted ? pool.Get(Text(line, modeField, pool).Trim()) : pool.Get(mode);
         round = new RoundRecord(finished, modeName, score, continued, seconds, answers, median, ending, sum, answer);
         return true;
     }
@@ -154,6 +159,7 @@ public static class HistoryCsv
     }
 
     /// <summary>Splits at commas outside quotes; -1 for a quote left open.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Split(ReadOnlySpan<char> line, Span<FieldRange> fields)
     {
         var count = 0;
@@ -210,10 +216,10 @@ public static class HistoryCsv
     private static ReadOnlySpan<char> Field(ReadOnlySpan<char> line, Span<FieldRange> fields, ColumnMap map, Column column) =>
         fields[map[column]].Slice(line).Trim();
 
-    private static string Text(ReadOnlySpan<char> line, FieldRange field)
+    private static string Text(ReadOnlySpan<char> line, FieldRange field, TextPool pool)
     {
         var raw = field.Slice(line);
-        return field.Quoted && raw.Contains('"') ? raw.ToString().Replace("\"\"", "\"", StringComparison.Ordinal) : raw.ToString();
+        return field.Quoted && raw.Contains('"') ? pool.Get(raw.ToString().Replace("\"\"", "\"", StringComparison.Ordinal)) : pool.Get(raw);
     }
 
     private static bool TryWhole(ReadOnlySpan<char> text, out int value) =>
@@ -239,28 +245,70 @@ public static class HistoryCsv
     private static bool TrySeconds(ReadOnlySpan<char> text, out double value) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
 
+    // Exact words first: they are what the game writes, and much quicker to compare.
     private static bool TryYesNo(ReadOnlySpan<char> text, out bool value)
     {
+        value = text.SequenceEqual("yes");
+        if (value || text.SequenceEqual("no"))
+        {
+            return true;
+        }
+
         value = text.Equals("yes", StringComparison.OrdinalIgnoreCase) || text.Equals("true", StringComparison.OrdinalIgnoreCase) || text.SequenceEqual("1");
         return value || text.Equals("no", StringComparison.OrdinalIgnoreCase) || text.Equals("false", StringComparison.OrdinalIgnoreCase) || text.SequenceEqual("0");
     }
 
     private static bool TryEnding(ReadOnlySpan<char> text, out RoundEnd value)
     {
+        value = text.SequenceEqual("time") ? RoundEnd.Time : RoundEnd.Wrong;
+        if (value == RoundEnd.Time || text.SequenceEqual("wrong"))
+        {
+            return true;
+        }
+
         value = text.Equals("time", StringComparison.OrdinalIgnoreCase) ? RoundEnd.Time : RoundEnd.Wrong;
         return value == RoundEnd.Time || text.Equals("wrong", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Our own format fast, anything else ISO 8601 (a spreadsheet may have re-saved the file); as UTC.</summary>
-    private static bool TryTime(ReadOnlySpan<char> text, out DateTimeOffset value)
+    private static bool TryTime(ReadOnlySpan<char> text, out DateTimeOffset value) =>
+        TryOwnTime(text, out value)
+        || DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out value);
+
+    /// <summary>"yyyy-MM-ddTHH:mm:ssZ" by hand: the general parser costs several times more, on every line.</summary>
+    private static bool TryOwnTime(ReadOnlySpan<char> text, out DateTimeOffset value)
     {
-        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var exact))
+        value = default;
+        if (text.Length != 20 || text[4] != '-' || text[7] != '-' || text[10] != 'T' || text[13] != ':' || text[16] != ':' || text[19] != 'Z'
+            || !TryDigits(text[..4], out var year) || !TryDigits(text[5..7], out var month) || !TryDigits(text[8..10], out var day)
+            || !TryDigits(text[11..13], out var hour) || !TryDigits(text[14..16], out var minute) || !TryDigits(text[17..19], out var second))
         {
-            value = new DateTimeOffset(exact, TimeSpan.Zero);
-            return true;
+            return false;
         }
 
-        return DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out value);
+        if (year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 59)
+        {
+            return false;
+        }
+
+        value = new DateTimeOffset(year, month, day, hour, minute, second, TimeSpan.Zero);
+        return true;
+    }
+
+    private static bool TryDigits(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        foreach (var c in text)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+
+            value = (value * 10) + (c - '0');
+        }
+
+        return true;
     }
 
     /// <summary>Where the known columns sit in the file's lines.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using QuickSum.Engine.Logging;
 
@@ -37,7 +36,10 @@ public sealed class HistoryFile
                 return [];
             }
 
-            text = File.ReadAllText(FilePath, Utf8);
+            // Bytes then one decode: quicker than reading text for a long file. A spreadsheet may add a byte-order mark.
+            var bytes = File.ReadAllBytes(FilePath).AsSpan();
+            ReadOnlySpan<byte> mark = [0xEF, 0xBB, 0xBF];
+            text = Utf8.GetString(bytes.StartsWith(mark) ? bytes[mark.Length..] : bytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -45,7 +47,7 @@ public sealed class HistoryFile
             return [];
         }
 
-        return Parse(text);
+        return HistoryParser.Parse(text);
     }
 
     /// <summary>Appends the round as one line and flushes it to disk; false (logged the first time) when that fails.</summary>
@@ -73,66 +75,6 @@ public sealed class HistoryFile
 
             return false;
         }
-    }
-
-    internal static List<RoundRecord> Parse(string text)
-    {
-        var rounds = new List<RoundRecord>(text.Length / 64);
-        var rest = text.AsSpan();
-        var headerEnd = rest.IndexOf('\n');
-        var header = headerEnd < 0 ? rest : rest[..headerEnd];
-        var map = HistoryCsv.ReadHeader(header.TrimEnd('\r'));
-        if (map is null)
-        {
-            if (!rest.IsEmpty)
-            {
-                PlatformLog.Warning("Round history " + FileName + " has no header naming the mode and score columns; its rounds are not shown.");
-            }
-
-            return rounds;
-        }
-
-        var modes = new ModeNames();
-        var lineNumber = 1;
-        var skipped = 0;
-        var firstSkipped = 0;
-        rest = headerEnd < 0 ? [] : rest[(headerEnd + 1)..];
-        while (!rest.IsEmpty)
-        {
-            lineNumber++;
-            var end = rest.IndexOf('\n');
-            if (end < 0)
-            {
-                // Every line is written with its line feed: one without is the torn end of an interrupted append.
-                PlatformLog.Warning("Round history " + FileName + ": the last line is incomplete and is skipped (the game stopped while writing it).");
-                break;
-            }
-
-            var line = rest[..end].TrimEnd('\r');
-            rest = rest[(end + 1)..];
-            if (line.IsWhiteSpace())
-            {
-                continue;
-            }
-
-            if (HistoryCsv.TryParse(line, map, modes, out var round))
-            {
-                rounds.Add(round);
-            }
-            else if (skipped++ == 0)
-            {
-                firstSkipped = lineNumber;
-            }
-        }
-
-        if (skipped > 0)
-        {
-            PlatformLog.Warning(string.Create(
-                CultureInfo.InvariantCulture,
-                $"Round history {FileName}: {skipped} unreadable line(s) skipped, the first is line {firstSkipped}."));
-        }
-
-        return rounds;
     }
 
     private static bool EndsWithLineFeed(FileStream stream)

@@ -5,25 +5,28 @@ namespace QuickSum.Game.Data.History;
 
 /// <summary>
 /// Every finished round of the player: read from the history file at start-up, one more appended each time
-/// the game-over screen opens. Long-lived; the round reports to <see cref="Round"/>.
+/// the game-over screen opens. Long-lived; the round reports to <see cref="Round"/>. The file is read on a
+/// worker thread while the loading screen and the menu show, so a long history costs no frame; the first
+/// use waits for it only if it is not done yet.
 /// </summary>
 public sealed class RoundHistory : Component
 {
     public static RoundHistory? Instance;
 
     private List<RoundRecord> rounds = [];
+    private Task<List<RoundRecord>>? reading;
     private HistoryFile? file;
 
     /// <summary>The round being played.</summary>
     public RoundRecorder Round { get; private set; } = null!;
 
     /// <summary>Every known round, oldest first.</summary>
-    public IReadOnlyList<RoundRecord> Rounds => rounds;
+    public IReadOnlyList<RoundRecord> Rounds => Loaded();
 
     /// <summary>The round the game-over screen opened for; null before the first or when none was measured.</summary>
     public RoundRecord? LastFinished { get; private set; }
 
-    public ModeStats StatsOf(string mode) => ModeStats.Of(rounds, mode);
+    public ModeStats StatsOf(string mode) => ModeStats.Of(Loaded(), mode);
 
     /// <summary>Keeps the ended round with its score, in memory and in the file; null when no round has ended.</summary>
     public RoundRecord? FinishRound(int score)
@@ -33,7 +36,7 @@ public sealed class RoundHistory : Component
         LastFinished = Round.Finish(score, wholeSeconds);
         if (LastFinished is { } round)
         {
-            rounds.Add(round);
+            Loaded().Add(round);
             file!.Append(round);
         }
 
@@ -49,6 +52,20 @@ public sealed class RoundHistory : Component
 
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         file = new HistoryFile(Engine.Host.Info.DataDirectory);
-        rounds = file.Read();
+        reading = Task.Run(file.Read);
+    }
+
+    // Nothing outlives the run: a read still going finishes before the object goes.
+    protected override void OnDestroy() => Loaded();
+
+    private List<RoundRecord> Loaded()
+    {
+        if (reading is not null)
+        {
+            rounds = reading.GetAwaiter().GetResult();
+            reading = null;
+        }
+
+        return rounds;
     }
 }

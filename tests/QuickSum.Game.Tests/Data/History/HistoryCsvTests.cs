@@ -47,7 +47,7 @@ public class HistoryCsvTests
     {
         var map = HistoryCsv.ReadHeader("version,score,mode,finished_utc,hints,continued,seconds,answers,median_answer_ms,ended,sum,answer,extra")!;
 
-        Assert.True(HistoryCsv.TryParse("2,5,Under3,2026-12-23T12:00:05Z,\"a, b\",no,4.0,6,700,time,1 + 1,2,more", map, new ModeNames(), out var round));
+        Assert.True(HistoryCsv.TryParse("2,5,Under3,2026-12-23T12:00:05Z,\"a, b\",no,4.0,6,700,time,1 + 1,2,more", map, new TextPool(), out var round));
         Assert.Equal(new RoundRecord(Noon, "Under3", 5, false, 4.0, 6, 700, RoundEnd.Time, "1 + 1", 2), round);
     }
 
@@ -56,7 +56,7 @@ public class HistoryCsvTests
     {
         var map = HistoryCsv.ReadHeader(HistoryCsv.Header)!;
 
-        Assert.True(HistoryCsv.TryParse("2026-12-23 13:00:05+01:00,Under3,5,no,4,6,,wrong,1 + 1,2", map, new ModeNames(), out var round));
+        Assert.True(HistoryCsv.TryParse("2026-12-23 13:00:05+01:00,Under3,5,no,4,6,,wrong,1 + 1,2", map, new TextPool(), out var round));
         Assert.Equal(Noon, round.FinishedUtc);
         Assert.Null(round.MedianAnswerMs);
     }
@@ -78,11 +78,11 @@ public class HistoryCsvTests
     [InlineData("2026-12-23T12:00:05Z,,12,no,31.4,13,1850,wrong,7 + 9 - 8,8")]
     [InlineData("2026-12-23T12:00:05Z,Under10,12,no,31.4,13,1850,wrong,7 + 9 - 8,")]
     public void A_line_with_a_missing_or_unreadable_field_is_refused(string line) =>
-        Assert.False(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new ModeNames(), out _));
+        Assert.False(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new TextPool(), out _));
 
     private static RoundRecord Parse(string line)
     {
-        Assert.True(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new ModeNames(), out var round), "not read: " + line);
+        Assert.True(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new TextPool(), out var round), "not read: " + line);
         return round;
     }
 }

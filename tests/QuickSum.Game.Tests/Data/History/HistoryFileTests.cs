@@ -94,10 +94,11 @@ public sealed class HistoryFileTests : IDisposable
     }
 
     [Fact]
-    public void Windows_line_ends_from_a_spreadsheet_are_read()
+    public void A_file_saved_again_by_a_spreadsheet_with_a_byte_order_mark_and_windows_line_ends_is_read()
     {
         var file = new HistoryFile(folder);
-        File.WriteAllText(file.FilePath, HistoryCsv.Header + "\r\n" + HistoryCsv.FormatLine(Round(1)).Replace("\n", "\r\n", StringComparison.Ordinal));
+        var text = HistoryCsv.Header + "\r\n" + HistoryCsv.FormatLine(Round(1)).Replace("\n", "\r\n", StringComparison.Ordinal);
+        File.WriteAllText(file.FilePath, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
         Assert.Equal([Round(1)], file.Read());
         Assert.Empty(log.Sink.Lines);
