@@ -40,6 +40,18 @@ public sealed class LabelFitTests : IDisposable
         Assert.InRange(h.Engine.Text.Measure("one two three four five six seven", size / 0.92f, 600).Y, 250.01f, float.MaxValue);
     }
 
+    [Theory]
+    [InlineData("Настройки", 300f, 55.55f)]
+    [InlineData("ab Настройки cd", 300f, 55.55f)]
+    [InlineData("設定と音声の切り替え", 300f, 100f)]
+    public void AWrappedLabelShrinksAWordTooLongForItsWidthRatherThanCutIt(string text, float width, float expected)
+    {
+        // "Настройки" is 9 characters, 540 wide at size 100; the box is 300 wide and high enough for many lines.
+        LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);
+
+        Assert.Equal(expected, DrawnSize(), 0.01f);
+    }
+
     [Fact]
     public void AnotherTextIsMeasuredAgainAndTheSameTextIsNot()
     {

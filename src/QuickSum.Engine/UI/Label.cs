@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Rendering;
+using QuickSum.Engine.Text;
 
 namespace QuickSum.Engine.UI;
 
@@ -72,16 +73,19 @@ public sealed class Label : Graphic
         var maxWidth = WordWrap && box.X > 0 ? box.X : float.PositiveInfinity;
         var smallest = size * SmallestShrink;
         var measured = text.Measure(Text, size, maxWidth);
-        if (Fits(measured, box))
-        {
-            return size;
-        }
-
         if (!WordWrap)
         {
             // One line scales with its size: shrink straight to the width and height it may have.
             var scale = MathF.Min(Ratio(box.X, measured.X), Ratio(box.Y, measured.Y));
             return MathF.Max(size * scale, smallest);
+        }
+
+        // A word cut in two reads worse than a smaller one: first shrink until the widest word fits the width.
+        var widest = WidestWord(size);
+        if (box.X > 0 && widest > box.X)
+        {
+            size = MathF.Max(size * box.X / widest, smallest);
+            measured = text.Measure(Text, size, maxWidth);
         }
 
         while (!Fits(measured, box) && size * ShrinkStep >= smallest)
@@ -91,6 +95,28 @@ public sealed class Label : Graphic
         }
 
         return size;
+    }
+
+    // Words are runs without spaces in scripts that break only at spaces; CJK may break between any two characters.
+    private float WidestWord(float size)
+    {
+        var widest = 0f;
+        var start = -1;
+        for (var i = 0; i <= Text.Length; i++)
+        {
+            var inWord = i < Text.Length && Text[i] != ' ' && Text[i] != '\n' && !TextLayout.IsWideScript(Text[i]);
+            if (inWord && start < 0)
+            {
+                start = i;
+            }
+            else if (!inWord && start >= 0)
+            {
+                widest = MathF.Max(widest, Engine.Text.Measure(Text[start..i], size).X);
+                start = -1;
+            }
+        }
+
+        return widest;
     }
 
     // A side of zero or less puts no limit on that side.
