@@ -70,9 +70,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>True while no system font could be used and raylib's built-in ASCII font stands in.</summary>
     public bool IsFallback => !ownsFont;
 
-    /// <summary>Fonts in use, in lookup order.</summary>
-    public IReadOnlyList<FontSource> Chain { get; private set; } = [];
-
     /// <summary>Counts the fonts taken in, so laid-out text knows when to measure again.</summary>
     public int Version { get; private set; }
 
@@ -221,7 +218,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or IOException)
             {
                 PlatformLog.Warning("Text: the glyph atlas could not be built (" + e.Message + ").");
-                result = new Build(version, chain, null, 0);
+                result = new Build(version, null, 0);
             }
         }
     }
@@ -243,7 +240,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
         if (glyphs.Count == 0)
         {
-            return new Build(version, chain, null, 0);
+            return new Build(version, null, 0);
         }
 
         var image = glyphs.BuildAtlas(Padding, out var recs);
@@ -257,7 +254,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
         var built = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Recs = recs, Glyphs = table };
         var sources = string.Join(", ", glyphs.Sources.Values.Distinct());
-        return new Build(version, chain, built, glyphs.Count) { Image = image, Sources = sources };
+        return new Build(version, built, glyphs.Count) { Image = image, Sources = sources };
     }
 
     private void RefreshChain(int[] codePoints, string language)
@@ -276,7 +273,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void Adopt(Build build)
     {
-        Chain = build.Chain;
         Version++;
         if (build.Font is not { } built)
         {
@@ -355,11 +351,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>A finished build: glyph tables and the packed picture, ready for a texture on the window's thread.</summary>
-    private sealed class Build(int version, IReadOnlyList<FontSource> chain, Font? font, int glyphs)
+    private sealed class Build(int version, Font? font, int glyphs)
     {
         public int Version { get; } = version;
-
-        public IReadOnlyList<FontSource> Chain { get; } = chain;
 
         public Font? Font { get; } = font;
 

@@ -24,8 +24,6 @@ internal sealed unsafe class TextRenderer : IDisposable
         this.font = font;
     }
 
-    public ITextFont Font => font;
-
     /// <summary>Switches the font to a language and starts bringing the texts' characters in, ahead of their drawing.</summary>
     public void Prepare(string language, IEnumerable<string> texts) => font.Prepare(language, texts);
 

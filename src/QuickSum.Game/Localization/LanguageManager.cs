@@ -25,11 +25,8 @@ public sealed class LanguageManager
     public static Dictionary<string, Dictionary<string, string>> GroupValue = new(StringComparer.Ordinal);
 
     private static LanguageManager? _instance;
-    private static string _language = string.Empty;
+    private static string? _language;
     private static XmlLanguageConfig? languageConfig;
-
-    // The engine the tables were loaded through; a new engine is a new run and starts over.
-    private static GameEngine? engine;
 
     private LanguageManager()
     {
@@ -43,11 +40,13 @@ public sealed class LanguageManager
     {
         get
         {
-            if (_instance is null || engine != GameEngine.Current)
+            if (_instance is null)
             {
+                // Emptied when the next engine is made: a new run loads its own tables.
                 Forget();
                 _instance = new LanguageManager();
-                engine = GameEngine.Current;
+                GameEngine.Current?.Instances.Record(static () => ref _instance);
+                GameEngine.Current?.Instances.Record(static () => ref _language);
                 Init();
                 InitLanguage(CurrentLanguage);
             }
@@ -67,6 +66,7 @@ public sealed class LanguageManager
             var device = DeviceLanguage();
             if (string.IsNullOrEmpty(_language))
             {
+                GameEngine.Current?.Instances.Record(static () => ref _language);
                 _language = device;
             }
 
@@ -75,7 +75,7 @@ public sealed class LanguageManager
                 _language = ChineseFolder;
             }
 
-            return _language;
+            return _language!;
         }
 
         set
@@ -231,9 +231,9 @@ public sealed class LanguageManager
 
     public string ReadString(string group, string key) => ReadString(group, key, string.Empty, null);
 
-    private static string DeviceLanguage() => (engine ?? GameEngine.Current)?.Host.DeviceLanguage ?? string.Empty;
+    private static string DeviceLanguage() => GameEngine.Current?.Host.DeviceLanguage ?? string.Empty;
 
-    private static ResourceStore? Resources() => (engine ?? GameEngine.Current)?.Resources;
+    private static ResourceStore? Resources() => GameEngine.Current?.Resources;
 
     // Every text of the language reaches the fonts now, so no label waits for its glyphs later.
     private static void PrepareGlyphs()
@@ -244,13 +244,12 @@ public sealed class LanguageManager
             texts.AddRange(table.Values);
         }
 
-        (engine ?? GameEngine.Current)?.Text.Prepare(LoadedLanguage, texts);
+        GameEngine.Current?.Text.Prepare(LoadedLanguage, texts);
     }
 
     private static void Forget()
     {
         _instance = null;
-        _language = string.Empty;
         languageConfig = null;
         LoadedLanguage = string.Empty;
         GroupValue = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
