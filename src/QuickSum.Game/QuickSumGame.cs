@@ -32,6 +32,7 @@ public static class QuickSumGame
         engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);
         engine.Templates.Register(SettingPanel.TemplatePath, SettingPanelTemplate.Build);
         engine.Scenes.Register(SceneNames.PlayScene, e => PlaySceneLayout.Build(e, options));
+        engine.Scenes.Register(PlaySceneTestLayout.SceneName, e => PlaySceneTestLayout.Build(e, options));
         engine.Templates.Register(GameOverAdPanel.TemplatePath, GameOverAdPanelLayout.Build);
     }
 }
