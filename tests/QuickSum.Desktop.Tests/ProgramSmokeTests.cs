@@ -109,6 +109,21 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_goes_from_the_menu_through_a_round_and_game_over_back_to_the_menu_and_the_record_keeps_the_game()
+    {
+        var data = Path.Combine(folder, "data");
+
+        // A seed whose round ends early, so the whole loop fits in a few seconds.
+        var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--seed", "5", "--ads", "none", "--frames", "600", "--bot");
+
+        Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
+        var scenes = LoadedScene().Matches(File.ReadAllText(Path.Combine(data, GameRunner.LogFileName))).Select(m => m.Groups[1].Value);
+        Assert.Equal(["Loading", "Menu", "PlayScene", "GameOver", "Menu"], scenes);
+        var record = XmlHelper.DeserializeStringToObject<GameData>(GZipHelper.Decompress(new FileSettingsStore(data).GetString(GameConfig.GameDataKey)!));
+        Assert.Equal(1, record.PlayCount);
+    }
+
+    [Fact]
     public void Same_seed_and_frame_count_replay_the_same_record_and_screenshot()
     {
         var runs = new[] { "first", "second" }.Select(name =>
@@ -272,6 +287,9 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.NotNull(stored);
         return DataId().Replace(GZipHelper.Decompress(stored), "<DataId />");
     }
+
+    [GeneratedRegex("Loading scene '([A-Za-z]+)'")]
+    private static partial Regex LoadedScene();
 
     private static string ReadShared(string path)
     {
