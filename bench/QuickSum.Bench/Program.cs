@@ -1,13 +1,27 @@
 using System.Diagnostics;
+using System.Globalization;
 using QuickSum.Bench;
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
-// Name benchmarks to run only those: "loading", "save", "tweens", "history".
+// Name benchmarks to run only those: "loading", "save", "tweens", "history", and "startup" (the real program
+// in a window against a bare raylib window; needs a display, so it runs only when named:
+// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
+
+if (args.Length == 3 && args[0] == BaselineWindow.Mode)
+{
+    return BaselineWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
+if (args.Length is >= 1 and <= 3 && args[0] == "startup")
+{
+    StartupBench.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7, args.Length == 3 ? Path.GetFullPath(args[2]) : null);
+    return 0;
+}
 
 var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
 bool Wanted(string name) => args.Length == 0 || args.Contains(name, StringComparer.OrdinalIgnoreCase);
@@ -46,3 +60,5 @@ if (Wanted("history"))
 {
     HistoryBench.Run(resources);
 }
+
+return 0;

@@ -7,6 +7,7 @@ using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
+using QuickSum.Game.Data;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Desktop;
@@ -18,6 +19,8 @@ namespace QuickSum.Desktop;
 public static class GameRunner
 {
     public const string LogFileName = "quicksum.log";
+
+    public const string FirstFrameLine = "First frame drawn.";
 
     /// <summary>Every frame of a run with a frame limit lasts this long, so it replays exactly.</summary>
     public const double FixedFrameTime = 1.0 / 60.0;
@@ -60,6 +63,7 @@ public static class GameRunner
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
+        _ = SerializerWarmUp.Start();
         IPlatformBackend backend;
         try
         {
@@ -130,7 +134,12 @@ public static class GameRunner
         while (engine.IsRunning)
         {
             engine.RunFrame();
-            frames++;
+            if (++frames == 1)
+            {
+                // Start-up ends here; the start-up benchmark waits for this line.
+                PlatformLog.Info(FirstFrameLine);
+            }
+
             if (frames == limit && engine.IsRunning)
             {
                 engine.Quit();

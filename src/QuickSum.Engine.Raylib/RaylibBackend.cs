@@ -60,14 +60,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         designSize = options.DesignSize;
         RaylibLog.Install();
 
-        // Fonts are found and rasterised on a worker thread while the window opens.
+        // Fonts are found and rasterised, and the sound device is looked for, on worker threads while the
+        // window opens; raylib's sound half shares nothing with its window half.
         text = new TextRenderer(CreateFont(options));
+        var audioOpening = Task.Run(() => new RaylibAudioDevice(options.Audio));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
         if (!RL.IsWindowReady())
         {
             text.Dispose();
+            audioOpening.Result.Dispose();
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
@@ -85,8 +88,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
+        PlatformLog.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         shapes = new RoundedShapes();
-        audio = new RaylibAudioDevice(options.Audio);
+        audio = audioOpening.Result;
         if (options.Fullscreen)
         {
             ToggleFullscreen();

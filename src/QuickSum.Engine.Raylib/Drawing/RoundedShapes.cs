@@ -16,29 +16,20 @@ internal sealed class RoundedShapes : IDisposable
 
     public unsafe RoundedShapes()
     {
-        const int size = DiscRadius * 2;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        // Every level is made here: asking the GPU for mipmaps costs a software renderer ~100 ms at start-up.
+        var levels = new List<byte[]> { Disc(DiscRadius * 2) };
+        while (levels[^1].Length > 4)
         {
-            for (var x = 0; x < size; x++)
-            {
-                // Coverage of the texel by the disc, from its centre's distance to the edge.
-                var dx = x + 0.5f - DiscRadius;
-                var dy = y + 0.5f - DiscRadius;
-                var coverage = Math.Clamp(DiscRadius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-                var i = ((y * size) + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-            }
+            levels.Add(Halved(levels[^1], (int)Math.Sqrt(levels[^1].Length / 4)));
         }
 
+        var pixels = levels.SelectMany(level => level).ToArray();
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = DiscRadius * 2, Height = DiscRadius * 2, Mipmaps = levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
             disc = RL.LoadTextureFromImage(image);
         }
 
-        RL.GenTextureMipmaps(ref disc);
         RL.SetTextureFilter(disc, TextureFilter.Trilinear);
         RL.SetTextureWrap(disc, TextureWrap.Clamp);
     }
@@ -75,6 +66,48 @@ internal sealed class RoundedShapes : IDisposable
     }
 
     public void Dispose() => RL.UnloadTexture(disc);
+
+    /// <summary>White texels whose alpha is the disc's coverage of each, from its centre's distance to the edge.</summary>
+    private static byte[] Disc(int size)
+    {
+        var radius = size / 2f;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - radius;
+                var dy = y + 0.5f - radius;
+                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+
+        return pixels;
+    }
+
+    /// <summary>The next mipmap level: each texel the mean of four.</summary>
+    private static byte[] Halved(byte[] level, int size)
+    {
+        var half = size / 2;
+        var pixels = new byte[half * half * 4];
+        for (var y = 0; y < half; y++)
+        {
+            for (var x = 0; x < half; x++)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = level[((((2 * y) * size) + (2 * x)) * 4) + c] + level[((((2 * y) * size) + (2 * x) + 1) * 4) + c]
+                        + level[(((((2 * y) + 1) * size) + (2 * x)) * 4) + c] + level[(((((2 * y) + 1) * size) + (2 * x) + 1) * 4) + c];
+                    pixels[(((y * half) + x) * 4) + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+
+        return pixels;
+    }
 
     private void Corner(int sourceX, int sourceY, float x, float y, float r, Color color) =>
         RL.DrawTexturePro(disc, new Rectangle(sourceX, sourceY, DiscRadius, DiscRadius), new Rectangle(x, y, r, r), Vector2.Zero, 0f, color);

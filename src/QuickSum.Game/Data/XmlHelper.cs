@@ -50,6 +50,19 @@ public static class XmlHelper
         return (T)serializer.Deserialize(reader)!;
     }
 
+    /// <summary>
+    /// Builds the serializers of these types ahead of their first use; .NET keeps them, so the first read or
+    /// write later costs no code generation. Meant for a worker thread while the window opens.
+    /// </summary>
+    public static void Prepare(params Type[] types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+        {
+            _ = new XmlSerializer(type);
+        }
+    }
+
     /// <summary>Decodes UTF-8, keeping a leading byte-order mark as U+FEFF.</summary>
     public static string UTF8BytesToString(byte[] bytes) => Utf8NoMark.GetString(bytes);
 

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using QuickSum.Desktop;
+
+namespace QuickSum.Bench;
+
+/// <summary>
+/// Launch to the first drawn frame, the real program against a bare raylib window of the same size, run
+/// alternately: wall time from process start to the first frame line, and the peak memory (VmHWM) then.
+/// Needs a display (run it under xvfb-run).
+/// </summary>
+internal static partial class StartupBench
+{
+    private const int SigTerm = 15;
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(1);
+
+    /// <param name="program">The program's QuickSum.dll, e.g. a published build; by default the one built beside this.</param>
+    public static void Run(int pairs, string? program = null)
+    {
+        program ??= Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
+        var self = typeof(StartupBench).Assembly.Location;
+        var data = Directory.CreateTempSubdirectory("quicksum-startup-").FullName;
+        try
+        {
+            string[] programArgs = ["--data-dir", data, "--seed", "1"];
+
+            // A first run creates the record and warms the disk cache; a returning player's start is measured.
+            var (_, _, size) = Measure(program, programArgs, stopGently: true);
+            string[] baselineArgs = [BaselineWindow.Mode, size.Width.ToString(CultureInfo.InvariantCulture), size.Height.ToString(CultureInfo.InvariantCulture)];
+            Measure(self, baselineArgs, stopGently: false);
+
+            var game = new List<(double Seconds, double Mib)>();
+            var bare = new List<(double Seconds, double Mib)>();
+            for (var i = 0; i < pairs; i++)
+            {
+                var (seconds, mib, _) = Measure(program, programArgs, stopGently: true);
+                game.Add((seconds, mib));
+                (seconds, mib, _) = Measure(self, baselineArgs, stopGently: false);
+                bare.Add((seconds, mib));
+            }
+
+            var gameTime = Median(game.Select(r => r.Seconds));
+            var bareTime = Median(bare.Select(r => r.Seconds));
+            var gameMemory = Median(game.Select(r => r.Mib));
+            var bareMemory = Median(bare.Select(r => r.Mib));
+            Report.Value($"start-up to first frame, program ({size.Width}x{size.Height}, median of {pairs})", gameTime * 1000, "ms");
+            Report.Value("start-up to first frame, bare raylib window", bareTime * 1000, "ms");
+            Report.Value("peak memory at first frame, program", gameMemory, "MiB");
+            Report.Value("peak memory at first frame, bare raylib window", bareMemory, "MiB");
+            Report.Value("ratio of wall time, program / bare window", gameTime / bareTime, "x");
+            Report.Value("ratio of peak memory, program / bare window", gameMemory / bareMemory, "x");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (double Seconds, double Mib, (int Width, int Height) Size) Measure(string dll, string[] args, bool stopGently)
+    {
+        var start = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + dll);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) => errors.Enqueue(e.Data ?? string.Empty);
+        process.BeginErrorReadLine();
+        var size = (Width: 540, Height: 960);
+        while (true)
+        {
+            var line = process.StandardOutput.ReadLine()
+                ?? throw new InvalidOperationException(
+                    Path.GetFileName(dll) + " ended before its first frame (exit code " + ExitCode(process) + "):\n" + string.Join('\n', errors.TakeLast(5)));
+            if (WindowLine().Match(line) is { Success: true } window)
+            {
+                size = (int.Parse(window.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(window.Groups[2].Value, CultureInfo.InvariantCulture));
+            }
+
+            if (line.EndsWith(GameRunner.FirstFrameLine, StringComparison.Ordinal))
+            {
+                break;
+            }
+
+            if (clock.Elapsed > Timeout)
+            {
+                throw new TimeoutException(Path.GetFileName(dll) + " drew no frame within " + Timeout.TotalSeconds + " s.");
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        var peak = PeakMib(process.Id);
+        if (stopGently)
+        {
+            // The game saves and quits as when its window is closed, and must be gone before the next run.
+            _ = Kill(process.Id, SigTerm);
+        }
+        else
+        {
+            process.Kill();
+        }
+
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        return (seconds, peak, size);
+    }
+
+    private static string ExitCode(Process process) =>
+        process.WaitForExit(Timeout) ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "none";
+
+    private static double PeakMib(int pid)
+    {
+        foreach (var line in File.ReadLines("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                return long.Parse(line["VmHWM:".Length..].Replace("kB", string.Empty, StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+
+        return double.NaN;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    [GeneratedRegex(@"Window (\d+)x(\d+)")]
+    private static partial Regex WindowLine();
+}
