@@ -90,6 +90,21 @@ public class GameOverTests
     }
 
     [Fact]
+    public void With_the_rate_prompt_up_the_back_key_closes_it_first_and_then_leads_to_the_menu()
+    {
+        using var shell = ShellHost.AtGameOver(PlayMode.Under3, 1, r => r.PlayCount = 9);
+        shell.Host.Step();
+
+        shell.Back();
+        Assert.Null(shell.Host.Find("Canvas/RatePanel"));
+        Assert.Equal(SceneNames.GameOver, shell.Host.Engine.Scenes.ActiveScene);
+
+        shell.Back();
+        Assert.Equal(SceneNames.Menu, shell.Host.Engine.Scenes.ActiveScene);
+        Assert.False(shell.Record.RateUs);
+    }
+
+    [Fact]
     public void Retry_plays_the_same_mode_again_and_menu_goes_back()
     {
         using (var shell = ShellHost.AtGameOver(PlayMode.Random1, 2))
