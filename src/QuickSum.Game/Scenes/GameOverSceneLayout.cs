@@ -48,7 +48,7 @@ public static class GameOverSceneLayout
 
         var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -230), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
         var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -420), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(1));
-        scene.RetryBtn = retry.GameObject.Parent!.Rect;
+        scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
         MoreGame(canvas, scene);

@@ -97,6 +97,14 @@ public static class LayoutKit
         return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
     }
 
+    /// <summary>Makes the button of this caption the one Enter presses while no button has the focus.</summary>
+    public static Label AsDefault(this Label caption)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.GameObject.Parent!.GetComponent<Button>()!.IsDefault = true;
+        return caption;
+    }
+
     /// <summary>A full-screen dim layer that takes every click, so nothing behind a panel reacts.</summary>
     public static GameObject ModalBackdrop(GameObject parent)
     {

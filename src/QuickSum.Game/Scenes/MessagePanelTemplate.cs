@@ -15,7 +15,7 @@ public static class MessagePanelTemplate
         var desc = LayoutKit.Text(card, "Desc", Anchors.Center, new Vector2(780, 420), new Vector2(0, 90), string.Empty, 56, Palette.CardInk);
         var button = LayoutKit.Button(card, "Button", Anchors.Center, new Vector2(600, 140), new Vector2(0, -240), Palette.Go, "OK", Palette.Text, panel.OnClick);
         panel.DescText = desc;
-        panel.BtnText = button;
+        panel.BtnText = button.AsDefault();
         return root;
     }
 }

@@ -102,6 +102,6 @@ public static class QuitPanelTemplate
         var size = new Vector2(430, 140);
         var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay, Palette.Text, () => panel.OnClick(0));
         var quit = LayoutKit.Button(sheet, "Quit", Anchors.Center, size, new Vector2(225, -60), Palette.Stop, UiText.QuitLeave, Palette.Text, () => panel.OnClick(2));
-        stay.FontSize = quit.FontSize = 52;
+        stay.AsDefault().FontSize = quit.FontSize = 52;
     }
 }

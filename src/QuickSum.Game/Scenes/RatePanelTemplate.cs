@@ -15,7 +15,7 @@ public static class RatePanelTemplate
         LayoutKit.Text(card, "Stars", Anchors.Center, new Vector2(800, 160), new Vector2(0, 330), "★★★★★", 130, Palette.Accent);
         PanelKit.Heading(card, "Title", UiText.RateTitle, 280);
         PanelKit.Paragraph(card, "Body", new Vector2(760, 200), new Vector2(0, 20), UiText.RateBody);
-        LayoutKit.Button(card, "Rate", Anchors.Center, new Vector2(720, 140), new Vector2(0, -200), Palette.Go, UiText.RateYes, Palette.Text, () => panel.OnClick(1));
+        LayoutKit.Button(card, "Rate", Anchors.Center, new Vector2(720, 140), new Vector2(0, -200), Palette.Go, UiText.RateYes, Palette.Text, () => panel.OnClick(1)).AsDefault();
         LayoutKit.Button(card, "Later", Anchors.Center, new Vector2(720, 120), new Vector2(0, -360), Palette.Quiet, UiText.RateLater, Palette.CardInk, () => panel.OnClick(0));
         return root;
     }

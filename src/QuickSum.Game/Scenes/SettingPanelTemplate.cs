@@ -22,7 +22,7 @@ public static class SettingPanelTemplate
         Row(card, "Rate", 90, Palette.Modes[1], UiText.SettingsRate, () => panel.OnClick(1));
         Row(card, "Support", -80, Palette.Modes[3], UiText.Support, () => panel.OnClick(3));
         var back = LayoutKit.Button(card, "Done", Anchors.Center, RowSize, new Vector2(0, -290), Palette.Go, UiText.Done, Palette.Text, () => panel.OnClick(0));
-        panel.backBtn = back.GameObject.Parent!.GetComponent<Button>();
+        panel.backBtn = back.AsDefault().GameObject.Parent!.GetComponent<Button>();
         var footer = LayoutKit.Text(card, "Version", Anchors.Center, new Vector2(740, 60), new Vector2(0, -460), "QuickSum " + engine.Host.Info.Version, 36, Palette.CardInkSoft);
         panel.adRectTransform = footer.Rect;
         return root;

@@ -42,8 +42,7 @@ public static class StatsSceneLayout
 
         LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 150), new Vector2(-235, -710), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(0));
         var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 150), new Vector2(235, -710), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1));
-        play.FontSize = 52;
-        play.GameObject.Parent!.GetComponent<Button>()!.IsDefault = true;
+        play.AsDefault().FontSize = 52;
         Diagnostics.AddTo(engine, options);
     }
 

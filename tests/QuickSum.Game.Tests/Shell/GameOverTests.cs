@@ -123,6 +123,17 @@ public class GameOverTests
     }
 
     [Fact]
+    public void Enter_plays_again()
+    {
+        using var shell = ShellHost.AtGameOver(PlayMode.Under10, 2);
+        shell.Host.StepSeconds(0.6);
+
+        shell.Host.TapKey(Engine.Input.Key.Enter);
+
+        Assert.Equal([PlayMode.Under10], shell.RoundsOpened);
+    }
+
+    [Fact]
     public void The_back_key_is_the_menu_button_and_indexes_without_action_only_sound()
     {
         using var shell = ShellHost.AtGameOver(PlayMode.Under10, 3);

@@ -99,6 +99,20 @@ public class QuitPanelTests
     }
 
     [Fact]
+    public void Enter_on_the_quit_panel_keeps_playing()
+    {
+        using var shell = ShellHost.AtMenu(fill: AdFill.None);
+        shell.Host.Click("Canvas/Quit");
+        shell.Host.StepSeconds(0.7);
+
+        shell.Host.TapKey(Engine.Input.Key.Enter);
+        shell.Host.StepSeconds(0.7);
+
+        Assert.Null(shell.Host.Find("QuitPanel"));
+        Assert.True(shell.Host.Engine.IsRunning);
+    }
+
+    [Fact]
     public void Quitting_ends_the_app_after_a_moment_and_the_record_is_there_at_the_next_start()
     {
         var folder = Directory.CreateTempSubdirectory("quicksum-quit-").FullName;
