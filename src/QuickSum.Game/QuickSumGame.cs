@@ -34,5 +34,6 @@ public static class QuickSumGame
         engine.Scenes.Register(SceneNames.PlayScene, e => PlaySceneLayout.Build(e, options));
         engine.Scenes.Register(PlaySceneTestLayout.SceneName, e => PlaySceneTestLayout.Build(e, options));
         engine.Templates.Register(GameOverAdPanel.TemplatePath, GameOverAdPanelLayout.Build);
+        engine.Templates.Register(VideoAdController.TemplatePath, VideoAdButtonLayout.Build);
     }
 }

@@ -52,6 +52,9 @@ public static class GameOverSceneLayout
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
         MoreGame(canvas, scene);
+
+        // Between rounds a video offer does not compete with the sums, the timer or the continue offer.
+        engine.Templates.Instantiate(VideoAdController.TemplatePath, canvas);
         if (options.Bot)
         {
             canvas.AddComponent<ShellBot>(b => b.Choices = ["Retry", "Retry", "Retry", "Menu"]);

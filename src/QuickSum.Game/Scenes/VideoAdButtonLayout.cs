@@ -1,0 +1,39 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>
+/// The template "Prefabs/VideoAdButton": a tab that slides in from the right edge. Its positions (-32 shown, 32
+/// hidden) are units of a small canvas of its own, nine design units each, so the tab shows 288 units wide.
+/// </summary>
+public static class VideoAdButtonLayout
+{
+    private const float Unit = 9f;
+
+    public static GameObject Build(GameEngine engine, GameObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var holder = engine.CreateObject("VideoAdButton", parent);
+        holder.Rect.Place(new Vector2(1, 1), Vector2.Zero, new Vector2(0, -100));
+        holder.Rect.LocalScale = new Vector3(Unit);
+
+        var tab = engine.CreateObject("Tab", holder);
+        tab.Rect.Place(Anchors.Center, new Vector2(40, 13), new Vector2(VideoAdController.HiddenX, 0));
+        tab.Rect.Pivot = new Vector2(0, 0.5f);
+        tab.AddComponent<Image>(i =>
+        {
+            i.Color = Palette.Accent;
+            i.CornerRadius = 6.5f;
+        });
+        var caption = LayoutKit.Text(tab, "Caption", new Vector2(0, 0.5f), new Vector2(30, 13), new Vector2(16.5f, 0), string.Empty, 4.2f, Palette.CardInk)
+            .Localized(RoundTexts.OfferWatch);
+        caption.GameObject.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        var controller = tab.AddComponent<VideoAdController>(c => c.mRectTransform = tab.Rect);
+        tab.AddComponent<Button>().AddClickHandler(controller.OnClick);
+        holder.AddComponent<VideoOfferOwner>(o => o.Controller = controller);
+        return holder;
+    }
+}
