@@ -189,26 +189,53 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(expected, output, StringComparison.Ordinal);
     }
 
-    /// <summary>Data folders the game cannot use: each is one line naming the path and the reason, and exit code 1.</summary>
+    /// <summary>
+    /// Data folders the game cannot use, and whether the test folder is mounted read-only for the run. The
+    /// read-only cases need a private mount namespace; where the system grants none they are left out.
+    /// </summary>
+    public static TheoryData<string, string, bool> UnusableFolders
+    {
+        get
+        {
+            var cases = new TheoryData<string, string, bool>
+            {
+                { "file", "is a file, not a folder", false },
+                { "file/data", "is a file, not a folder", false },
+                { "/dev/null", "is a file, not a folder", false },
+                { "/proc/quicksum", "(the system does not allow new files there|permission denied)", false },
+                { "/proc", "(the system does not allow new files there|permission denied)", false },
+                { "locked", "permission denied", false },
+                { "locked/data", "permission denied", false },
+            };
+            if (ChildProcess.Run("unshare", ["--user", "--map-root-user", "--mount", "true"], Timeout).ExitCode == 0)
+            {
+                cases.Add("empty", "cannot be written: Read-only file system", true);
+                cases.Add("new", "cannot be created: Read-only file system", true);
+            }
+
+            return cases;
+        }
+    }
+
+    /// <summary>Each is one line naming the path and the reason, and exit code 1; nothing in the folder changes.</summary>
     [Theory]
-    [InlineData("file", "is a file, not a folder")]
-    [InlineData("file/data", "is a file, not a folder")]
-    [InlineData("/dev/null", "is a file, not a folder")]
-    [InlineData("/proc/quicksum", "(the system does not allow new files there|permission denied)")]
-    [InlineData("/proc", "(the system does not allow new files there|permission denied)")]
-    [InlineData("locked", "permission denied")]
-    [InlineData("locked/data", "permission denied")]
+    [MemberData(nameof(UnusableFolders))]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void Unusable_data_folder_stops_the_game_with_one_line(string name, string reason)
+    public void Unusable_data_folder_stops_the_game_with_one_line(string name, string reason, bool readOnlyMount)
     {
         File.WriteAllText(Path.Combine(folder, "file"), "kept");
+        Directory.CreateDirectory(Path.Combine(folder, "empty"));
 
         // Read-only to everyone but root; the program runs as an ordinary user, so root's rights do not count.
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
         var locked = Directory.CreateDirectory(Path.Combine(folder, "locked")).FullName;
         File.SetUnixFileMode(locked, (UnixFileMode)0b101_101_101);
         var data = Path.IsPathRooted(name) ? name : Path.Combine(folder, name);
-        var (file, arguments) = ChildProcess.AsOrdinaryUser("dotnet", [Program, "--data-dir", data, "--frames", "3"]);
+        string[] program = ["dotnet", Program, "--data-dir", data, "--frames", "3"];
+        var (file, arguments) = readOnlyMount
+            ? ("unshare", ["--user", "--map-root-user", "--mount", "--propagation", "private", "sh", "-c",
+                "mount --bind -o ro \"$0\" \"$0\" && exec \"$@\"", folder, .. program])
+            : ChildProcess.AsOrdinaryUser(program[0], program[1..]);
 
         var (exit, output) = ChildProcess.Run(file, arguments, Timeout, "DISPLAY", "WAYLAND_DISPLAY");
 
@@ -217,6 +244,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Matches("^" + Regex.Escape("[error] The data folder " + data + " ") + ".*" + reason + @"\.$", line);
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "file")));
         Assert.Empty(Directory.GetFileSystemEntries(locked));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "empty")));
     }
 
     public static TheoryData<string?, string?, string> BadDisplays => new()

@@ -1,10 +1,12 @@
+using System.Text.RegularExpressions;
+
 namespace QuickSum.Engine.Storage;
 
 /// <summary>
 /// One running game per data folder: an advisory lock on a file in the folder, held until disposed or until
 /// the process ends. Taking it also proves the folder exists and can be written.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+public sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "quicksum.lock";
 
@@ -96,6 +98,10 @@ public sealed class DataFolderLock : IDisposable
 
         // What mkdir and open say where no entry can be made, e.g. under /proc.
         FileNotFoundException or DirectoryNotFoundException => "the system does not allow new files there.",
-        _ => e.Message.TrimEnd('.') + ".",
+        // .NET ends its messages of system errors with " : 'path'"; the line names the folder already.
+        _ => PathSuffix().Replace(e.Message, string.Empty).TrimEnd('.') + ".",
     };
+
+    [GeneratedRegex(@" : '[^']*'$")]
+    private static partial Regex PathSuffix();
 }
