@@ -173,13 +173,13 @@ public static class GameRunner
             return DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
         }
 
-        if (DeviceLanguageNames.Find(asked) is { } known)
+        if (DeviceLanguage.Find(asked) is { } known)
         {
             return known;
         }
 
         PlatformLog.Warning("--lang " + asked + " is not a language a device reports; texts fall back to the default. Known names: "
-            + string.Join(", ", DeviceLanguageNames.All) + ".");
+            + string.Join(", ", DeviceLanguage.Names) + ".");
         return asked;
     }
 

@@ -65,6 +65,17 @@ public sealed class DeviceLanguageTests
     }
 
     [Theory]
+    [InlineData("french", "French")]
+    [InlineData("CHINESETRADITIONAL", "ChineseTraditional")]
+    [InlineData("Unknown", "Unknown")]
+    [InlineData("Hindi", null)]
+    [InlineData("", null)]
+    public void NamesAreFoundWhateverTheirCase(string name, string? expected)
+    {
+        Assert.Equal(expected, DeviceLanguage.Find(name));
+    }
+
+    [Theory]
     [InlineData("Japanese", "ja")]
     [InlineData("Chinese", "zh-cn")]
     [InlineData("ChineseSimplified", "zh-cn")]

@@ -69,6 +69,10 @@ public static class DeviceLanguage
 
     public static bool IsName(string? name) => name is not null && Names.Contains(name, StringComparer.Ordinal);
 
+    /// <summary>The name as a device spells it ("french" gives "French"), or null when no device reports it.</summary>
+    public static string? Find(string? name) =>
+        Names.FirstOrDefault(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>
     /// The language of the user's locale: on Unix the first of LC_ALL, LC_MESSAGES and LANG that is set and not
     /// empty (the runtime takes an empty LC_ALL for a setting), otherwise the UI culture.
