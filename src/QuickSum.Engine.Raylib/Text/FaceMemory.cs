@@ -119,15 +119,8 @@ internal sealed unsafe partial class FaceMemory : IDisposable
 
     private static void WriteDirectory(Span<byte> target, uint version, TableRecord[] records, uint shift)
     {
-        int count = records.Length;
-        int selector = count == 0 ? 0 : (int)Math.Log2(count);
-        int range = (1 << selector) * 16;
-        BinaryPrimitives.WriteUInt32BigEndian(target, version);
-        BinaryPrimitives.WriteUInt16BigEndian(target[4..], (ushort)count);
-        BinaryPrimitives.WriteUInt16BigEndian(target[6..], (ushort)range);
-        BinaryPrimitives.WriteUInt16BigEndian(target[8..], (ushort)selector);
-        BinaryPrimitives.WriteUInt16BigEndian(target[10..], (ushort)((count * 16) - range));
-        for (int i = 0; i < count; i++)
+        Sfnt.WriteOffsetTable(target, version, records.Length);
+        for (int i = 0; i < records.Length; i++)
         {
             var entry = target.Slice(12 + (i * 16), 16);
             BinaryPrimitives.WriteUInt32BigEndian(entry, records[i].Tag);

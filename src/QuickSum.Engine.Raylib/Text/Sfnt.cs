@@ -80,6 +80,18 @@ internal static class Sfnt
         return OffsetTableSize + numTables * TableRecordSize;
     }
 
+    /// <summary>Writes the 12-byte offset table that starts a face's directory of <paramref name="numTables"/> tables.</summary>
+    public static void WriteOffsetTable(Span<byte> target, uint version, int numTables)
+    {
+        int entrySelector = numTables == 0 ? 0 : (int)Math.Log2(numTables);
+        int searchRange = (1 << entrySelector) * 16;
+        BinaryPrimitives.WriteUInt32BigEndian(target, version);
+        BinaryPrimitives.WriteUInt16BigEndian(target[4..], (ushort)numTables);
+        BinaryPrimitives.WriteUInt16BigEndian(target[6..], (ushort)searchRange);
+        BinaryPrimitives.WriteUInt16BigEndian(target[8..], (ushort)entrySelector);
+        BinaryPrimitives.WriteUInt16BigEndian(target[10..], (ushort)((numTables * 16) - searchRange));
+    }
+
     public static TableRecord[] ReadDirectory(ReadOnlySpan<byte> data, int offset, out uint version)
     {
         Require(data, offset, OffsetTableSize);

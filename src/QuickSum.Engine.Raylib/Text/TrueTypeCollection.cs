@@ -44,13 +44,7 @@ public static class TrueTypeCollection
 
         var output = new byte[size];
         var span = output.AsSpan();
-        int entrySelector = numTables == 0 ? 0 : (int)Math.Log2(numTables);
-        int searchRange = (1 << entrySelector) * 16;
-        BinaryPrimitives.WriteUInt32BigEndian(span, version);
-        BinaryPrimitives.WriteUInt16BigEndian(span[4..], (ushort)numTables);
-        BinaryPrimitives.WriteUInt16BigEndian(span[6..], (ushort)searchRange);
-        BinaryPrimitives.WriteUInt16BigEndian(span[8..], (ushort)entrySelector);
-        BinaryPrimitives.WriteUInt16BigEndian(span[10..], (ushort)(numTables * 16 - searchRange));
+        Sfnt.WriteOffsetTable(span, version, numTables);
 
         int cursor = 12 + 16 * numTables;
         int headOffset = -1;

@@ -34,6 +34,9 @@ public sealed class Label : Graphic
     /// <summary>Draws a text too big for the label's box smaller, so a long translation still fits.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>The size the text was last drawn at, before any scaling: <see cref="FontSize"/> or less when it had to shrink.</summary>
+    public float ShownFontSize { get; private set; }
+
     internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
         if (Text.Length == 0)
@@ -42,13 +45,10 @@ public sealed class Label : Graphic
         }
 
         var color = tint.Apply(Color);
-        var size = FontSize * quad.Scale;
-        if (ShrinkToFit)
-        {
-            size = FittedSize(size, new Vector2(quad.Rect.Width, quad.Rect.Height));
-        }
 
-        list.AddText(quad, color, Text, size, Alignment, WordWrap);
+        // Fitted in the label's own units, so a scale animation changes nothing but the drawing.
+        ShownFontSize = ShrinkToFit ? FittedSize(FontSize, Rect.Size) : FontSize;
+        list.AddText(quad, color, Text, ShownFontSize * quad.Scale, Alignment, WordWrap);
     }
 
     /// <summary>The font size this label's text is drawn at in a box, measured once per text, size and box.</summary>

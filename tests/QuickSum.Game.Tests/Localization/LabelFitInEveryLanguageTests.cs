@@ -1,0 +1,73 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Headless;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Localization;
+using QuickSum.Game.Scenes;
+using QuickSum.Game.Tests.Support;
+using QuickSum.Sdk.Ads;
+
+namespace QuickSum.Game.Tests.Localization;
+
+/// <summary>
+/// Every localized label of every scene and template, in every language, fits its box at the size it is drawn,
+/// as the headless backend measures (a Latin character 0.6 of the size wide, a CJK one a whole size).
+/// </summary>
+public sealed class LabelFitInEveryLanguageTests
+{
+    public static TheoryData<string> Languages => ShippedLanguageFilesTests.Languages;
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_localized_label_fits_its_box(string language)
+    {
+        using var host = new HeadlessHost(GameTestHost.ShippedResources, language: language);
+        QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.None });
+        host.Engine.Start(QuickSumGame.FirstScene);
+        host.Step(4);
+
+        var overflowing = new List<string>();
+        var checkedLabels = 0;
+        foreach (var scene in host.Engine.Scenes.Names.ToArray())
+        {
+            host.Engine.Scenes.LoadScene(scene);
+            host.Step(2);
+            var canvas = host.Engine.World.Roots.FirstOrDefault(r => r.GetComponent<Canvas>() is not null && !r.SurvivesSceneSwitch);
+            foreach (var template in host.Engine.Templates.Paths.ToArray())
+            {
+                host.Engine.Templates.Instantiate(template, canvas);
+            }
+
+            host.Step(2);
+            foreach (var label in LocalizedLabels(host.Engine.World.Roots))
+            {
+                checkedLabels++;
+                var box = label.Rect.Size;
+                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.WordWrap ? box.X : float.PositiveInfinity);
+                if (size.X > box.X + 1 || size.Y > box.Y + 1)
+                {
+                    overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}");
+                }
+            }
+        }
+
+        Assert.True(checkedLabels > 20, checkedLabels + " labels");
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
+    }
+
+    private static IEnumerable<Label> LocalizedLabels(IEnumerable<GameObject> objects)
+    {
+        foreach (var item in objects)
+        {
+            if (item.GetComponent<DescribeText>() is not null && item.GetComponent<Label>() is { ShownFontSize: > 0 } label
+                && label.IsActiveAndEnabled && label.Text.Length > 0)
+            {
+                yield return label;
+            }
+
+            foreach (var child in LocalizedLabels(item.Children))
+            {
+                yield return child;
+            }
+        }
+    }
+}
