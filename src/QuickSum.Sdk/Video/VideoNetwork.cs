@@ -19,14 +19,6 @@ public sealed class VideoNetwork
         this.engine = engine;
     }
 
-    internal event Action? Initialized;
-
-    internal event Action<string, bool>? Playable;
-
-    internal event Action<string>? Logged;
-
-    internal event Action<string, AdFinishedEventArgs>? Finished;
-
     public AdFill Fill { get; set; }
 
     public TimeSpan LoadDelay { get; set; }
@@ -52,7 +44,7 @@ public sealed class VideoNetwork
         foreach (var placement in ready.ToArray())
         {
             ready.Remove(placement);
-            Post(() => Playable?.Invoke(placement, false));
+            Post(() => Vungle.RaisePlayable(placement, false));
             LoadAd(placement);
         }
     }
@@ -60,7 +52,7 @@ public sealed class VideoNetwork
     internal void Init(string appId)
     {
         AppId = appId;
-        Post(() => Initialized?.Invoke());
+        Post(Vungle.RaiseInitialized);
     }
 
     internal bool IsAvailable(string placementId) => ready.Contains(placementId);
@@ -83,13 +75,13 @@ public sealed class VideoNetwork
             () =>
             {
                 ready.Add(placementId);
-                Playable?.Invoke(placementId, true);
+                Vungle.RaisePlayable(placementId, true);
             },
             message =>
             {
                 ready.Remove(placementId);
-                Logged?.Invoke("Placement " + placementId + " could not load a video: " + message);
-                Playable?.Invoke(placementId, false);
+                Vungle.RaiseLog("Placement " + placementId + " could not load a video: " + message);
+                Vungle.RaisePlayable(placementId, false);
             });
     }
 
@@ -103,7 +95,7 @@ public sealed class VideoNetwork
 
         ready.Remove(placementId);
         LastOptions = options;
-        Post(() => Playable?.Invoke(placementId, false));
+        Post(() => Vungle.RaisePlayable(placementId, false));
         Log("Playing a video for " + placementId);
         Player = VideoPlayer.Show(engine, VideoSeconds, SoundEnabled, (completed, watched) => Ended(placementId, completed, watched));
     }
@@ -113,13 +105,13 @@ public sealed class VideoNetwork
         Player = null;
         var args = new AdFinishedEventArgs(completed, watched, VideoSeconds);
         Log("Video for " + placementId + (completed ? " watched to the end" : " closed early"));
-        Post(() => Finished?.Invoke(placementId, args));
+        Post(() => Vungle.RaiseFinished(placementId, args));
 
         // The next video is fetched on the network's own account, as the real one caches ahead.
         LoadAd(placementId);
     }
 
-    private void Log(string text) => Post(() => Logged?.Invoke(text));
+    private void Log(string text) => Post(() => Vungle.RaiseLog(text));
 
     private void Post(Action raise) => engine.MainThread.Post(raise);
 }

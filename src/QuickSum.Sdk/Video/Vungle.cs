@@ -13,82 +13,14 @@ public static class Vungle
 {
     private static VideoNetwork? network;
 
-    public static event Action? OnInitializeEvent
-    {
-        add
-        {
-            if (network is not null)
-            {
-                network.Initialized += value;
-            }
-        }
-
-        remove
-        {
-            if (network is not null)
-            {
-                network.Initialized -= value;
-            }
-        }
-    }
+    public static event Action? OnInitializeEvent;
 
     /// <summary>A placement became playable (true) or not (false).</summary>
-    public static event Action<string, bool>? AdPlayableEvent
-    {
-        add
-        {
-            if (network is not null)
-            {
-                network.Playable += value;
-            }
-        }
+    public static event Action<string, bool>? AdPlayableEvent;
 
-        remove
-        {
-            if (network is not null)
-            {
-                network.Playable -= value;
-            }
-        }
-    }
+    public static event Action<string>? OnLogEvent;
 
-    public static event Action<string>? OnLogEvent
-    {
-        add
-        {
-            if (network is not null)
-            {
-                network.Logged += value;
-            }
-        }
-
-        remove
-        {
-            if (network is not null)
-            {
-                network.Logged -= value;
-            }
-        }
-    }
-
-    public static event Action<string, AdFinishedEventArgs>? OnAdFinishedEvent
-    {
-        add
-        {
-            if (network is not null)
-            {
-                network.Finished += value;
-            }
-        }
-
-        remove
-        {
-            if (network is not null)
-            {
-                network.Finished -= value;
-            }
-        }
-    }
+    public static event Action<string, AdFinishedEventArgs>? OnAdFinishedEvent;
 
     /// <summary>The network of the running engine; null before <see cref="Configure"/>.</summary>
     public static VideoNetwork? Network => network;
@@ -101,6 +33,12 @@ public static class Vungle
     public static VideoNetwork Configure(GameEngine engine, AdFill fill, TimeSpan loadDelay)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // A new run starts with no listeners: an earlier run's helper must not hear this one's videos.
+        OnInitializeEvent = null;
+        AdPlayableEvent = null;
+        OnLogEvent = null;
+        OnAdFinishedEvent = null;
         network = new VideoNetwork(engine) { Fill = fill, LoadDelay = loadDelay };
         engine.Instances.Record(static () => ref network);
         return network;
@@ -116,4 +54,12 @@ public static class Vungle
 
     /// <summary>Plays the placement's video if one is ready; options are accepted as the network takes them.</summary>
     public static void PlayAd(IReadOnlyDictionary<string, object> options, string placementId) => network?.Play(options, placementId);
+
+    internal static void RaiseInitialized() => OnInitializeEvent?.Invoke();
+
+    internal static void RaisePlayable(string placementId, bool playable) => AdPlayableEvent?.Invoke(placementId, playable);
+
+    internal static void RaiseLog(string text) => OnLogEvent?.Invoke(text);
+
+    internal static void RaiseFinished(string placementId, AdFinishedEventArgs args) => OnAdFinishedEvent?.Invoke(placementId, args);
 }
