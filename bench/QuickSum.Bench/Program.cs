@@ -6,7 +6,7 @@ using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
-// Name benchmarks to run only those: "loading", "save", "tweens", "history", and "startup" (the real program
+// Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
 // xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]).
 const int WarmupFrames = 300;
@@ -59,6 +59,11 @@ if (Wanted("tweens"))
 if (Wanted("history"))
 {
     HistoryBench.Run(resources);
+}
+
+if (Wanted("round"))
+{
+    RoundFrameBench.Run(resources);
 }
 
 return 0;

@@ -12,6 +12,7 @@ public sealed class MainThreadQueue
     private readonly List<(double Due, Action Work)> timed = [];
     private readonly Lock timedGate = new();
     private double now;
+    private long ran;
 
     public void Post(Action work)
     {
@@ -42,6 +43,9 @@ public sealed class MainThreadQueue
             }
         }
     }
+
+    /// <summary>Work run so far; tells frames that ran outside events from the others.</summary>
+    public long Ran => ran;
 
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next frame.</summary>
     internal void Drain(double clock)
@@ -75,8 +79,9 @@ public sealed class MainThreadQueue
         }
     }
 
-    private static void Run(Action work)
+    private void Run(Action work)
     {
+        ran++;
         try
         {
             work();

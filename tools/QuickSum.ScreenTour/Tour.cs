@@ -1,0 +1,121 @@
+using QuickSum.Engine.Core;
+using QuickSum.Game.Ads;
+using QuickSum.Game.Data;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Scenes;
+using QuickSum.Game.Shell;
+using QuickSum.Sdk.Video;
+
+namespace QuickSum.ScreenTour;
+
+/// <summary>One screen of the tour: how to get there from wherever the game is, and how long its motion takes.</summary>
+internal sealed record Stop(string Name, Func<GameEngine, bool> Reach, double Settle = 1.2);
+
+/// <summary>Every scene and panel, reached through the game's own handlers as a player's clicks would.</summary>
+internal static class Tour
+{
+    private const double SceneLimit = 6;
+
+    public static readonly Stop[] Stops =
+    [
+        new("loading", e => RunUntil(e, 0.3, () => e.Scenes.ActiveScene == SceneNames.Loading), Settle: 0.2),
+        new("menu", AtMenu),
+        new("settings", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(5))),
+        new("rate", e => AtMenu(e) && Menu(e) is { } menu && e.Templates.Instantiate(RatePanel.TemplatePath, menu.mainCanvas) is not null),
+        new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
+        new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),
+        new("stats", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.StatsIndex)) && InScene(e, SceneNames.Stats)),
+        new("round", e => AtMenu(e) && Round(e, answers: 3)),
+        new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
+        new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
+        new("gameover", e => RunUntil(e, 10, () => Vungle.Network?.Player is null) && AtMenu(e) && GameOver(e, 12)),
+    ];
+
+    /// <summary>A fresh menu, so no panel of an earlier stop shows.</summary>
+    private static bool AtMenu(GameEngine engine)
+    {
+        if (engine.Scenes.ActiveScene != SceneNames.Loading)
+        {
+            engine.Scenes.LoadScene(SceneNames.Menu);
+            engine.RunFrame();
+        }
+
+        return InScene(engine, SceneNames.Menu);
+    }
+
+    /// <summary>A round of the "up to 10" mode with a few right answers given.</summary>
+    private static bool Round(GameEngine engine, int answers)
+    {
+        if (Menu(engine) is not { } menu)
+        {
+            return false;
+        }
+
+        menu.OnClick(2);
+        if (!InScene(engine, SceneNames.PlayScene) || Find<PlayScene>(engine) is not { } round)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < answers; i++)
+        {
+            round.Buttons[round.RightButton].Click();
+            RunUntil(engine, 0.4, () => false);
+        }
+
+        return !round.IsOver;
+    }
+
+    private static bool GameOver(GameEngine engine, int score)
+    {
+        var record = GameDataManager.GameData!;
+        record.CurrentPlayMode = PlayMode.Under10;
+        record.CurrentWinCount = score;
+        engine.Scenes.LoadScene(SceneNames.GameOver);
+        return InScene(engine, SceneNames.GameOver);
+    }
+
+    private static bool ShowMessage(GameEngine engine, MenuScene menu)
+    {
+        var panel = engine.Templates.Instantiate(MessagePanel.TemplatePath, menu.mainCanvas)?.GetComponent<MessagePanel>();
+        panel?.Init(UiText.StartUpFailed.Localized(), UiText.Ok.Localized(), null);
+        return panel is not null;
+    }
+
+    private static MenuScene? Menu(GameEngine engine) => Find<MenuScene>(engine);
+
+    private static T? Find<T>(GameEngine engine)
+        where T : Component
+    {
+        foreach (var root in engine.World.Roots)
+        {
+            if (!root.IsDestroyed && root.GetComponentInChildren<T>() is { IsDestroyed: false } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool InScene(GameEngine engine, string scene) =>
+        RunUntil(engine, SceneLimit, () => engine.Scenes.ActiveScene == scene) && RunUntil(engine, 0.2, () => false) is var _;
+
+    private static bool Do(Action action)
+    {
+        action();
+        return true;
+    }
+
+    /// <summary>Runs frames until the condition holds or the time is up; returns the condition.</summary>
+    private static bool RunUntil(GameEngine engine, double seconds, Func<bool> condition)
+    {
+        var until = engine.Time.RealtimeSinceStartup + seconds;
+        while (engine.IsRunning && !condition() && engine.Time.RealtimeSinceStartup < until)
+        {
+            engine.RunFrame();
+        }
+
+        return condition();
+    }
+}
