@@ -51,7 +51,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("Only one raylib window can be open at a time.");
         }
 
-        if (OperatingSystem.IsLinux() && X11Display.Probe(Environment.GetEnvironmentVariable, out workArea) is { } problem)
+        var probe = nint.Zero;
+        if (OperatingSystem.IsLinux() && X11Display.Probe(Environment.GetEnvironmentVariable, out workArea, out probe) is { } problem)
         {
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException(problem);
@@ -67,6 +68,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
+        X11Display.Close(probe);
         if (!RL.IsWindowReady())
         {
             text.Dispose();

@@ -6,18 +6,23 @@ namespace QuickSum.Engine.Raylib.Display;
 /// <summary>
 /// Asks the X server before the window library does: the library crashes the process on a display it cannot
 /// reach, while a failed connection here is just an answer. Also reads the desktop's work area, which the
-/// library does not offer.
+/// library does not offer. The probing connection stays open until the window is up: a server whose last
+/// client leaves resets itself (Xvfb does), and refuses the window library while it does.
 /// </summary>
 internal static partial class X11Display
 {
     private const string LibX11 = "libX11.so.6";
     private const nint CardinalAtom = 6;
 
-    /// <summary>Null when a window can be opened; otherwise why not, in one sentence.</summary>
-    public static string? Probe(Func<string, string?> environment, out RectF? workArea)
+    /// <summary>
+    /// Null when a window can be opened, with <paramref name="connection"/> open until the caller has its
+    /// window (then <see cref="Close"/> it); otherwise why not, in one sentence.
+    /// </summary>
+    public static string? Probe(Func<string, string?> environment, out RectF? workArea, out nint connection)
     {
         ArgumentNullException.ThrowIfNull(environment);
         workArea = null;
+        connection = 0;
         var display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -26,7 +31,6 @@ internal static partial class X11Display
                 : "This is a Wayland session without X (DISPLAY is not set); the window needs an X server such as Xwayland.";
         }
 
-        nint connection;
         try
         {
             connection = XOpenDisplay(display);
@@ -41,16 +45,17 @@ internal static partial class X11Display
             return "Cannot connect to the X display '" + display + "' (DISPLAY): no X server answers there.";
         }
 
-        try
-        {
-            workArea = ReadWorkArea(connection);
-        }
-        finally
+        workArea = ReadWorkArea(connection);
+        return null;
+    }
+
+    /// <summary>Closes a connection <see cref="Probe"/> left open; 0 is no connection.</summary>
+    public static void Close(nint connection)
+    {
+        if (connection != 0)
         {
             _ = XCloseDisplay(connection);
         }
-
-        return null;
     }
 
     /// <summary>The first desktop's area without panels and docks, as the window manager publishes it.</summary>
