@@ -23,6 +23,7 @@ public static class QuickSumGame
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         MoreGameIcons.Prepare();
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;
+        engine.Ui.Focus.RingColor = Palette.Accent;
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));

@@ -163,9 +163,13 @@ public sealed class KeyboardFocusTests : IDisposable
         var before = h.Engine.LastFrame.Canvas.Count;
 
         h.Host.TapKey(Key.Tab);
+        // A wider shadow under the ring, so it shows on light and dark backgrounds alike.
         var ring = h.Engine.LastFrame.Canvas[^1];
-        Assert.Equal(before + 1, h.Engine.LastFrame.Canvas.Count);
+        var shadow = h.Engine.LastFrame.Canvas[^2];
+        Assert.Equal(before + 2, h.Engine.LastFrame.Canvas.Count);
         Assert.Equal(DrawKind.Polyline, ring.Kind);
+        Assert.Equal((ring.Rect, ring.LineWidth + 6), (shadow.Rect, shadow.LineWidth));
+        Assert.Equal(Focus.RingColor, ring.Color);
 
         // A at the canvas centre - 250, + 200, 400 x 300, with 10 of gap and half of the 8 wide ring around it.
         Assert.Equal(new RectF(76, 596, 428, 328), ring.Rect);

@@ -34,6 +34,9 @@ public sealed class KeyboardFocus
 
     public ColorRgba RingColor { get; set; } = ColorRgba.White;
 
+    /// <summary>A wider line under the ring, so it reads on light and dark backgrounds alike.</summary>
+    public ColorRgba RingShadow { get; set; } = new(26, 27, 46, 150);
+
     /// <summary>Ring width in canvas units.</summary>
     public float RingWidth { get; set; } = 8f;
 
@@ -125,6 +128,7 @@ public sealed class KeyboardFocus
         }
 
         var screen = new RectF(rect.X - gap, ui.DesignSize.Y - rect.YMax - gap, size.X, size.Y);
+        list.AddPolyline(new ScreenQuad(screen, 1f), RingShadow, ring, RingWidth + 6f);
         list.AddPolyline(new ScreenQuad(screen, 1f), RingColor, ring, RingWidth);
     }
 

@@ -91,6 +91,9 @@ public sealed partial class PlayScene
         DescText!.Text = expressionText;
     }
 
+    /// <summary>The sum on screen without its "= ?", e.g. "7 + 9 - 8".</summary>
+    private string SumShown() => string.Join(' ', Tokens.Take(Math.Max(Tokens.Count - 1, 0)));
+
     // A small pop tells the player at a glance that a new sum is up, even when it reads like the last one.
     private static void PopIn(GameObject target)
     {

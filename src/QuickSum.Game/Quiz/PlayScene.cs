@@ -6,6 +6,7 @@ using QuickSum.Engine.Tweening;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Quiz;
@@ -57,6 +58,9 @@ public sealed partial class PlayScene : Component
     public int RightButton => currentBtn;
 
     public IReadOnlyList<int> ShownAnswers => showResult;
+
+    /// <summary>Where the round reports its answers and its end for the history.</summary>
+    private static RoundRecorder? Recorder => RoundHistory.Instance?.Round;
 
     public void ResultBtnClick(int i)
     {
@@ -166,6 +170,7 @@ public sealed partial class PlayScene : Component
         if (finish)
         {
             gameover = false;
+            Recorder?.Continued();
             InitExpression();
         }
         else
@@ -205,6 +210,7 @@ public sealed partial class PlayScene : Component
         max = modeConfig.Max;
         min = modeConfig.Min;
         CheckTime = modeConfig.BaseTime;
+        Recorder?.Begin(modeConfig.PlayMode);
         InitExpression();
         GameDataManager.Instance!.VunglePlay = false;
     }
@@ -229,6 +235,7 @@ public sealed partial class PlayScene : Component
         if (currentTime <= 0)
         {
             gameover = true;
+            Recorder?.Ended(RoundEnd.Time, SumShown(), Result);
             ShowGameOverAd();
             return;
         }
@@ -249,6 +256,8 @@ public sealed partial class PlayScene : Component
             currentTime = CheckTime;
         }
 
+        Recorder?.Answered();
+
         if (resultTexts[i - 1].Text == Result.ToString(CultureInfo.InvariantCulture))
         {
             var data = GameDataManager.GameData!;
@@ -260,6 +269,7 @@ public sealed partial class PlayScene : Component
         else
         {
             gameover = true;
+            Recorder?.Ended(RoundEnd.Wrong, SumShown(), Result);
             ShowGameOverAd();
         }
     }
@@ -284,6 +294,7 @@ public sealed partial class PlayScene : Component
         currentTime = CheckTime;
         barFront!.FillAmount = 1f;
         GameDataManager.GameData!.CurrentWinCount = 0;
+        Recorder?.Begin(modeConfig.PlayMode);
         InitExpression();
     }
 

@@ -21,7 +21,7 @@ public static class GameOverAdPanelLayout
         var time = LayoutKit.Text(ring.GameObject, "Time", Anchors.Center, new Vector2(250, 250), Vector2.Zero, string.Empty, 140, Palette.Text);
 
         var panel = root.AddComponent<GameOverAdPanel>(p => p.TimeText = time);
-        LayoutKit.Button(card, "Watch", Anchors.Center, new Vector2(720, 170), new Vector2(0, -240), Palette.Go, string.Empty, Palette.Text, () => panel.OnClick(1)).Localized(RoundTexts.OfferWatch);
+        LayoutKit.Button(card, "Watch", Anchors.Center, new Vector2(720, 170), new Vector2(0, -240), Palette.Go, string.Empty, Palette.Text, () => panel.OnClick(1)).Localized(RoundTexts.OfferWatch).AsDefault();
         LayoutKit.Button(card, "NoThanks", Anchors.Center, new Vector2(720, 130), new Vector2(0, -420), Palette.Quiet, string.Empty, Palette.CardInk, () => panel.OnClick(0)).Localized(RoundTexts.OfferDecline);
         return root;
     }

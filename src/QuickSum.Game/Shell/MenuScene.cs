@@ -1,4 +1,5 @@
 using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Quiz;
@@ -71,6 +72,13 @@ public sealed class MenuScene : Component
         }
 
         var data = GameDataManager.GameData!;
+
+        // Enter plays the mode played last.
+        if (mainCanvas?.Find(data.CurrentPlayMode.ToString())?.GetComponent<Button>() is { } lastMode)
+        {
+            lastMode.IsDefault = true;
+        }
+
         if (!data.CheckRate && !data.RateUs)
         {
             data.CheckRate = true;
