@@ -30,8 +30,9 @@ public sealed class RoundHistoryInPlayTests
 
         Assert.Equal(sum, kept.Sum + " = ?");
         Assert.Equal((answer, RoundEnd.Wrong, 1, 2, false, "Under10"), (kept.Answer, kept.Ending, kept.Score, kept.Answers, kept.Continued, kept.Mode));
-        Assert.Equal(750, kept.MedianAnswerMs);
-        Assert.Equal(1.5, kept.Seconds, 1);
+        // The first answer came at least 0.5 s after the sum showed, the second 1 s after the first.
+        Assert.InRange(kept.MedianAnswerMs!.Value, 750, 800);
+        Assert.InRange(kept.Seconds, 1.5, 1.6);
         Assert.Equal("Wrong answer", round.Host.LabelText("Canvas/EndedSum/Caption"));
         Assert.Equal(kept.Sum + " = " + answer, round.Host.LabelText("Canvas/EndedSum/Sum"));
     }
