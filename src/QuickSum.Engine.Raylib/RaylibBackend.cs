@@ -64,7 +64,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Fonts are found and rasterised, and the sound device is looked for, on worker threads while the
         // window opens; raylib's sound half shares nothing with its window half.
         text = new TextRenderer(CreateFont(options));
-        var audioOpening = Task.Run(() => new RaylibAudioDevice(options.Audio));
+        var audioOpening = Task.Run(() => OpenAudio(options.Audio));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
@@ -352,6 +352,21 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         finally
         {
             RL.UnloadImage(image);
+        }
+    }
+
+    private static RaylibAudioDevice OpenAudio(bool enabled)
+    {
+        try
+        {
+            return new RaylibAudioDevice(enabled);
+        }
+#pragma warning disable CA1031 // whatever the sound library does, the game runs without sound
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            PlatformLog.Warning("The sound device could not be opened (" + exception.Message + "); the game runs silent.");
+            return new RaylibAudioDevice(enabled: false);
         }
     }
 

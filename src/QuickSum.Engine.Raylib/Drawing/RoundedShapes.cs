@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuickSum.Engine.Logging;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -11,6 +12,7 @@ namespace QuickSum.Engine.Raylib.Drawing;
 internal sealed class RoundedShapes : IDisposable
 {
     private const int DiscRadius = 64;
+    private const int FallbackSegments = 12;
 
     private readonly Texture2D disc;
 
@@ -30,6 +32,12 @@ internal sealed class RoundedShapes : IDisposable
             disc = RL.LoadTextureFromImage(image);
         }
 
+        if (!RL.IsTextureValid(disc))
+        {
+            PlatformLog.Warning("Rounded corners are drawn without smoothing: their texture could not be made.");
+            return;
+        }
+
         RL.SetTextureFilter(disc, TextureFilter.Trilinear);
         RL.SetTextureWrap(disc, TextureWrap.Clamp);
     }
@@ -40,6 +48,12 @@ internal sealed class RoundedShapes : IDisposable
         if (r < 0.5f)
         {
             RL.DrawRectangleRec(rect, color);
+            return;
+        }
+
+        if (disc.Id == 0)
+        {
+            RL.DrawRectangleRounded(rect, r * 2f / MathF.Min(rect.Width, rect.Height), FallbackSegments, color);
             return;
         }
 
@@ -65,7 +79,13 @@ internal sealed class RoundedShapes : IDisposable
         }
     }
 
-    public void Dispose() => RL.UnloadTexture(disc);
+    public void Dispose()
+    {
+        if (disc.Id != 0)
+        {
+            RL.UnloadTexture(disc);
+        }
+    }
 
     /// <summary>White texels whose alpha is the disc's coverage of each, from its centre's distance to the edge.</summary>
     private static byte[] Disc(int size)
