@@ -5,7 +5,8 @@ namespace QuickSum.Bench;
 
 /// <summary>
 /// The start-up benchmark's yardstick: a bare raylib window of the game's size that draws a shape and a line
-/// of text, says so, and keeps drawing until it is stopped.
+/// of text, says so, and keeps drawing until it is stopped. Like the game it asks for vsync; a frame cap
+/// would make it wait before its first frame is reported.
 /// </summary>
 internal static class BaselineWindow
 {
@@ -16,7 +17,6 @@ internal static class BaselineWindow
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, "baseline");
-        RL.SetTargetFPS(60);
         var first = true;
         while (!RL.WindowShouldClose())
         {
