@@ -37,8 +37,14 @@ public sealed partial class PlayScene
 
     public void InitConfig()
     {
-        var mode = GameDataManager.GameData!.CurrentPlayMode;
-        foreach (var entry in XmlConfigManager.Instance!.XmlConfig!.ModeConfigList)
+        var modes = XmlConfigManager.Instance?.XmlConfig?.ModeConfigList;
+        if (modes is null || GameDataManager.GameData is null)
+        {
+            return;
+        }
+
+        var mode = GameDataManager.GameData.CurrentPlayMode;
+        foreach (var entry in modes)
         {
             if (entry.PlayMode == mode)
             {

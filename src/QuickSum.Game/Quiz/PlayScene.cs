@@ -197,13 +197,18 @@ public sealed partial class PlayScene : Component
 
     protected override void Start()
     {
-        GameDataManager.GameData!.CurrentWinCount = 0;
+        var data = GameDataManager.GameData;
+        if (data is null)
+        {
+            LeaveForMenu("the player record is not loaded");
+            return;
+        }
+
+        data.CurrentWinCount = 0;
         InitConfig();
         if (modeConfig is null)
         {
-            Debugger.LogError("Mode configuration: no entry for the mode " + GameDataManager.GameData.CurrentPlayMode + "; back to the menu.");
-            gameover = true;
-            Engine.Scenes.LoadScene(SceneNames.Menu);
+            LeaveForMenu("the mode configuration has no entry for the mode " + data.CurrentPlayMode);
             return;
         }
 
@@ -272,6 +277,14 @@ public sealed partial class PlayScene : Component
             Recorder?.Ended(RoundEnd.Wrong, SumShown(), Result);
             ShowGameOverAd();
         }
+    }
+
+    // Without its data no round can be played; the menu tells the player what is wrong.
+    private void LeaveForMenu(string why)
+    {
+        Debugger.LogError("No round can start: " + why + "; back to the menu.");
+        gameover = true;
+        Engine.Scenes.LoadScene(SceneNames.Menu);
     }
 
     // A restart during the final shake stops the shake, so its end cannot close the new round.

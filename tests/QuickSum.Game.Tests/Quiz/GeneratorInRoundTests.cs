@@ -103,6 +103,28 @@ public class GeneratorInRoundTests
     }
 
     [Fact]
+    public void Without_a_configuration_or_a_record_the_round_scene_says_why_and_goes_back_to_the_menu()
+    {
+        var resources = GameTestHost.CopyOfResources();
+        try
+        {
+            File.Delete(Path.Combine(resources, "Data", "config.xml"));
+            using var host = GameTestHost.Started(resources: resources);
+            host.Engine.Scenes.OverrideNextSwitch(SceneNames.PlayScene);
+
+            // Only the loading screen's own timer leaves it when the configuration is missing.
+            host.StepSeconds(3);
+
+            Assert.Equal([SceneNames.Loading, SceneNames.PlayScene, SceneNames.Menu], host.Engine.Scenes.History);
+            Assert.Contains(host.Log.At(LogLevel.Error), e => e.StartsWith("No round can start", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
+    [Fact]
     public void In_the_three_mode_the_buttons_always_read_0_to_3_and_the_right_one_shows_the_answer()
     {
         using var round = new RoundFixture(PlayMode.Under3);
