@@ -28,7 +28,9 @@ public static class PlaySceneLayout
         var score = LayoutKit.Text(canvas, "Score", Anchors.Center, new Vector2(400, 150), new Vector2(0, 675), "0", 140, Palette.Text);
         var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 280), Palette.Card, 64);
         var sum = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 460), Vector2.Zero, string.Empty, 150, Palette.CardInk);
-        sum.GameObject.AddComponent<FitText>(f => f.MaxFontSize = 150);
+
+        // One line that shrinks to the card's width: a sum broken over two lines reads badly.
+        sum.WordWrap = false;
 
         var buttons = new Button[4];
         var labels = new Label[4];

@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
@@ -18,7 +17,9 @@ public static class PlaySceneTestLayout
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 760), string.Empty, 80, Palette.Text).Localized(RoundTexts.TestTitle);
         var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 420), new Vector2(0, 300), Palette.Card, 64);
         var sum = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 380), Vector2.Zero, "?", 150, Palette.CardInk);
-        sum.GameObject.AddComponent<FitText>(f => f.MaxFontSize = 150);
+
+        // One line that shrinks to the card's width: a sum broken over two lines reads badly.
+        sum.WordWrap = false;
         LayoutKit.Button(canvas, "One", Anchors.Center, new Vector2(760, 150), new Vector2(0, -180), Palette.Go, string.Empty, Palette.Text, () => test!.ResultBtnClick(0)).Localized(RoundTexts.TestOne);
         LayoutKit.Button(canvas, "Another", Anchors.Center, new Vector2(760, 150), new Vector2(0, -370), Palette.Text.WithAlpha(60), string.Empty, Palette.Text, () => test!.ResultBtnClick(1)).Localized(RoundTexts.TestAnother);
         LayoutKit.Button(canvas, "Run", Anchors.Center, new Vector2(760, 150), new Vector2(0, -560), Palette.Accent, string.Empty, Palette.CardInk, () => test!.ResultBtnClick(2)).Localized(RoundTexts.TestRun);
