@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Core;
-using QuickSum.Engine.Input;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
@@ -59,12 +58,6 @@ public sealed class GameOverAdPanel : Component
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.Enter))
-        {
-            OnClick(1);
-            return;
-        }
-
         timedelay += Engine.Time.DeltaTime;
         if (timedelay < 1)
         {
