@@ -45,6 +45,9 @@ public static class Gallery
     public static readonly RectF ButtonRect = new(290, 1640, 500, 140);
     public static readonly ColorRgba ButtonColor = ColorRgba.FromHex("#3A7BD5");
 
+    /// <summary>The keyboard focus is on the button: a ring 10 units out, 8 wide, over a wider shadow.</summary>
+    public static readonly ColorRgba FocusRing = ColorRgba.FromHex("#FFD43B");
+
     public const string PictureName = "gallery-picture";
 
     /// <summary>A picture made from pixels by code, registered by path: left half and right half in two colours.</summary>
@@ -110,7 +113,8 @@ public static class Gallery
             i.Color = ButtonColor;
             i.CornerRadius = 36f;
         });
-        button.AddComponent<Button>();
+        engine.Ui.Focus.Focus(button.AddComponent<Button>());
+        engine.Ui.Focus.RingColor = FocusRing;
         var caption = engine.CreateObject("Caption", button);
         caption.Rect.AnchorMin = Vector2.Zero;
         caption.Rect.AnchorMax = Vector2.One;

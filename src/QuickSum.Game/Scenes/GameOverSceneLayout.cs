@@ -34,9 +34,9 @@ public static class GameOverSceneLayout
         LayoutKit.Text(card, "BestCaption", Anchors.Center, new Vector2(700, 60), new Vector2(0, -140), UiText.Best, 44, Palette.CardInkSoft);
         scene.MaxScore = LayoutKit.Text(card, "Best", Anchors.Center, new Vector2(700, 110), new Vector2(0, -220), "0", 96, Palette.CardInk);
 
-        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 124), new Vector2(0, -66), Palette.Shade, 40);
-        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(780, 44), new Vector2(0, 30), string.Empty, 36, Palette.TextSoft);
-        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(780, 64), new Vector2(0, -20), string.Empty, 56, Palette.Text);
+        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 112), new Vector2(0, -82), Palette.Shade, 40);
+        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(780, 44), new Vector2(0, 27), string.Empty, 36, Palette.TextSoft);
+        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(780, 64), new Vector2(0, -18), string.Empty, 54, Palette.Text);
         scene.EndedSumObj = ended.GameObject;
         ended.GameObject.SetActive(false);
 
@@ -46,8 +46,8 @@ public static class GameOverSceneLayout
         badge.GameObject.SetActive(false);
         scene.NewScoreObj = badge.GameObject;
 
-        var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -230), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -420), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(1));
+        var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -250), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
+        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -432), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(1));
         scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 

@@ -65,6 +65,10 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
 
             probe.AssertColor("button", 540, 1652, "#3A7BD5");
 
+            // The focus ring round the button (290..790 x 1640..1780): its middle line 14 units out.
+            probe.AssertColor("focus ring, above the button", 540, 1626, "#FFD43B");
+            probe.AssertColor("focus ring, left of the button", 276, 1710, "#FFD43B");
+
             // The window is wider than the canvas: side bars in a darker shade of the background.
             var bar = Background.Multiply(0.6f);
             probe.AssertWindowColor("left letterbox bar", 4, image.Height / 2, bar);
