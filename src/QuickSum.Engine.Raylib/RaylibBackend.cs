@@ -61,10 +61,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         designSize = options.DesignSize;
         RaylibLog.Install();
 
-        // Fonts are found and rasterised, and the sound device is looked for, on worker threads while the
-        // window opens; raylib's sound half shares nothing with its window half.
+        // Fonts are found and rasterised on a worker thread while the window opens. The sound device is not:
+        // opened alongside the window it made start-up slower (both load system libraries), as measured.
         text = new TextRenderer(CreateFont(options));
-        var audioOpening = Task.Run(() => OpenAudio(options.Audio));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
@@ -72,7 +71,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (!RL.IsWindowReady())
         {
             text.Dispose();
-            audioOpening.Result.Dispose();
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
@@ -94,7 +92,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         shapes = new RoundedShapes();
-        audio = audioOpening.Result;
+        audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen)
         {
             ToggleFullscreen();
@@ -352,21 +350,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         finally
         {
             RL.UnloadImage(image);
-        }
-    }
-
-    private static RaylibAudioDevice OpenAudio(bool enabled)
-    {
-        try
-        {
-            return new RaylibAudioDevice(enabled);
-        }
-#pragma warning disable CA1031 // whatever the sound library does, the game runs without sound
-        catch (Exception exception)
-#pragma warning restore CA1031
-        {
-            PlatformLog.Warning("The sound device could not be opened (" + exception.Message + "); the game runs silent.");
-            return new RaylibAudioDevice(enabled: false);
         }
     }
 
