@@ -93,18 +93,14 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
     {
         var xvfbRun = ChildProcess.XvfbRun();
 
-        // This test assembly lives in bin/<configuration>/<framework>; the gallery is built the same way.
+        // This test assembly lives in bin/<configuration>/<framework>; the project reference builds the
+        // gallery the same way before this project, so no build runs beside other test projects.
         var frameworkFolder = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = frameworkFolder.Name;
         var configuration = frameworkFolder.Parent!.Name;
         var project = Path.Combine(RepositoryRoot(), "tests", "QuickSum.WidgetGallery");
-        var build = ChildProcess.Run(
-            "dotnet",
-            ["build", Path.Combine(project, "QuickSum.WidgetGallery.csproj"), "-c", configuration, "--nologo", "-v", "q", "--disable-build-servers"],
-            TimeSpan.FromMinutes(5));
-        Assert.True(build.ExitCode == 0, "Building the widget gallery failed:\n" + build.Output);
-
         var program = Path.Combine(project, "bin", configuration, framework, "QuickSum.WidgetGallery.dll");
+        Assert.True(File.Exists(program), "The widget gallery was not built: " + program);
         return ChildProcess.Run(xvfbRun, [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
     }
 
