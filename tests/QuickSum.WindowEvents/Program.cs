@@ -1,0 +1,142 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Platform;
+using QuickSum.Engine.Raylib;
+using QuickSum.Engine.Storage;
+using QuickSum.Game;
+using QuickSum.Game.Data;
+using QuickSum.Game.Scenes;
+using QuickSum.ScreenTour;
+using QuickSum.WindowEvents;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+// Takes the real game through its screens in a real window; on each it loses and regains focus, checking
+// that the record on disk is then the one in memory; on the screen named it closes the window and checks
+// the record once more. (Minimising needs a window manager, which a bare virtual screen has not.)
+// usage: QuickSum.WindowEvents <data folder> <screen to close on>. Prints "ok ..." per check; exit 0 when all hold.
+const string Title = "QuickSum window events";
+if (args.Length != 2 || !Tour.Stops.Any(s => s.Name == args[1]))
+{
+    Console.Error.WriteLine("usage: QuickSum.WindowEvents <data folder> <" + string.Join("|", Tour.Stops.Select(s => s.Name)) + ">");
+    return 2;
+}
+
+var data = Directory.CreateDirectory(args[0]).FullName;
+var log = new RecordingLogSink();
+PlatformLog.Sink = new TeeLogSink(new ConsoleLogSink(), log);
+var failures = new List<string>();
+try
+{
+    RL.SetTraceLogLevel(TraceLogLevel.Warning);
+    using var backend = new RaylibBackend(new RaylibBackendOptions { Width = 540, Height = 960, Title = Title, Audio = false });
+    using var window = X11Window.Find(Title) ?? throw new InvalidOperationException("the game's window is not on the display");
+    var engine = new GameEngine(new EngineOptions
+    {
+        Backend = backend,
+        Settings = new FileSettingsStore(data),
+        ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+        Seed = 5,
+        Host = new HostInfo { DataDirectory = data },
+    });
+    QuickSumGame.Register(engine, new GameOptions { AdLoadDelay = TimeSpan.FromMilliseconds(100) });
+    engine.Start(QuickSumGame.FirstScene);
+
+    foreach (var stop in Tour.Stops)
+    {
+        if (!stop.Reach(engine))
+        {
+            failures.Add("could not reach " + stop.Name);
+            break;
+        }
+
+        RunFor(engine, 0.3);
+        if (stop.Name == args[1])
+        {
+            Mark();
+            window.RequestClose();
+            RunFor(engine, 5);
+            Check(!engine.IsRunning, stop.Name + ": the close request ends the game");
+            Check(SavedIsInMemory(data), stop.Name + ": closed, the record on disk is the one in memory");
+            engine.Shutdown();
+            break;
+        }
+
+        Mark();
+        window.TakeFocus();
+        RunFor(engine, 0.3);
+        Check(SavedIsInMemory(data), stop.Name + ": focus lost, the record on disk is the one in memory");
+        window.GiveFocus();
+        RunFor(engine, 0.2);
+
+        Check(engine.IsRunning, stop.Name + ": focus back, the game runs on");
+    }
+}
+#pragma warning disable CA1031 // whatever escapes is the failure this program reports
+catch (Exception exception)
+#pragma warning restore CA1031
+{
+    failures.Add("exception: " + exception);
+}
+
+failures.AddRange(log.At(LogLevel.Error).Select(line => "error line: " + line));
+foreach (var failure in failures)
+{
+    Console.Error.WriteLine("FAILED " + failure);
+}
+
+return failures.Count == 0 ? 0 : 1;
+
+// A change no screen shows, so the next save is told apart from the last.
+static void Mark()
+{
+    if (GameDataManager.GameData is { } record)
+    {
+        record.GooglePlayAutoLogin = !record.GooglePlayAutoLogin;
+    }
+}
+
+void Check(bool holds, string what)
+{
+    if (holds)
+    {
+        Console.Out.WriteLine("ok " + what);
+    }
+    else
+    {
+        failures.Add(what);
+    }
+}
+
+static bool SavedIsInMemory(string data)
+{
+    GameEngine.Current?.Saves.WaitUntilIdle();
+    var record = GameDataManager.GameData;
+    var copy = Directory.CreateTempSubdirectory("quicksum-events-read-").FullName;
+    try
+    {
+        File.Copy(Path.Combine(data, FileSettingsStore.FileName), Path.Combine(copy, FileSettingsStore.FileName));
+        var stored = new FileSettingsStore(copy).GetString(GameConfig.GameDataKey);
+        return record is not null && stored is not null
+            && XmlHelper.SerializeObjectToString(XmlHelper.DeserializeStringToObject<GameData>(GZipHelper.Decompress(stored)))
+                == XmlHelper.SerializeObjectToString(record);
+    }
+    catch (FileNotFoundException)
+    {
+        return false;
+    }
+    finally
+    {
+        Directory.Delete(copy, recursive: true);
+    }
+}
+
+// By the wall clock: a game in the background may hold its own clock.
+static void RunFor(GameEngine engine, double seconds)
+{
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    while (engine.IsRunning && clock.Elapsed.TotalSeconds < seconds)
+    {
+        engine.RunFrame();
+    }
+}

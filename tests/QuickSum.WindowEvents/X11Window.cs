@@ -1,0 +1,163 @@
+using System.Runtime.InteropServices;
+
+namespace QuickSum.WindowEvents;
+
+/// <summary>
+/// Sends our own window what a desktop would: focus taken away and given back, and the close request of
+/// its close button.
+/// </summary>
+internal sealed partial class X11Window : IDisposable
+{
+    private const int ClientMessage = 33;
+    private const int RevertToNone = 0;
+
+    private readonly IntPtr display;
+    private readonly IntPtr window;
+
+    private X11Window(IntPtr display, IntPtr window)
+    {
+        this.display = display;
+        this.window = window;
+    }
+
+    /// <summary>The top-level window with this title on the display of $DISPLAY, or null.</summary>
+    public static X11Window? Find(string title)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        var found = Search(display, XDefaultRootWindow(display), title);
+        if (found == IntPtr.Zero)
+        {
+            XCloseDisplay(display);
+            return null;
+        }
+
+        return new X11Window(display, found);
+    }
+
+    public void TakeFocus() => Flush(XSetInputFocus(display, IntPtr.Zero, RevertToNone, IntPtr.Zero));
+
+    public void GiveFocus() => Flush(XSetInputFocus(display, window, RevertToNone, IntPtr.Zero));
+
+    /// <summary>The close button's request: WM_PROTOCOLS with WM_DELETE_WINDOW.</summary>
+    public void RequestClose()
+    {
+        var message = new ClientMessageEvent
+        {
+            Type = ClientMessage,
+            Display = display,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
+        };
+        Flush(XSendEvent(display, window, false, 0, ref message));
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    private void Flush(int _) => XFlush(display);
+
+    private static IntPtr Search(IntPtr display, IntPtr node, string title)
+    {
+        if (XFetchName(display, node, out var name) != 0 && name != IntPtr.Zero)
+        {
+            var text = Marshal.PtrToStringUTF8(name);
+            XFree(name);
+            if (text == title)
+            {
+                return node;
+            }
+        }
+
+        if (XQueryTree(display, node, out _, out _, out var children, out var count) == 0 || children == IntPtr.Zero)
+        {
+            return IntPtr.Zero;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var found = Search(display, Marshal.ReadIntPtr(children, i * IntPtr.Size), title);
+                if (found != IntPtr.Zero)
+                {
+                    return found;
+                }
+            }
+
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            XFree(children);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClientMessageEvent
+    {
+        public int Type;
+        public IntPtr Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public IntPtr Window;
+        public IntPtr MessageType;
+        public int Format;
+        public IntPtr Data0;
+        public IntPtr Data1;
+        public IntPtr Data2;
+        public IntPtr Data3;
+        public IntPtr Data4;
+
+        // XEvent is a union of 24 longs; the server reads the whole size.
+        public IntPtr Pad0;
+        public IntPtr Pad1;
+        public IntPtr Pad2;
+        public IntPtr Pad3;
+        public IntPtr Pad4;
+        public IntPtr Pad5;
+        public IntPtr Pad6;
+        public IntPtr Pad7;
+        public IntPtr Pad8;
+        public IntPtr Pad9;
+        public IntPtr Pad10;
+        public IntPtr Pad11;
+    }
+
+    private const string Lib = "libX11.so.6";
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Lib)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Lib)]
+    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [LibraryImport(Lib)]
+    private static partial int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [LibraryImport(Lib)]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport(Lib)]
+    private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
+
+    [LibraryImport(Lib)]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(Lib)]
+    private static partial int XSendEvent(IntPtr display, IntPtr window, [MarshalAs(UnmanagedType.Bool)] bool propagate, IntPtr mask, ref ClientMessageEvent message);
+}
