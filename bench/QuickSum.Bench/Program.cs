@@ -8,13 +8,20 @@ using QuickSum.Game.Scenes;
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
 // Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
-// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]).
+// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]); "first-seconds" (the program's first
+// five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
 if (args.Length == 3 && args[0] == BaselineWindow.Mode)
 {
     return BaselineWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
+if (args is ["first-seconds"])
+{
+    FirstSecondsBench.Run();
+    return 0;
 }
 
 if (args.Length is >= 1 and <= 3 && args[0] == "startup")
