@@ -99,7 +99,7 @@ public sealed partial class PlayScene : Component
                 }
             }
         }
-        else if (Result < min || Result > max)
+        else if (Result < min || Result > max || !IsFixedAnswer(Result))
         {
             var k = Draw(0, 4);
             showResult[k] = Result;
@@ -309,6 +309,24 @@ public sealed partial class PlayScene : Component
         GameDataManager.GameData!.CurrentWinCount = 0;
         Recorder?.Begin(modeConfig.PlayMode);
         InitExpression();
+    }
+
+    // The fixed buttons show 0 to 3; a mode configured beyond that gets its answer on a random button instead,
+    // so the sum can still be answered and the final shake finds its button.
+    private bool IsFixedAnswer(int value)
+    {
+        if (value >= 0 && value < showResult.Length)
+        {
+            return true;
+        }
+
+        if (!rangeErrorLogged)
+        {
+            rangeErrorLogged = true;
+            Debugger.LogError("Mode configuration: mode " + modeConfig!.PlayMode + " shows the answers 0 to 3, but its range goes up to " + max.ToString(CultureInfo.InvariantCulture) + "; a larger answer takes a random button.");
+        }
+
+        return false;
     }
 
     // Too small a range for four different answers: wrong answers come from just above it as well.

@@ -2,6 +2,7 @@ using QuickSum.Engine.Logging;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Tests.Support;
+using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Quiz;
 
@@ -122,6 +123,27 @@ public class GeneratorInRoundTests
         {
             Directory.Delete(resources, true);
         }
+    }
+
+    [Theory]
+    [InlineData(PlayMode.Under10, 2)]
+    [InlineData(PlayMode.Under3, 10)]
+    public void A_range_that_does_not_fit_the_buttons_logs_one_error_and_every_sum_stays_answerable_to_the_end(PlayMode mode, int max)
+    {
+        using var round = new RoundFixture(mode, RoundFixture.ConfigWithEveryMode(mode, max, (0, 99, "2_50|3_50")), AdFill.None);
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.Equal(4, round.Scene.ShownAnswers.Distinct().Count());
+            Assert.Equal(round.Scene.RightAnswer, round.Scene.ShownAnswers[round.Scene.RightButton]);
+            round.AnswerRight();
+        }
+
+        round.AnswerWrong();
+        round.Host.StepSeconds(1.3);
+
+        Assert.True(round.SwitchedToGameOver);
+        var error = Assert.Single(round.Host.Log.At(LogLevel.Error));
+        Assert.Contains(mode.ToString(), error, StringComparison.Ordinal);
     }
 
     [Fact]

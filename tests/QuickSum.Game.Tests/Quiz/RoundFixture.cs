@@ -79,11 +79,22 @@ internal sealed class RoundFixture : IDisposable
     }
 
     /// <summary>A configuration with one mode entry; bands are (MinCount, MaxCount, Prop).</summary>
-    public static string Config(PlayMode mode, int max, int judgeMax, float baseTime, params (int Min, int Max, string Prop)[] bands)
+    public static string Config(PlayMode mode, int max, int judgeMax, float baseTime, params (int Min, int Max, string Prop)[] bands) =>
+        Document(ModeEntry(mode, max, judgeMax, baseTime, bands));
+
+    /// <summary>The given mode's entry, then a plain entry for each other mode, so every screen finds its mode.</summary>
+    public static string ConfigWithEveryMode(PlayMode mode, int max, params (int Min, int Max, string Prop)[] bands) =>
+        Document(ModeEntry(mode, max, 20, 5f, bands) + string.Concat(Enum.GetValues<PlayMode>()
+            .Where(other => other != mode)
+            .Select(other => ModeEntry(other, other == PlayMode.Under3 ? 3 : 10, 20, 5f, [(0, 99, "2_100")]))));
+
+    private static string Document(string entries) =>
+        "<XmlConfig>" + entries + "<SettingPanelShowAd>0</SettingPanelShowAd><GameOverShowAd>0</GameOverShowAd></XmlConfig>";
+
+    private static string ModeEntry(PlayMode mode, int max, int judgeMax, float baseTime, (int Min, int Max, string Prop)[] bands)
     {
         var items = string.Concat(bands.Select((b, i) => "<Item Id=\"" + (i + 1) + "\" MinCount=\"" + b.Min + "\" MaxCount=\"" + b.Max + "\" Prop=\"" + b.Prop + "\" />"));
-        return "<XmlConfig><ModeConfig><PlayMode>" + mode + "</PlayMode><BaseTime>" + baseTime.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + "</BaseTime><Max>" + max + "</Max><Min>0</Min><JudgeMax>" + judgeMax + "</JudgeMax>" + items
-            + "</ModeConfig><SettingPanelShowAd>0</SettingPanelShowAd><GameOverShowAd>0</GameOverShowAd></XmlConfig>";
+        return "<ModeConfig><PlayMode>" + mode + "</PlayMode><BaseTime>" + baseTime.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "</BaseTime><Max>" + max + "</Max><Min>0</Min><JudgeMax>" + judgeMax + "</JudgeMax>" + items + "</ModeConfig>";
     }
 }
