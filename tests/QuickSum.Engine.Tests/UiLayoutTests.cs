@@ -73,6 +73,27 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
+    public void CanvasBackgroundFollowsItsBackgroundImageWhileThatIsShown()
+    {
+        var canvas = h.Canvas("Screen").GetComponent<Canvas>()!;
+        canvas.Background = ColorRgba.FromHex("#102030");
+        var backdrop = h.Node(canvas.GameObject, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
+        var image = backdrop.AddComponent<Image>(i => i.Color = ColorRgba.FromHex("#FF8800"));
+        canvas.BackgroundImage = image;
+
+        h.Host.Step();
+        Assert.Equal(ColorRgba.FromHex("#FF8800"), h.Engine.LastFrame.ClearColor);
+
+        image.Color = ColorRgba.FromHex("#00CCCC");
+        h.Host.Step();
+        Assert.Equal(ColorRgba.FromHex("#00CCCC"), h.Engine.LastFrame.ClearColor);
+
+        backdrop.SetActive(false);
+        h.Host.Step();
+        Assert.Equal(ColorRgba.FromHex("#102030"), h.Engine.LastFrame.ClearColor);
+    }
+
+    [Fact]
     public void WidgetTreeDrawsInPaintingOrderWithScreenRectangles()
     {
         // Created first but sorted above the other canvas.

@@ -76,7 +76,7 @@ public sealed class UiSystem
         {
             if (canvas.IsActiveAndEnabled)
             {
-                if (canvas.Background is { } background && frame.Canvas.Count == 0)
+                if (canvas.CurrentBackground is { } background && frame.Canvas.Count == 0)
                 {
                     frame.ClearColor = background;
                 }

@@ -23,6 +23,7 @@ public static class GameOverSceneLayout
         var scene = canvas.AddComponent<GameOverScene>();
         var background = LayoutKit.Block(canvas, "Background", Anchors.Center, Vector2.Zero, Vector2.Zero, Palette.Background);
         background.Rect.Stretch();
+        canvas.GetComponent<Canvas>()!.BackgroundImage = background;
         scene.bgImage = background;
         scene.UIParent = canvas;
 

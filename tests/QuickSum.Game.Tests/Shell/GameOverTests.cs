@@ -187,6 +187,9 @@ public class GameOverTests
             shell.Host.Engine.Scenes.LoadScene(SceneNames.GameOver);
             shell.Host.Step(2);
             colours.Add(GameOverScene.Instance!.bgImage!.Color);
+
+            // The bars beside the design area in a wide window take the visit's colour too.
+            Assert.Equal(GameOverScene.Instance.bgImage.Color, shell.Host.Engine.LastFrame.ClearColor);
             games.Add(GameOverScene.Instance.ShownMoreGame!.Name);
         }
 
