@@ -129,7 +129,7 @@ public sealed class GameEngine
 
         Current = this;
         backend.Poll(raw);
-        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now);
+        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now, suspended: !raw.InForeground);
         if (raw.InForeground != inForeground)
         {
             inForeground = raw.InForeground;

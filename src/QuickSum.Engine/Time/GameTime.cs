@@ -28,11 +28,15 @@ public sealed class GameTime
         set => timeScale = value < 0 ? 0 : value;
     }
 
-    internal void Advance(double realNow)
+    /// <summary>
+    /// Starts the next frame's clocks. While <paramref name="suspended"/> (the app in the background) no game time
+    /// passes, scaled or not, as on a phone whose app stops running there; real time goes on.
+    /// </summary>
+    internal void Advance(double realNow, bool suspended)
     {
         var realDelta = realNow - RealtimeSinceStartup;
         RealtimeSinceStartup = realNow;
-        UnscaledDeltaTime = (float)Math.Clamp(realDelta, 0, MaxDeltaTime);
+        UnscaledDeltaTime = suspended ? 0f : (float)Math.Clamp(realDelta, 0, MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;

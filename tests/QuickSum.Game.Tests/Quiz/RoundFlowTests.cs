@@ -1,5 +1,6 @@
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
+using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Quiz;
 using QuickSum.Sdk.Ads;
@@ -61,6 +62,31 @@ public class RoundFlowTests
 
         Assert.Equal(left, round.Scene.TimeLeft);
         Assert.False(round.Scene.IsOver);
+    }
+
+    [Fact]
+    public void While_the_window_is_in_the_background_the_timer_and_the_continue_countdown_stand_still()
+    {
+        using var round = new RoundFixture();
+        round.AnswerRight();
+        round.Host.Step(10);
+        var left = round.Scene.TimeLeft;
+
+        round.Host.Backend.SetForeground(false);
+        round.Host.StepSeconds(30);
+        Assert.Equal(left, round.Scene.TimeLeft);
+        Assert.False(round.Scene.IsOver);
+
+        round.Host.Backend.SetForeground(true);
+        round.Host.Step(2);
+        Assert.True(round.Scene.TimeLeft < left);
+
+        round.AnswerWrong();
+        round.Host.Step();
+        round.Host.Backend.SetForeground(false);
+        round.Host.StepSeconds(30);
+        Assert.NotNull(round.Panel);
+        Assert.Equal(GameOverAdPanel.Seconds, round.Panel!.SecondsLeft);
     }
 
     [Theory]
