@@ -26,7 +26,7 @@ public static class LoadingSceneLayout
         AddLongLived<RoundHistory>(engine, "RoundHistory");
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
-        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 190, Palette.Text);
+        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 170, Palette.Text);
         title.GameObject.AddComponent<ScaleEffect>();
         var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent);
         sign.GameObject.AddComponent<Rotate>();
