@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Tests.Support;
+using QuickSum.Engine.Text;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Tests;
@@ -41,15 +42,29 @@ public sealed class LabelFitTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Настройки", 300f, 55.55f)]
-    [InlineData("ab Настройки cd", 300f, 55.55f)]
+    [InlineData("Настройки", 300f, 55.28f)]
+    [InlineData("ab Настройки cd", 300f, 55.28f)]
     [InlineData("設定と音声の切り替え", 300f, 100f)]
     public void AWrappedLabelShrinksAWordTooLongForItsWidthRatherThanCutIt(string text, float width, float expected)
     {
-        // "Настройки" is 9 characters, 540 wide at size 100; the box is 300 wide and high enough for many lines.
+        // "Настройки" is 9 characters, 540 wide at size 100; the box is 300 wide and high enough for many lines,
+        // so it shrinks to just inside the width.
         LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);
 
         Assert.Equal(expected, DrawnSize(), 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Настройки", 498f)]
+    [InlineData("Электронная", 487f)]
+    [InlineData("Переключатель", 633f)]
+    public void AWordShrunkToTheWidthStaysWholeWhateverRoundingTheWidthTakes(string word, float width)
+    {
+        // Shrunk to exactly the width, a word a rounding error wider than its box broke into two lines.
+        LabelIn(new Vector2(width, 1000), word, wrap: true, shrink: true);
+
+        var size = DrawnSize();
+        Assert.Equal(TextLayout.BlockHeight(1, size), h.Engine.Text.Measure(word, size, width).Y, 0.01f);
     }
 
     [Fact]

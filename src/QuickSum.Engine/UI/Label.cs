@@ -10,6 +10,9 @@ public sealed class Label : Graphic
     private const float SmallestShrink = 0.4f;
     private const float ShrinkStep = 0.92f;
 
+    // A word shrunk to exactly its box may measure a rounding error wider and break in two; stay just inside.
+    private const float WordFitMargin = 0.995f;
+
     private string? fittedText;
     private float fittedFrom;
     private Vector2 fittedBox;
@@ -84,7 +87,7 @@ public sealed class Label : Graphic
         var widest = WidestWord(size);
         if (box.X > 0 && widest > box.X)
         {
-            size = MathF.Max(size * box.X / widest, smallest);
+            size = MathF.Max(size * WordFitMargin * box.X / widest, smallest);
             measured = text.Measure(Text, size, maxWidth);
         }
 
