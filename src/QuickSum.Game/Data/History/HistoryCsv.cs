@@ -32,6 +32,8 @@ public static class HistoryCsv
         Answer,
     }
 
+    private const int ColumnCount = (int)Column.Answer + 1;
+
     /// <summary>The round's line, ending with a line feed.</summary>
     public static string FormatLine(in RoundRecord round)
     {
@@ -51,18 +53,17 @@ public static class HistoryCsv
         return line.ToString();
     }
 
-    /// <summary>Where each known column sits in a header line; null when it lacks the mode or the score.</summary>
-    public static ColumnMap? ReadHeader(ReadOnlySpan<char> line)
+    /// <summary>Where each known column sits in a header line (UTF-8); null when it lacks the mode or the score.</summary>
+    public static ColumnMap? ReadHeader(ReadOnlySpan<byte> line)
     {
         Span<FieldRange> fields = stackalloc FieldRange[MaxFields];
         var count = Split(line, fields);
-        var names = Enum.GetNames<Column>();
-        var positions = new int[names.Length];
+        var positions = new int[ColumnCount];
         Array.Fill(positions, -1);
         for (var i = 0; i < count; i++)
         {
-            var name = fields[i].Slice(line).Trim();
-            for (var c = 0; c < names.Length; c++)
+            var name = Encoding.UTF8.GetString(fields[i].Slice(line)).AsSpan().Trim();
+            for (var c = 0; c < ColumnCount; c++)
             {
                 if (positions[c] < 0 && name.Equals(ColumnName((Column)c), StringComparison.OrdinalIgnoreCase))
                 {
@@ -74,11 +75,10 @@ public static class HistoryCsv
         return positions[(int)Column.Mode] < 0 || positions[(int)Column.Score] < 0 ? null : new ColumnMap(positions);
     }
 
-    /// <summary>Reads one round's line (without its line break); false when a known field is missing or unreadable.</summary>
-    /// <remarks>Optimised from the first call: start-up reads the whole history with it at once.</remarks>
+    /// <summary>Reads one round's line, UTF-8 without its line break; false when a known field is missing or unreadable.</summary>
     /// <param name="pool">Texts seen so far, so that equal mode names and sums share one string.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool TryParse(ReadOnlySpan<char> line, ColumnMap map, TextPool pool, out RoundRecord round)
+    public static bool TryParse(ReadOnlySpan<byte> line, ColumnMap map, TextPool pool, out RoundRecord round)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(pool);
@@ -93,37 +93,32 @@ public static class HistoryCsv
         }
 
         var finished = DateTimeOffset.UnixEpoch;
-        if (map.Has(Column.FinishedUtc) && !TryTime(Field(line, fields, map, Column.FinishedUtc), out finished))
-        {
-            return false;
-        }
-
-        var modeField = fields[map[Column.Mode]];
-        var mode = modeField.Slice(line).Trim();
-        if (mode.IsEmpty || !TryWhole(Field(line, fields, map, Column.Score), out var score))
-        {
-            return false;
-        }
-
         var continued = false;
         var seconds = 0.0;
         var answers = 0;
         int? median = null;
         var ending = RoundEnd.Wrong;
         var answer = 0;
-        if ((map.Has(Column.Continued) && !TryYesNo(Field(line, fields, map, Column.Continued), out continued))
-            || (map.Has(Column.Seconds) && !TrySeconds(Field(line, fields, map, Column.Seconds), out seconds))
-            || (map.Has(Column.Answers) && !TryWhole(Field(line, fields, map, Column.Answers), out answers))
-            || (map.Has(Column.MedianAnswerMs) && !TryOptionalWhole(Field(line, fields, map, Column.MedianAnswerMs), out median))
-            || (map.Has(Column.Ended) && !TryEnding(Field(line, fields, map, Column.Ended), out ending))
-            || (map.Has(Column.Answer) && !int.TryParse(Field(line, fields, map, Column.Answer), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out answer)))
+        if ((map.Has(Column.FinishedUtc) && !HistoryFields.TryTime(Field(line, fields, map, Column.FinishedUtc), out finished))
+            || !HistoryFields.TryWhole(Field(line, fields, map, Column.Score), out var score)
+            || (map.Has(Column.Continued) && !HistoryFields.TryYesNo(Field(line, fields, map, Column.Continued), out continued))
+            || (map.Has(Column.Seconds) && !HistoryFields.TrySeconds(Field(line, fields, map, Column.Seconds), out seconds))
+            || (map.Has(Column.Answers) && !HistoryFields.TryWhole(Field(line, fields, map, Column.Answers), out answers))
+            || (map.Has(Column.MedianAnswerMs) && !HistoryFields.TryOptionalWhole(Field(line, fields, map, Column.MedianAnswerMs), out median))
+            || (map.Has(Column.Ended) && !HistoryFields.TryEnding(Field(line, fields, map, Column.Ended), out ending))
+            || (map.Has(Column.Answer) && !HistoryFields.TrySigned(Field(line, fields, map, Column.Answer), out answer)))
         {
             return false;
         }
 
-        var sum = map.Has(Column.Sum) ? Text(line, fields[map[Column.Sum]], pool) : string.Empty;
-        var modeName = modeField.Quoted ? pool.Get(Text(line, modeField, pool).Trim()) : pool.Get(mode);
-        round = new RoundRecord(finished, modeName, score, continued, seconds, answers, median, ending, sum, answer);
+        var mode = Text(line, fields[map[Column.Mode]], pool, trimmed: true);
+        if (mode.Length == 0)
+        {
+            return false;
+        }
+
+        var sum = map.Has(Column.Sum) ? Text(line, fields[map[Column.Sum]], pool, trimmed: false) : string.Empty;
+        round = new RoundRecord(finished, mode, score, continued, seconds, answers, median, ending, sum, answer);
         return true;
     }
 
@@ -160,7 +155,7 @@ public static class HistoryCsv
 
     /// <summary>Splits at commas outside quotes; -1 for a quote left open.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Split(ReadOnlySpan<char> line, Span<FieldRange> fields)
+    private static int Split(ReadOnlySpan<byte> line, Span<FieldRange> fields)
     {
         var count = 0;
         var position = 0;
@@ -171,13 +166,13 @@ public static class HistoryCsv
                 var end = position + 1;
                 while (true)
                 {
-                    var quote = line[end..].IndexOf('"');
-                    if (quote < 0)
+                    var next = line[end..].IndexOf((byte)'"');
+                    if (next < 0)
                     {
                         return -1;
                     }
 
-                    end += quote;
+                    end += next;
                     if (end + 1 < line.Length && line[end + 1] == '"')
                     {
                         end += 2;
@@ -196,8 +191,8 @@ public static class HistoryCsv
             }
             else
             {
-                var comma = line[position..].IndexOf(',');
-                var length = comma < 0 ? line.Length - position : comma;
+                var next = line[position..].IndexOf((byte)',');
+                var length = next < 0 ? line.Length - position : next;
                 fields[count++] = new FieldRange(position, length, false);
                 position += length;
             }
@@ -213,102 +208,31 @@ public static class HistoryCsv
         return count;
     }
 
-    private static ReadOnlySpan<char> Field(ReadOnlySpan<char> line, Span<FieldRange> fields, ColumnMap map, Column column) =>
-        fields[map[column]].Slice(line).Trim();
+    private static ReadOnlySpan<byte> Field(ReadOnlySpan<byte> line, Span<FieldRange> fields, ColumnMap map, Column column) =>
+        fields[map[column]].Slice(line);
 
-    private static string Text(ReadOnlySpan<char> line, FieldRange field, TextPool pool)
+    /// <summary>A text field as the pool's string: only one with a doubled quote or a space to trim is decoded to be looked at.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static string Text(ReadOnlySpan<byte> line, FieldRange field, TextPool pool, bool trimmed)
     {
         var raw = field.Slice(line);
-        return field.Quoted && raw.Contains('"') ? pool.Get(raw.ToString().Replace("\"\"", "\"", StringComparison.Ordinal)) : pool.Get(raw);
+        if ((field.Quoted && raw.Contains((byte)'"')) || (trimmed && HasSpaceAtAnEnd(raw)))
+        {
+            var text = Encoding.UTF8.GetString(raw);
+            text = field.Quoted ? text.Replace("\"\"", "\"", StringComparison.Ordinal) : text;
+            return pool.Get(Encoding.UTF8.GetBytes(trimmed ? text.Trim() : text));
+        }
+
+        return pool.Get(raw);
     }
 
-    private static bool TryWhole(ReadOnlySpan<char> text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
-
-    private static bool TryOptionalWhole(ReadOnlySpan<char> text, out int? value)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool HasSpaceAtAnEnd(ReadOnlySpan<byte> text)
     {
-        value = null;
-        if (text.IsEmpty)
-        {
-            return true;
-        }
-
-        if (!TryWhole(text, out var whole))
-        {
-            return false;
-        }
-
-        value = whole;
-        return true;
-    }
-
-    private static bool TrySeconds(ReadOnlySpan<char> text, out double value) =>
-        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
-
-    // Exact words first: they are what the game writes, and much quicker to compare.
-    private static bool TryYesNo(ReadOnlySpan<char> text, out bool value)
-    {
-        value = text.SequenceEqual("yes");
-        if (value || text.SequenceEqual("no"))
-        {
-            return true;
-        }
-
-        value = text.Equals("yes", StringComparison.OrdinalIgnoreCase) || text.Equals("true", StringComparison.OrdinalIgnoreCase) || text.SequenceEqual("1");
-        return value || text.Equals("no", StringComparison.OrdinalIgnoreCase) || text.Equals("false", StringComparison.OrdinalIgnoreCase) || text.SequenceEqual("0");
-    }
-
-    private static bool TryEnding(ReadOnlySpan<char> text, out RoundEnd value)
-    {
-        value = text.SequenceEqual("time") ? RoundEnd.Time : RoundEnd.Wrong;
-        if (value == RoundEnd.Time || text.SequenceEqual("wrong"))
-        {
-            return true;
-        }
-
-        value = text.Equals("time", StringComparison.OrdinalIgnoreCase) ? RoundEnd.Time : RoundEnd.Wrong;
-        return value == RoundEnd.Time || text.Equals("wrong", StringComparison.OrdinalIgnoreCase);
-    }
-
-    /// <summary>Our own format fast, anything else ISO 8601 (a spreadsheet may have re-saved the file); as UTC.</summary>
-    private static bool TryTime(ReadOnlySpan<char> text, out DateTimeOffset value) =>
-        TryOwnTime(text, out value)
-        || DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out value);
-
-    /// <summary>"yyyy-MM-ddTHH:mm:ssZ" by hand: the general parser costs several times more, on every line.</summary>
-    private static bool TryOwnTime(ReadOnlySpan<char> text, out DateTimeOffset value)
-    {
-        value = default;
-        if (text.Length != 20 || text[4] != '-' || text[7] != '-' || text[10] != 'T' || text[13] != ':' || text[16] != ':' || text[19] != 'Z'
-            || !TryDigits(text[..4], out var year) || !TryDigits(text[5..7], out var month) || !TryDigits(text[8..10], out var day)
-            || !TryDigits(text[11..13], out var hour) || !TryDigits(text[14..16], out var minute) || !TryDigits(text[17..19], out var second))
-        {
-            return false;
-        }
-
-        if (year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 59)
-        {
-            return false;
-        }
-
-        value = new DateTimeOffset(year, month, day, hour, minute, second, TimeSpan.Zero);
-        return true;
-    }
-
-    private static bool TryDigits(ReadOnlySpan<char> text, out int value)
-    {
-        value = 0;
-        foreach (var c in text)
-        {
-            if (c is < '0' or > '9')
-            {
-                return false;
-            }
-
-            value = (value * 10) + (c - '0');
-        }
-
-        return true;
+        // An undecodable end reads as the replacement character, which is no space.
+        Rune.DecodeFromUtf8(text, out var first, out _);
+        Rune.DecodeLastFromUtf8(text, out var last, out _);
+        return !text.IsEmpty && (Rune.IsWhiteSpace(first) || Rune.IsWhiteSpace(last));
     }
 
     /// <summary>Where the known columns sit in the file's lines.</summary>
@@ -319,7 +243,10 @@ public static class HistoryCsv
         internal ColumnMap(int[] positions)
         {
             this.positions = positions;
-            Last = positions.Max();
+            foreach (var position in positions)
+            {
+                Last = Math.Max(Last, position);
+            }
         }
 
         /// <summary>The highest position of a known column: a line needs at least one field more.</summary>
@@ -332,6 +259,6 @@ public static class HistoryCsv
 
     private readonly record struct FieldRange(int Start, int Length, bool Quoted)
     {
-        public ReadOnlySpan<char> Slice(ReadOnlySpan<char> line) => line.Slice(Start, Length);
+        public ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> line) => line.Slice(Start, Length);
     }
 }

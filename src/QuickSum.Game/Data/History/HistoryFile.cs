@@ -28,7 +28,7 @@ public sealed class HistoryFile
     /// <summary>The readable rounds in file order; an absent or unreadable file gives none.</summary>
     public List<RoundRecord> Read()
     {
-        string text;
+        byte[] bytes;
         try
         {
             if (!File.Exists(FilePath))
@@ -36,10 +36,7 @@ public sealed class HistoryFile
                 return [];
             }
 
-            // Bytes then one decode: quicker than reading text for a long file. A spreadsheet may add a byte-order mark.
-            var bytes = File.ReadAllBytes(FilePath).AsSpan();
-            ReadOnlySpan<byte> mark = [0xEF, 0xBB, 0xBF];
-            text = Utf8.GetString(bytes.StartsWith(mark) ? bytes[mark.Length..] : bytes);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -47,7 +44,9 @@ public sealed class HistoryFile
             return [];
         }
 
-        return HistoryParser.Parse(text);
+        // Read as bytes, never decoded as a whole: only the few texts of a line become strings. A spreadsheet may add a byte-order mark.
+        var text = bytes.AsSpan();
+        return HistoryParser.Parse(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
     }
 
     /// <summary>Appends the round as one line and flushes it to disk; false (logged the first time) when that fails.</summary>

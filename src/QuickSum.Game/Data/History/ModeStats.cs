@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace QuickSum.Game.Data.History;
 
 /// <summary>What the statistics screen shows for one mode.</summary>
@@ -21,53 +23,59 @@ public sealed record ModeStats(
     public const int ChartRounds = 50;
     public const int TrendRounds = 10;
 
-    public static ModeStats Of(IReadOnlyList<RoundRecord> rounds, string mode)
+    /// <summary>One pass over the rounds: a long history costs no more than reading it once.</summary>
+    public static ModeStats Of(ReadOnlySpan<RoundRecord> rounds, string mode)
     {
-        ArgumentNullException.ThrowIfNull(rounds);
         ArgumentNullException.ThrowIfNull(mode);
-        var scores = new List<int>();
-        var medians = new List<int>();
-        var best = 0;
-        foreach (var round in rounds)
+
+        // The latest scores in a ring: the chart and both means need no older ones.
+        var latest = new int[ChartRounds];
+        var medians = ArrayPool<int>.Shared.Rent(rounds.Length);
+        try
         {
-            if (!string.Equals(round.Mode, mode, StringComparison.Ordinal))
+            var played = 0;
+            var best = 0;
+            var timed = 0;
+            foreach (ref readonly var round in rounds)
             {
-                continue;
+                if (!string.Equals(round.Mode, mode, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                latest[played++ % ChartRounds] = round.Score;
+                best = Math.Max(best, round.Score);
+                if (round.MedianAnswerMs is { } median)
+                {
+                    medians[timed++] = median;
+                }
             }
 
-            scores.Add(round.Score);
-            best = Math.Max(best, round.Score);
-            if (round.MedianAnswerMs is { } median)
+            var recent = new int[Math.Min(played, ChartRounds)];
+            for (var i = 0; i < recent.Length; i++)
             {
-                medians.Add(median);
+                recent[i] = latest[(played - recent.Length + i) % ChartRounds];
             }
+
+            return new ModeStats(
+                mode,
+                played,
+                best,
+                Mean(recent, recent.Length - TrendRounds, recent.Length),
+                Mean(recent, recent.Length - (2 * TrendRounds), recent.Length - TrendRounds),
+                Median(medians.AsSpan(0, timed)),
+                recent,
+                LatestBest(recent),
+                played - recent.Length + 1);
         }
-
-        var recentCount = Math.Min(scores.Count, ChartRounds);
-        var recent = scores.GetRange(scores.Count - recentCount, recentCount);
-        var recentBest = -1;
-        for (var i = 0; i < recent.Count; i++)
+        finally
         {
-            if (recentBest < 0 || recent[i] >= recent[recentBest])
-            {
-                recentBest = i;
-            }
+            ArrayPool<int>.Shared.Return(medians);
         }
-
-        return new ModeStats(
-            mode,
-            scores.Count,
-            best,
-            Mean(scores, scores.Count - TrendRounds, scores.Count),
-            Mean(scores, scores.Count - (2 * TrendRounds), scores.Count - TrendRounds),
-            Median(medians),
-            recent,
-            recentBest,
-            scores.Count - recentCount + 1);
     }
 
-    /// <summary>The mean of scores[from..to), clipped to the list; null when that is empty.</summary>
-    private static double? Mean(List<int> scores, int from, int to)
+    /// <summary>The mean of scores[from..to), clipped to the array; null when that is empty.</summary>
+    private static double? Mean(int[] scores, int from, int to)
     {
         from = Math.Max(from, 0);
         if (to <= from)
@@ -84,15 +92,41 @@ public sealed record ModeStats(
         return total / (double)(to - from);
     }
 
-    private static int? Median(List<int> values)
+    private static int LatestBest(int[] scores)
     {
-        if (values.Count == 0)
+        var best = -1;
+        for (var i = 0; i < scores.Length; i++)
+        {
+            if (best < 0 || scores[i] >= scores[best])
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static int? Median(Span<int> values)
+    {
+        if (values.IsEmpty)
         {
             return null;
         }
 
-        values.Sort();
-        var middle = values.Count / 2;
-        return values.Count % 2 == 1 ? values[middle] : (int)Math.Round((values[middle - 1] + values[middle]) / 2.0, MidpointRounding.AwayFromZero);
+        var middle = values.Length / 2;
+        var upper = Selection.Nth(values, middle);
+        if (values.Length % 2 == 1)
+        {
+            return upper;
+        }
+
+        // Everything before the middle is now no greater than it: the lower middle is the largest of those.
+        var lower = values[0];
+        foreach (var value in values[..middle])
+        {
+            lower = Math.Max(lower, value);
+        }
+
+        return (int)Math.Round((lower + upper) / 2.0, MidpointRounding.AwayFromZero);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using QuickSum.Engine.Core;
 using QuickSum.Game.Shell;
 
@@ -26,7 +27,7 @@ public sealed class RoundHistory : Component
     /// <summary>The round the game-over screen opened for; null before the first or when none was measured.</summary>
     public RoundRecord? LastFinished { get; private set; }
 
-    public ModeStats StatsOf(string mode) => ModeStats.Of(Loaded(), mode);
+    public ModeStats StatsOf(string mode) => ModeStats.Of(CollectionsMarshal.AsSpan(Loaded()), mode);
 
     /// <summary>Keeps the ended round with its score, in memory and in the file; null when no round has ended.</summary>
     public RoundRecord? FinishRound(int score)

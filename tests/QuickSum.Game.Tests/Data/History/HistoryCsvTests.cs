@@ -1,3 +1,4 @@
+using System.Text;
 using QuickSum.Game.Data.History;
 
 namespace QuickSum.Game.Tests.Data.History;
@@ -45,28 +46,36 @@ public class HistoryCsvTests
     [Fact]
     public void A_newer_file_with_more_and_reordered_columns_is_read_for_the_known_ones()
     {
-        var map = HistoryCsv.ReadHeader("version,score,mode,finished_utc,hints,continued,seconds,answers,median_answer_ms,ended,sum,answer,extra")!;
+        var map = HistoryCsv.ReadHeader("version,score,mode,finished_utc,hints,continued,seconds,answers,median_answer_ms,ended,sum,answer,extra"u8)!;
 
-        Assert.True(HistoryCsv.TryParse("2,5,Under3,2026-12-23T12:00:05Z,\"a, b\",no,4.0,6,700,time,1 + 1,2,more", map, new TextPool(), out var round));
+        Assert.True(HistoryCsv.TryParse("2,5,Under3,2026-12-23T12:00:05Z,\"a, b\",no,4.0,6,700,time,1 + 1,2,more"u8, map, new TextPool(), out var round));
         Assert.Equal(new RoundRecord(Noon, "Under3", 5, false, 4.0, 6, 700, RoundEnd.Time, "1 + 1", 2), round);
     }
 
     [Fact]
     public void A_time_rewritten_by_a_spreadsheet_still_reads_as_utc()
     {
-        var map = HistoryCsv.ReadHeader(HistoryCsv.Header)!;
+        var map = Map(HistoryCsv.Header);
 
-        Assert.True(HistoryCsv.TryParse("2026-12-23 13:00:05+01:00,Under3,5,no,4,6,,wrong,1 + 1,2", map, new TextPool(), out var round));
+        Assert.True(HistoryCsv.TryParse("2026-12-23 13:00:05+01:00,Under3,5,no,4,6,,wrong,1 + 1,2"u8, map, new TextPool(), out var round));
         Assert.Equal(Noon, round.FinishedUtc);
         Assert.Null(round.MedianAnswerMs);
     }
+
+    [Theory]
+    [InlineData("2026-12-23T12:00:05Z,Under10,12,no,31.4,13,1850,wrong,7 + 9 - 8,8")]
+    [InlineData(" 2026-12-23T12:00:05Z , Under10 , 12 , no , 31.4 , 13 , 1850 , wrong ,7 + 9 - 8, 8 ")]
+    [InlineData("2026-12-23T12:00:05Z,\"Under10\",012,NO,31.40,13,1850,Wrong,\"7 + 9 - 8\",+8")]
+    [InlineData("2026-12-23T13:00:05+01:00,\u00a0Under10\u3000,12,false,0031.4,13,1850,WRONG,7 + 9 - 8,8")]
+    public void Fields_written_otherwise_than_the_game_writes_them_read_the_same(string line) =>
+        Assert.Equal(new RoundRecord(Noon, "Under10", 12, false, 31.4, 13, 1850, RoundEnd.Wrong, "7 + 9 - 8", 8), Parse(line));
 
     [Theory]
     [InlineData("score,answer")]
     [InlineData("mode,answer")]
     [InlineData("2026-12-23T12:00:05Z,Under10,12,no,31.4,13,1850,wrong,7 + 9 - 8,8")]
     [InlineData("")]
-    public void A_header_without_mode_and_score_is_refused(string header) => Assert.Null(HistoryCsv.ReadHeader(header));
+    public void A_header_without_mode_and_score_is_refused(string header) => Assert.Null(HistoryCsv.ReadHeader(Encoding.UTF8.GetBytes(header)));
 
     [Theory]
     [InlineData("2026-12-23T12:00:05Z,Under10,12,no,31.4,13,1850,wrong,7 + 9 - 8")]
@@ -78,11 +87,13 @@ public class HistoryCsvTests
     [InlineData("2026-12-23T12:00:05Z,,12,no,31.4,13,1850,wrong,7 + 9 - 8,8")]
     [InlineData("2026-12-23T12:00:05Z,Under10,12,no,31.4,13,1850,wrong,7 + 9 - 8,")]
     public void A_line_with_a_missing_or_unreadable_field_is_refused(string line) =>
-        Assert.False(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new TextPool(), out _));
+        Assert.False(HistoryCsv.TryParse(Encoding.UTF8.GetBytes(line), Map(HistoryCsv.Header), new TextPool(), out _));
+
+    private static HistoryCsv.ColumnMap Map(string header) => HistoryCsv.ReadHeader(Encoding.UTF8.GetBytes(header))!;
 
     private static RoundRecord Parse(string line)
     {
-        Assert.True(HistoryCsv.TryParse(line, HistoryCsv.ReadHeader(HistoryCsv.Header)!, new TextPool(), out var round), "not read: " + line);
+        Assert.True(HistoryCsv.TryParse(Encoding.UTF8.GetBytes(line), Map(HistoryCsv.Header), new TextPool(), out var round), "not read: " + line);
         return round;
     }
 }

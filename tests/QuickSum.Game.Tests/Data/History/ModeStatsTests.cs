@@ -64,4 +64,23 @@ public class ModeStatsTests
 
         Assert.Equal(expected, ModeStats.Of(rounds, "Under10").MedianAnswerMs);
     }
+
+    [Theory]
+    [InlineData(1001, 7)]
+    [InlineData(1000, 3)]
+    [InlineData(999, 100_000)]
+    [InlineData(2, 1)]
+    public void Median_answer_time_of_a_long_history_is_the_middle_of_the_sorted_times_in_any_order(int count, int spread)
+    {
+        var random = new Random(count);
+        var times = Enumerable.Range(0, count).Select(_ => 500 + random.Next(spread)).ToArray();
+        var sorted = times.Order().ToArray();
+        var middle = count / 2;
+        var expected = count % 2 == 1 ? sorted[middle] : (int)Math.Round((sorted[middle - 1] + sorted[middle]) / 2.0, MidpointRounding.AwayFromZero);
+
+        foreach (var order in new[] { times, sorted, sorted.Reverse().ToArray() })
+        {
+            Assert.Equal(expected, ModeStats.Of(order.Select(m => Round("Under10", 1, m)).ToArray(), "Under10").MedianAnswerMs);
+        }
+    }
 }
