@@ -73,6 +73,12 @@ public sealed class NativeAd
             return false;
         }
 
+        // Rendering the ad again registers the same objects again; a click must still open the link once.
+        if (registered.Contains((asset, target)))
+        {
+            return true;
+        }
+
         registered.Add((asset, target));
         var button = target.GetComponent<Button>() ?? target.AddComponent<Button>();
         button.AddClickHandler(() =>

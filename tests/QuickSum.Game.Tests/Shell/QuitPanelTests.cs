@@ -44,13 +44,21 @@ public class QuitPanelTests
         Assert.Equal(["btnclick"], shell.Sounds);
     }
 
-    [Fact]
-    public void A_click_on_the_shown_native_ad_opens_its_link()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_the_shown_native_ad_opens_its_link_once(bool shownAgain)
     {
         using var shell = ShellHost.AtMenu();
         AdEvents.StepUntil(shell.Host, () => AdmobNativeAdManager.Instance!.CheckNativeAdLoaded(false), "the native ad");
         var ad = AdmobNativeAdManager.Instance!.GetAdmobNativeAd()!;
         shell.Host.Click("Canvas/Quit");
+        if (shownAgain)
+        {
+            // Showing the open panel again renders the same ad into the same widgets.
+            QuitPanel.Instance!.Show();
+        }
+
         shell.Host.StepSeconds(0.7);
 
         shell.Host.Click("QuitPanel/ad/Card/CallToAction");
