@@ -58,16 +58,20 @@ internal static class HistoryBench
             _ = RoundHistory.Instance!.Rounds.Count;
             Report.Value("menu's wait for the history, 4 instant frames after start", clock.Elapsed.TotalMilliseconds, "ms");
 
+            // Half a second at the menu first, sooner than a player could click: start-up's own late work (the
+            // menu's ad arriving) is done by then and is not counted as the statistics screen's.
+            host.Step(30);
             clock.Restart();
             host.Engine.Scenes.LoadScene(SceneNames.Stats);
+            var framesBefore = host.Backend.FramesRendered;
             var chart = (LineChart?)null;
-            while (chart is null || host.Backend.FramesRendered == 0)
+            while (chart is not { Count: > 0 } || host.Backend.FramesRendered == framesBefore)
             {
                 host.Step();
                 chart = host.Find("Canvas/ChartCard/Chart/Plot/Line")?.GetComponent<LineChart>();
             }
 
-            // The chart is built in the scene's first frame moments; this frame has drawn it.
+            // The chart gets the scores in the scene's first frame moments; this frame has drawn them.
             var firstChart = clock.Elapsed.TotalMilliseconds;
             Report.Value("statistics screen: switch to its first drawn chart", firstChart, "ms");
             Report.Value("reading + first chart frame, together (target < 50)", firstRead + firstChart, "ms");

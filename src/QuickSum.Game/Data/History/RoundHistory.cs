@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using QuickSum.Engine.Core;
+using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Data.History;
@@ -8,14 +9,16 @@ namespace QuickSum.Game.Data.History;
 /// Every finished round of the player: read from the history file at start-up, one more appended each time
 /// the game-over screen opens. Long-lived; the round reports to <see cref="Round"/>. The file is read on a
 /// worker thread while the loading screen and the menu show, so a long history costs no frame; the first
-/// use waits for it only if it is not done yet.
+/// use waits for it only if it is not done yet. Each mode's statistics are worked out there too, and kept until
+/// the next round ends, so the statistics screen only looks them up.
 /// </summary>
 public sealed class RoundHistory : Component
 {
     public static RoundHistory? Instance;
 
     private List<RoundRecord> rounds = [];
-    private Task<List<RoundRecord>>? reading;
+    private Dictionary<string, ModeStats> statsByMode = new(StringComparer.Ordinal);
+    private Task<History>? reading;
     private HistoryFile? file;
 
     /// <summary>The round being played.</summary>
@@ -27,7 +30,17 @@ public sealed class RoundHistory : Component
     /// <summary>The round the game-over screen opened for; null before the first or when none was measured.</summary>
     public RoundRecord? LastFinished { get; private set; }
 
-    public ModeStats StatsOf(string mode) => ModeStats.Of(CollectionsMarshal.AsSpan(Loaded()), mode);
+    public ModeStats StatsOf(string mode)
+    {
+        var all = Loaded();
+        if (!statsByMode.TryGetValue(mode, out var stats))
+        {
+            stats = ModeStats.Of(CollectionsMarshal.AsSpan(all), mode);
+            statsByMode[mode] = stats;
+        }
+
+        return stats;
+    }
 
     /// <summary>Keeps the ended round with its score, in memory and in the file; null when no round has ended.</summary>
     public RoundRecord? FinishRound(int score)
@@ -38,6 +51,7 @@ public sealed class RoundHistory : Component
         if (LastFinished is { } round)
         {
             Loaded().Add(round);
+            statsByMode.Clear();
             file!.Append(round);
         }
 
@@ -53,20 +67,35 @@ public sealed class RoundHistory : Component
 
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         file = new HistoryFile(Engine.Host.Info.DataDirectory);
-        reading = Task.Run(file.Read);
+        reading = Task.Run(() => Read(file));
     }
 
     // Nothing outlives the run: a read still going finishes before the object goes.
     protected override void OnDestroy() => Loaded();
 
+    /// <remarks>On the worker: the file, then each mode's statistics.</remarks>
+    private static History Read(HistoryFile file)
+    {
+        var read = file.Read();
+        var stats = new Dictionary<string, ModeStats>(StringComparer.Ordinal);
+        foreach (var mode in Enum.GetNames<PlayMode>())
+        {
+            stats[mode] = ModeStats.Of(CollectionsMarshal.AsSpan(read), mode);
+        }
+
+        return new History(read, stats);
+    }
+
     private List<RoundRecord> Loaded()
     {
         if (reading is not null)
         {
-            rounds = reading.GetAwaiter().GetResult();
+            (rounds, statsByMode) = reading.GetAwaiter().GetResult();
             reading = null;
         }
 
         return rounds;
     }
+
+    private readonly record struct History(List<RoundRecord> Rounds, Dictionary<string, ModeStats> StatsByMode);
 }

@@ -50,6 +50,21 @@ public sealed class RoundHistoryTests : IDisposable
     }
 
     [Fact]
+    public void Statistics_worked_out_at_start_up_take_in_the_rounds_finished_since()
+    {
+        new HistoryFile(folder).Append(HistoryFileTests.Round(2));
+        using var host = GameTestHost.Started(folder);
+        host.Step();
+        Assert.Equal((1, 2), (RoundHistory.Instance!.StatsOf("Under10").RoundsPlayed, RoundHistory.Instance.StatsOf("Under10").Best));
+
+        PlayAndFinish(host, PlayMode.Under10, 7);
+
+        var stats = RoundHistory.Instance.StatsOf("Under10");
+        Assert.Equal((2, 7), (stats.RoundsPlayed, stats.Best));
+        Assert.Equal([2, 7], stats.RecentScores);
+    }
+
+    [Fact]
     public void An_unwritable_history_is_logged_once_and_the_rounds_still_count_in_this_run()
     {
         Directory.CreateDirectory(Path.Combine(folder, HistoryFile.FileName));
