@@ -121,7 +121,8 @@ public static class LayoutKit
         return body.GameObject;
     }
 
-    private static Vector2 CaptionSize(Vector2 size) => size - new Vector2(40, 0);
+    // A caption that needs two lines keeps clear of the button's top and bottom edges.
+    private static Vector2 CaptionSize(Vector2 size) => size - new Vector2(40, size.Y * 0.16f);
 
     private static float CaptionFont(Vector2 size) => Math.Min(size.Y * 0.42f, 64);
 }

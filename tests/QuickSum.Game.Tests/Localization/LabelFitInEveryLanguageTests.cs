@@ -14,6 +14,8 @@ namespace QuickSum.Game.Tests.Localization;
 /// </summary>
 public sealed class LabelFitInEveryLanguageTests
 {
+    private const float EdgeClearance = 0.07f;
+
     public static TheoryData<string> Languages => ShippedLanguageFilesTests.Languages;
 
     [Theory]
@@ -46,6 +48,12 @@ public sealed class LabelFitInEveryLanguageTests
                 if (size.X > box.X + 1 || size.Y > box.Y + 1)
                 {
                     overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}");
+                }
+
+                // A caption, on one line or two, keeps clear of its button's top and bottom edges.
+                if (label.GameObject.Parent?.GetComponent<Button>() is not null && size.Y > (label.GameObject.Parent.Rect.Size.Y * (1 - (2 * EdgeClearance))) + 1)
+                {
+                    overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" is {size.Y:0} high on a button {label.GameObject.Parent.Rect.Size.Y:0} high");
                 }
             }
         }
