@@ -98,8 +98,15 @@ public sealed class GameOverScene : Component
         var data = GameDataManager.GameData!;
         playMode = (int)data.CurrentPlayMode;
 
-        // A stored record may have fewer times than best scores; the time goes where its score goes.
-        while (data.WinTime.Count < data.WinMax.Count)
+        // A stored record may have fewer times than best scores, and a mode list that leaves a mode out gives
+        // fewer entries than the played mode's index: both lists reach past it, the time beside its score.
+        var entries = Math.Max(data.WinMax.Count, playMode + 1);
+        while (data.WinMax.Count < entries)
+        {
+            data.WinMax.Add(0);
+        }
+
+        while (data.WinTime.Count < entries)
         {
             data.WinTime.Add(0f);
         }

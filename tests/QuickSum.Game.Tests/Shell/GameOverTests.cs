@@ -52,18 +52,23 @@ public class GameOverTests
         Assert.Equal(shell.Record.DataId, saved.DataId);
     }
 
-    [Fact]
-    public void A_stored_record_with_fewer_times_than_best_scores_takes_a_new_best_without_failing()
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(3, 3)]
+    public void A_record_with_fewer_entries_than_the_mode_needs_takes_a_new_best_without_failing(int bestScores, int times)
     {
+        // Three entries: a mode list that leaves a mode out still lets the fourth mode be played.
         using var shell = ShellHost.AtGameOver(PlayMode.Random1, 4, r =>
         {
+            r.WinMax.RemoveRange(bestScores, r.WinMax.Count - bestScores);
             r.WinTime.Clear();
-            r.WinTime.Add(1f);
+            r.WinTime.AddRange(Enumerable.Repeat(1f, times));
             r.CurrentWinTime = 9f;
         });
 
         Assert.True(NewBestShown(shell));
-        Assert.Equal([1f, 0f, 0f, 9f], shell.Record.WinTime);
+        Assert.Equal([0, 0, 0, 4], shell.Record.WinMax);
+        Assert.Equal([.. Enumerable.Repeat(1f, times), .. Enumerable.Repeat(0f, 3 - times), 9f], shell.Record.WinTime);
         Assert.Equal(1, shell.Record.PlayCount);
     }
 
