@@ -16,22 +16,24 @@ internal static class HouseAds
         ("pocket-chef", "Pocket Chef", "Cook tiny dishes, serve hungry guests, open your own café.", "Copper Kettle Apps", "Get it", ColorRgba.FromHex("#F76707"), DrawPot),
     ];
 
+    private const string AdChoicesName = "house-ad/ad-choices";
+
     private static int served;
 
-    public static NativeAd Next()
+    /// <summary>The next ad in turn with its pictures drawn; safe on any thread.</summary>
+    public static DrawnHouseAd DrawNext()
     {
-        var entry = Inventory[served++ % Inventory.Length];
-        return new NativeAd
-        {
-            Headline = entry.Headline,
-            Body = entry.Body,
-            Advertiser = entry.Advertiser,
-            CallToAction = entry.Cta,
-            Link = "https://ads.example.com/click/" + entry.Name,
-            Icon = MobileAds.Picture("house-ad/" + entry.Name + "/icon", () => Icon(entry.Back, entry.Motif)),
-            Images = MobileAds.Picture("house-ad/" + entry.Name + "/image", () => Banner(entry.Back, entry.Motif)) is { } image ? [image] : [],
-            AdChoicesLogo = MobileAds.Picture("house-ad/ad-choices", AdChoices),
-        };
+        var entry = Inventory[(uint)(Interlocked.Increment(ref served) - 1) % Inventory.Length];
+        var prefix = "house-ad/" + entry.Name;
+        return new DrawnHouseAd(
+            entry.Headline,
+            entry.Body,
+            entry.Advertiser,
+            entry.Cta,
+            "https://ads.example.com/click/" + entry.Name,
+            (prefix + "/icon", MobileAds.Drawing(prefix + "/icon", () => Icon(entry.Back, entry.Motif))),
+            (prefix + "/image", MobileAds.Drawing(prefix + "/image", () => Banner(entry.Back, entry.Motif))),
+            (AdChoicesName, MobileAds.Drawing(AdChoicesName, AdChoices)));
     }
 
     private static PixelCanvas Icon(ColorRgba back, Action<PixelCanvas, Vector2, float> motif)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Sdk.Ads;
@@ -9,6 +10,7 @@ namespace QuickSum.Sdk.Ads;
 /// </summary>
 public static class MobileAds
 {
+    private static readonly ConcurrentDictionary<string, Lazy<PixelCanvas>> drawings = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture?> pictures = new(StringComparer.Ordinal);
     private static Func<string, PixelCanvas, Texture?> textureMaker = static (name, canvas) => new Texture(name, canvas.Width, canvas.Height, null);
 
@@ -46,12 +48,19 @@ public static class MobileAds
         }
     }
 
-    /// <summary>A picture of the network's, drawn once per texture maker and kept.</summary>
-    internal static Texture? Picture(string name, Func<PixelCanvas> draw)
+    /// <summary>
+    /// A picture of the network's, drawn once per process by whichever thread asks first and kept: drawing takes
+    /// milliseconds, so it is done on the answering worker, never on the main thread.
+    /// </summary>
+    internal static PixelCanvas Drawing(string name, Func<PixelCanvas> draw) =>
+        drawings.GetOrAdd(name, static (_, draw) => new Lazy<PixelCanvas>(draw), draw).Value;
+
+    /// <summary>A drawn picture as a texture, made once per texture maker and kept; on the main thread, as textures must be.</summary>
+    internal static Texture? Picture(string name, PixelCanvas drawing)
     {
         if (!pictures.TryGetValue(name, out var texture))
         {
-            texture = textureMaker(name, draw());
+            texture = textureMaker(name, drawing);
             pictures[name] = texture;
         }
 
@@ -64,4 +73,8 @@ public static class MobileAds
     /// </summary>
     internal static void Answer(Action loaded, Action<string> failed) =>
         StandInNetwork.Answer(Fill, LoadDelay, EventDispatcher, loaded, failed);
+
+    /// <summary>As the other, with the loaded event made on the answering thread first.</summary>
+    internal static void Answer(Func<Action> prepareLoaded, Action<string> failed) =>
+        StandInNetwork.Answer(Fill, LoadDelay, EventDispatcher, prepareLoaded, failed);
 }

@@ -13,7 +13,12 @@ public sealed class NativeAdLoader(string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(request);
         MobileAds.Answer(
-            () => OnNativeAdLoaded?.Invoke(this, new NativeAdEventArgs(HouseAds.Next())),
+            () =>
+            {
+                // Drawn here, on the answering worker; the main thread only turns the pictures into textures.
+                var drawn = HouseAds.DrawNext();
+                return () => OnNativeAdLoaded?.Invoke(this, new NativeAdEventArgs(drawn.ToNativeAd()));
+            },
             message => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)));
     }
 }

@@ -70,6 +70,34 @@ public class NativeAdTests
     }
 
     [Fact]
+    public void Each_house_ad_arrives_with_its_pictures_made_into_textures_on_the_main_thread_only()
+    {
+        using var fixture = new NativeViewFixture();
+        var made = new List<(string Name, int Thread)>();
+        MobileAds.TextureMaker = (name, drawing) =>
+        {
+            made.Add((name, Environment.CurrentManagedThreadId));
+            return new Texture(name, drawing.Width, drawing.Height, null);
+        };
+
+        fixture.Host.Step();
+        var headlines = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var ad = fixture.WaitForAd();
+            headlines.Add(ad.Headline);
+            Assert.Equal((192, 192), (ad.Icon!.Width, ad.Icon.Height));
+            Assert.Equal((700, 360), (Assert.Single(ad.Images).Width, ad.Images[0].Height));
+            Assert.NotNull(ad.AdChoicesLogo);
+            fixture.Manager.RequestNativeAd();
+        }
+
+        Assert.Equal(3, headlines.Distinct().Count());
+        Assert.Equal(7, made.Count);
+        Assert.All(made, m => Assert.Equal(Environment.CurrentManagedThreadId, m.Thread));
+    }
+
+    [Fact]
     public void Show_fills_registers_and_shows_every_asset_and_a_click_opens_the_ad()
     {
         using var fixture = new NativeViewFixture();

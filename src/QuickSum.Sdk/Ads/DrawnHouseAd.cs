@@ -1,0 +1,28 @@
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Sdk.Ads;
+
+/// <summary>A house ad whose pictures are drawn but not yet textures: made off the main thread, finished on it.</summary>
+internal sealed record DrawnHouseAd(
+    string Headline,
+    string Body,
+    string Advertiser,
+    string CallToAction,
+    string Link,
+    (string Name, PixelCanvas Drawing) Icon,
+    (string Name, PixelCanvas Drawing) Image,
+    (string Name, PixelCanvas Drawing) AdChoices)
+{
+    /// <summary>The ad with its pictures as textures; on the main thread, where textures are made.</summary>
+    public NativeAd ToNativeAd() => new()
+    {
+        Headline = Headline,
+        Body = Body,
+        Advertiser = Advertiser,
+        CallToAction = CallToAction,
+        Link = Link,
+        Icon = MobileAds.Picture(Icon.Name, Icon.Drawing),
+        Images = MobileAds.Picture(Image.Name, Image.Drawing) is { } image ? [image] : [],
+        AdChoicesLogo = MobileAds.Picture(AdChoices.Name, AdChoices.Drawing),
+    };
+}
