@@ -6,7 +6,7 @@ using QuickSum.Game;
 using QuickSum.Game.Scenes;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
-// Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone), and "startup" (the real program
+// Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone; "native-ad window" in a window, needs a display), and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
 // xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]); "first-seconds" (the program's first
 // five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display).
@@ -75,7 +75,7 @@ if (Wanted("round"))
 
 if (Wanted("native-ad"))
 {
-    NativeAdArrivalBench.Run(resources);
+    NativeAdArrivalBench.Run(resources, window: args.Contains("window", StringComparer.OrdinalIgnoreCase));
 }
 
 return 0;
