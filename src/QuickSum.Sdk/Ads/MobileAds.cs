@@ -50,7 +50,7 @@ public static class MobileAds
 
     /// <summary>
     /// A picture of the network's, drawn once per process by whichever thread asks first and kept: drawing takes
-    /// milliseconds, so it is done on the answering worker, never on the main thread.
+    /// milliseconds, so it is done where an answer is prepared (a worker, unless the run is replayable).
     /// </summary>
     internal static PixelCanvas Drawing(string name, Func<PixelCanvas> draw) =>
         drawings.GetOrAdd(name, static (_, draw) => new Lazy<PixelCanvas>(draw), draw).Value;
