@@ -146,7 +146,10 @@ public sealed partial class ProgramSmokeTests : IDisposable
     public void A_signal_saves_and_quits_like_closing_the_window_and_a_second_game_on_the_folder_is_refused(string signal)
     {
         var data = Path.Combine(folder, "data");
-        using var game = ChildProcess.Running.Start(ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "dotnet", Program, "--data-dir", data]);
+        // A test run started in the background inherits SIGINT ignored, and the game rightly keeps an ignored
+        // signal ignored; the game here gets the signals' default handling, as from a terminal.
+        using var game = ChildProcess.Running.Start(
+            ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "env", "--default-signal=INT,TERM,HUP", "dotnet", Program, "--data-dir", data]);
         var log = Path.Combine(data, GameRunner.LogFileName);
         WaitFor(
             () => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("Loading scene 'Loading'.", StringComparison.Ordinal)),
