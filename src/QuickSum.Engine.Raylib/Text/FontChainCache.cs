@@ -6,8 +6,9 @@ namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
 /// Remembers the chain found for each language in a file, so a launch asks fontconfig nothing: a kept chain is
-/// used while its font files are unchanged (size and time) and it covers the characters asked for, or knows
-/// that nothing does. Anything else, an unreadable file included, asks the finder again.
+/// used while its font files are unchanged (size and time) and it covers the characters asked for. Only a chain
+/// that covers every character is kept: a lookup that found too little (no fonts yet, fontconfig's cache not
+/// built) is made again at the next launch. Anything else, an unreadable file included, asks the finder again.
 /// </summary>
 public sealed class FontChainCache : IFontChainProvider
 {
@@ -41,9 +42,17 @@ public sealed class FontChainCache : IFontChainProvider
             }
 
             var chain = finder.FindChain(codePoints, language);
-            var missing = codePoints.Where(cp => !chain.Any(s => mapOf(s)?.Contains(cp) == true)).ToHashSet();
-            entries[language] = new Entry([.. chain.Select(Stamp).OfType<KeptFont>()], missing);
-            Write();
+            var found = new Entry([.. chain.Select(Stamp).OfType<KeptFont>()]);
+            if (found.Fonts.Count > 0 && Covers(found, codePoints))
+            {
+                entries[language] = found;
+                Write();
+            }
+            else if (entries.Remove(language))
+            {
+                Write();
+            }
+
             return chain;
         }
     }
@@ -56,8 +65,9 @@ public sealed class FontChainCache : IFontChainProvider
 
     private static bool Unchanged(KeptFont font) => Stamp(font.Source) == font;
 
+    // Spaces and joiners need no glyph of their own.
     private bool Covers(Entry entry, IReadOnlyCollection<int> codePoints) =>
-        codePoints.All(cp => entry.Missing.Contains(cp) || entry.Fonts.Any(f => mapOf(f.Source)?.Contains(cp) == true));
+        codePoints.All(cp => GlyphSet.IsBlank(cp) || entry.Fonts.Any(f => mapOf(f.Source)?.Contains(cp) == true));
 
     private Dictionary<string, Entry> Read()
     {
@@ -75,13 +85,11 @@ public sealed class FontChainCache : IFontChainProvider
                 throw new InvalidDataException("unknown header");
             }
 
-            // Per language: "language<TAB>font count<TAB>missing code points", then one line per font.
+            // Per language: "language<TAB>font count<TAB>" (a third column once listed gaps), then one line per font.
             while (reader.ReadLine() is { Length: > 0 } line)
             {
                 var head = line.Split('\t');
                 var count = int.Parse(head[1], CultureInfo.InvariantCulture);
-                var missing = head[2].Split(',', StringSplitOptions.RemoveEmptyEntries)
-                    .Select(h => int.Parse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture)).ToHashSet();
                 var fonts = new List<KeptFont>();
                 for (var i = 0; i < count; i++)
                 {
@@ -92,7 +100,7 @@ public sealed class FontChainCache : IFontChainProvider
                         long.Parse(f[3], CultureInfo.InvariantCulture)));
                 }
 
-                result[head[0]] = new Entry(fonts, missing);
+                result[head[0]] = new Entry(fonts);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException or IndexOutOfRangeException or OverflowException)
@@ -109,8 +117,7 @@ public sealed class FontChainCache : IFontChainProvider
         var text = new StringBuilder(Header).Append('\n');
         foreach (var (language, entry) in entries!)
         {
-            text.Append(language).Append('\t').Append(entry.Fonts.Count.ToString(CultureInfo.InvariantCulture)).Append('\t')
-                .AppendJoin(',', entry.Missing.Order().Select(cp => cp.ToString("X", CultureInfo.InvariantCulture))).Append('\n');
+            text.Append(language).Append('\t').Append(entry.Fonts.Count.ToString(CultureInfo.InvariantCulture)).Append("\t\n");
             foreach (var font in entry.Fonts)
             {
                 text.Append(CultureInfo.InvariantCulture, $"{font.Source.Path}\t{font.Source.FaceIndex}\t{font.Size}\t{font.Ticks}\n");
@@ -129,7 +136,7 @@ public sealed class FontChainCache : IFontChainProvider
         }
     }
 
-    private sealed record Entry(IReadOnlyList<KeptFont> Fonts, HashSet<int> Missing);
+    private sealed record Entry(IReadOnlyList<KeptFont> Fonts);
 
     private sealed record KeptFont(FontSource Source, long Size, long Ticks);
 }

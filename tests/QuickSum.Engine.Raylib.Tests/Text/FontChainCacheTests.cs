@@ -45,13 +45,41 @@ public sealed class FontChainCacheTests : IDisposable
         Cache().FindChain([.. "A♥"], "zh-cn");
         Assert.Equal(3, finder.Calls);
 
-        // Known now that nothing has it: no need to ask again for it.
-        Cache().FindChain([.. "A♥"], "zh-cn");
-        Assert.Equal(3, finder.Calls);
-
         System.IO.File.SetLastWriteTimeUtc(cjk.Path, DateTime.UtcNow.AddMinutes(-5));
         Cache().FindChain([.. "A你"], "zh-cn");
         Assert.Equal(4, finder.Calls);
+    }
+
+    [Fact]
+    public void AChainThatLeavesCharactersOutIsNotKeptSoTheNextLaunchLooksAgain()
+    {
+        finder.Chain = [];
+        Assert.Empty(Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Empty(Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal(2, finder.Calls);
+
+        // Fonts installed since: found and kept from then on.
+        finder.Chain = [latin];
+        Assert.Equal([latin], Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal([latin], Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal(4, finder.Calls);
+
+        finder.Chain = [latin, cjk];
+        Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal([latin, cjk], Cache().FindChain([.. "A你 "], "zh-cn"));
+        Assert.Equal(5, finder.Calls);
+    }
+
+    [Theory]
+    [InlineData("quicksum-font-chains 1\nzh-cn\t0\t\n")]
+    [InlineData("quicksum-font-chains 1\nzh-cn\t0\t4F60\n")]
+    public void AKeptLookupThatFoundNoFontsIsMadeAgain(string content)
+    {
+        System.IO.File.WriteAllText(File, content);
+
+        Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
+        Assert.Equal(1, finder.Calls);
     }
 
     [Theory]
