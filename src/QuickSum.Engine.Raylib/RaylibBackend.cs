@@ -25,8 +25,6 @@ namespace QuickSum.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
-    private const float BarShade = 0.6f;
-
     private static int instances;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -36,7 +34,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly Vector2 designSize;
     private readonly RectF? workArea;
     private readonly FramePacer? pacer;
-    private readonly RoundedShapes shapes;
+    private readonly FramePainter painter;
+    private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
@@ -91,7 +90,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
-        shapes = new RoundedShapes();
+        painter = new FramePainter(text, designSize);
+        screenshots = new ScreenshotWriter(painter);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen)
         {
@@ -178,7 +178,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         lastFrame = frame;
         RL.BeginDrawing();
-        Paint(frame);
+        painter.Paint(frame, WindowSize);
         RL.EndDrawing();
         text.EndFrame();
         pacer?.FrameShown(Now);
@@ -229,41 +229,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return new Texture(name, width, height, texture);
     }
 
-    /// <summary>
-    /// The window's pixels were handed to the display when the frame ended, so the last frame is painted
-    /// again into the back buffer, which is read without being shown.
-    /// </summary>
-    public bool SaveScreenshot(string file)
-    {
-        ArgumentNullException.ThrowIfNull(file);
-        var path = Path.GetFullPath(file);
-        try
-        {
-            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                throw new IOException("a screenshot is a PNG file, so its name must end in .png");
-            }
-
-            if (Directory.Exists(path))
-            {
-                throw new IOException("it is a folder");
-            }
-
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.WriteAllBytes(path, CaptureFramePng());
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Error("Cannot write screenshot " + path + ": " + exception.Message.TrimEnd('.') + ".");
-            return false;
-        }
-    }
+    public bool SaveScreenshot(string file) => screenshots.Save(file, lastFrame, WindowSize);
 
     public void OpenUrl(string url) => LinkOpener.Open(url);
 
@@ -278,7 +244,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Everything on the GPU goes before the window, which takes the GL context with it.
         text.Dispose();
-        shapes.Dispose();
+        painter.Dispose();
         foreach (var texture in textures)
         {
             RL.UnloadTexture(texture);
@@ -315,44 +281,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return right > left && bottom > top ? new RectF(left, top, right - left, bottom - top) : null;
     }
 
-    private unsafe byte[] CaptureFramePng()
-    {
-        if (lastFrame is not null)
-        {
-            Paint(lastFrame);
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        var image = RL.LoadImageFromScreen();
-        try
-        {
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-
-            if (png == null || size <= 0)
-            {
-                throw new IOException("the picture could not be encoded");
-            }
-
-            try
-            {
-                return new ReadOnlySpan<byte>(png, size).ToArray();
-            }
-            finally
-            {
-                RL.MemFree(png);
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
     private static ITextFont CreateFont(RaylibBackendOptions options)
     {
         if (!options.SystemFonts)
@@ -368,130 +296,5 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         return new AtlasTextFont(new GlyphAtlas(fonts, maps, options.Language));
-    }
-
-    private static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);
-
-    private static Rectangle ToRectangle(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
-
-    private void Paint(RenderFrame frame)
-    {
-        var window = WindowSize;
-        var fit = LetterboxFit.For(window, designSize);
-        RL.ClearBackground(ToColor(frame.ClearColor));
-        DrawList(frame.Canvas, fit);
-        DrawBars(fit, window, ToColor(frame.ClearColor.Multiply(BarShade)));
-        DrawList(frame.Overlay, LetterboxFit.Identity(window));
-    }
-
-    private void DrawList(DrawList list, in LetterboxFit fit)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var command = list[i];
-            switch (command.Kind)
-            {
-                case DrawKind.Text:
-                    if (command.Text is { Length: > 0 } value)
-                    {
-                        text.Draw(value, fit.ToWindow(command.Rect), command.FontSize * fit.Scale, command.Alignment, command.WordWrap, ToColor(command.Color));
-                    }
-
-                    break;
-                case DrawKind.Polyline:
-                    DrawPolyline(command, fit);
-                    break;
-                default:
-                    DrawImage(command, fit);
-                    break;
-            }
-        }
-    }
-
-    private void DrawImage(in DrawCommand command, in LetterboxFit fit)
-    {
-        var rect = fit.ToWindow(command.Rect);
-        var color = ToColor(command.Color);
-        var partial = command.FillAmount < 1f;
-        if (command.Texture?.Native is Texture2D texture)
-        {
-            var source = new RectF(0, 0, texture.Width, texture.Height);
-            var target = command.PreserveAspect ? ImageGeometry.FitInside(rect, texture.Width, texture.Height) : rect;
-            if (partial)
-            {
-                // Cropping both keeps the shown part of the picture where it was, unstretched.
-                source = ImageGeometry.Filled(source, command.FillAmount, command.FillMethod);
-                target = ImageGeometry.Filled(target, command.FillAmount, command.FillMethod);
-            }
-
-            RL.DrawTexturePro(texture, ToRectangle(source), ToRectangle(target), Vector2.Zero, 0f, color);
-            return;
-        }
-
-        var radius = command.CornerRadius * fit.Scale;
-        if (radius <= 0f)
-        {
-            var shown = partial ? ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod) : rect;
-            RL.DrawRectangleRec(ToRectangle(shown), color);
-            return;
-        }
-
-        if (!partial)
-        {
-            shapes.Draw(ToRectangle(rect), radius, color);
-            return;
-        }
-
-        // The whole rounded shape clipped to the filled part, so the far end is cut, not re-rounded.
-        var filled = ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod);
-        var left = (int)MathF.Round(filled.X);
-        var top = (int)MathF.Round(filled.Y);
-        var width = (int)MathF.Round(filled.XMax) - left;
-        var height = (int)MathF.Round(filled.YMax) - top;
-        if (width <= 0 || height <= 0)
-        {
-            return;
-        }
-
-        RL.BeginScissorMode(left, top, width, height);
-        shapes.Draw(ToRectangle(rect), radius, color);
-        RL.EndScissorMode();
-    }
-
-    /// <summary>Segments with round joints, so a thick line bends without notches.</summary>
-    private static void DrawPolyline(in DrawCommand command, in LetterboxFit fit)
-    {
-        var points = command.Points.Span;
-        var rect = fit.ToWindow(command.Rect);
-        var width = command.LineWidth * fit.Scale;
-        var color = ToColor(command.Color);
-        var previous = ImageGeometry.At(rect, points[0]);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var next = ImageGeometry.At(rect, points[i]);
-            RL.DrawLineEx(previous, next, width, color);
-            if (i < points.Length - 1)
-            {
-                RL.DrawCircleV(next, width / 2, color);
-            }
-
-            previous = next;
-        }
-    }
-
-    private static void DrawBars(in LetterboxFit fit, Vector2 window, Color shade)
-    {
-        var area = fit.Area;
-        if (area.X > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), shade);
-            RL.DrawRectangleRec(new Rectangle(area.XMax, 0, window.X - area.XMax, window.Y), shade);
-        }
-
-        if (area.Y > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), shade);
-            RL.DrawRectangleRec(new Rectangle(0, area.YMax, window.X, window.Y - area.YMax), shade);
-        }
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using QuickSum.Engine.Logging;
+using QuickSum.Engine.Rendering;
+using QuickSum.Engine.Raylib.Drawing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace QuickSum.Engine.Raylib.Display;
+
+/// <summary>
+/// Writes the last frame as a PNG. The window's pixels were handed to the display when the frame ended,
+/// so the frame is painted again into the back buffer, which is read without being shown.
+/// </summary>
+internal sealed class ScreenshotWriter(FramePainter painter)
+{
+    public bool Save(string file, RenderFrame? lastFrame, Vector2 window)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var path = Path.GetFullPath(file);
+        try
+        {
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new IOException("a screenshot is a PNG file, so its name must end in .png");
+            }
+
+            if (Directory.Exists(path))
+            {
+                throw new IOException("it is a folder");
+            }
+
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllBytes(path, CaptureFramePng(lastFrame, window));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error("Cannot write screenshot " + path + ": " + exception.Message.TrimEnd('.') + ".");
+            return false;
+        }
+    }
+
+    private unsafe byte[] CaptureFramePng(RenderFrame? lastFrame, Vector2 window)
+    {
+        if (lastFrame is not null)
+        {
+            painter.Paint(lastFrame, window);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png == null || size <= 0)
+            {
+                throw new IOException("the picture could not be encoded");
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

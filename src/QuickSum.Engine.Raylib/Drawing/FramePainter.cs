@@ -1,0 +1,145 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Raylib.Text;
+using QuickSum.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace QuickSum.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Paints a frame's draw lists into the current target: the design canvas letterboxed into the window,
+/// shaded bars beside it and the overlay in window pixels. Needs the window's GL context.
+/// </summary>
+internal sealed class FramePainter(TextRenderer text, Vector2 designSize) : IDisposable
+{
+    private const float BarShade = 0.6f;
+
+    private readonly RoundedShapes shapes = new();
+
+    public void Paint(RenderFrame frame, Vector2 window)
+    {
+        var fit = LetterboxFit.For(window, designSize);
+        RL.ClearBackground(ToColor(frame.ClearColor));
+        DrawList(frame.Canvas, fit);
+        DrawBars(fit, window, ToColor(frame.ClearColor.Multiply(BarShade)));
+        DrawList(frame.Overlay, LetterboxFit.Identity(window));
+    }
+
+    public void Dispose() => shapes.Dispose();
+
+    private static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);
+
+    private static Rectangle ToRectangle(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private void DrawList(DrawList list, in LetterboxFit fit)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Text:
+                    if (command.Text is { Length: > 0 } value)
+                    {
+                        text.Draw(value, fit.ToWindow(command.Rect), command.FontSize * fit.Scale, command.Alignment, command.WordWrap, ToColor(command.Color));
+                    }
+
+                    break;
+                case DrawKind.Polyline:
+                    DrawPolyline(command, fit);
+                    break;
+                default:
+                    DrawImage(command, fit);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(in DrawCommand command, in LetterboxFit fit)
+    {
+        var rect = fit.ToWindow(command.Rect);
+        var color = ToColor(command.Color);
+        var partial = command.FillAmount < 1f;
+        if (command.Texture?.Native is Texture2D texture)
+        {
+            var source = new RectF(0, 0, texture.Width, texture.Height);
+            var target = command.PreserveAspect ? ImageGeometry.FitInside(rect, texture.Width, texture.Height) : rect;
+            if (partial)
+            {
+                // Cropping both keeps the shown part of the picture where it was, unstretched.
+                source = ImageGeometry.Filled(source, command.FillAmount, command.FillMethod);
+                target = ImageGeometry.Filled(target, command.FillAmount, command.FillMethod);
+            }
+
+            RL.DrawTexturePro(texture, ToRectangle(source), ToRectangle(target), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        var radius = command.CornerRadius * fit.Scale;
+        if (radius <= 0f)
+        {
+            var shown = partial ? ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod) : rect;
+            RL.DrawRectangleRec(ToRectangle(shown), color);
+            return;
+        }
+
+        if (!partial)
+        {
+            shapes.Draw(ToRectangle(rect), radius, color);
+            return;
+        }
+
+        // The whole rounded shape clipped to the filled part, so the far end is cut, not re-rounded.
+        var filled = ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod);
+        var left = (int)MathF.Round(filled.X);
+        var top = (int)MathF.Round(filled.Y);
+        var width = (int)MathF.Round(filled.XMax) - left;
+        var height = (int)MathF.Round(filled.YMax) - top;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        RL.BeginScissorMode(left, top, width, height);
+        shapes.Draw(ToRectangle(rect), radius, color);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>Segments with round joints, so a thick line bends without notches.</summary>
+    private static void DrawPolyline(in DrawCommand command, in LetterboxFit fit)
+    {
+        var points = command.Points.Span;
+        var rect = fit.ToWindow(command.Rect);
+        var width = command.LineWidth * fit.Scale;
+        var color = ToColor(command.Color);
+        var previous = ImageGeometry.At(rect, points[0]);
+        for (var i = 1; i < points.Length; i++)
+        {
+            var next = ImageGeometry.At(rect, points[i]);
+            RL.DrawLineEx(previous, next, width, color);
+            if (i < points.Length - 1)
+            {
+                RL.DrawCircleV(next, width / 2, color);
+            }
+
+            previous = next;
+        }
+    }
+
+    private static void DrawBars(in LetterboxFit fit, Vector2 window, Color shade)
+    {
+        var area = fit.Area;
+        if (area.X > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), shade);
+            RL.DrawRectangleRec(new Rectangle(area.XMax, 0, window.X - area.XMax, window.Y), shade);
+        }
+
+        if (area.Y > 0)
+        {
+            RL.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), shade);
+            RL.DrawRectangleRec(new Rectangle(0, area.YMax, window.X, window.Y - area.YMax), shade);
+        }
+    }
+}
