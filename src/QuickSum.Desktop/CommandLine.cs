@@ -19,6 +19,7 @@ public static class CommandLine
           --bot               let a simple bot play
           --fps               show the frame-rate readout
           --ads MODE          how the stand-in ad network answers: fill, none or fail (any case)
+          --version           print the version
           --help              show this text
         """;
 
@@ -61,6 +62,7 @@ public static class CommandLine
                     "--fps" => options with { ShowFps = true },
                     "--ads" => options with { Ads = ParseAds(Value()) },
                     "--help" or "-h" => options with { Help = true },
+                    "--version" => options with { Version = true },
                     _ => throw new FormatException("Unknown option " + arg + "."),
                 };
             }

@@ -26,4 +26,6 @@ public sealed record DesktopOptions
     public AdFill Ads { get; init; } = AdFill.Fill;
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 }

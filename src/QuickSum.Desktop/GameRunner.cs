@@ -62,7 +62,7 @@ public static class GameRunner
     {
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
-        PlatformLog.Info("QuickSum starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
+        PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
         _ = SerializerWarmUp.Start();
         IPlatformBackend backend;
         try

@@ -1,4 +1,5 @@
 using QuickSum.Desktop;
+using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 
 var (options, error) = CommandLine.Parse(args);
@@ -12,6 +13,12 @@ if (error is not null)
 if (options!.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine("QuickSum " + BuildVersion.Current);
     return 0;
 }
 

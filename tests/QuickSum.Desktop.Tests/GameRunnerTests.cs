@@ -1,6 +1,7 @@
 using QuickSum.Desktop;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Game.Data;
 using QuickSum.Game.Shell;
@@ -45,7 +46,7 @@ public class GameRunnerTests
         var settings = new Engine.Storage.FileSettingsStore(data);
         Assert.True(settings.HasKey(GameConfig.GameDataKey));
         var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
-        Assert.Contains("QuickSum starting: language English, seed 3.", log, StringComparison.Ordinal);
+        Assert.Contains("QuickSum " + BuildVersion.Current + " starting: language English, seed 3.", log, StringComparison.Ordinal);
         Assert.Contains("QuickSum quitting (frame limit 5 reached).", log, StringComparison.Ordinal);
         Assert.Contains("Settings saved to " + Path.Combine(data, "settings.txt") + ".", log, StringComparison.Ordinal);
     }
@@ -82,7 +83,7 @@ public class GameRunnerTests
     {
         var log = Capture(() => Run(new DesktopOptions { Frames = 1, Seed = 1, Language = asked }));
 
-        Assert.Contains("QuickSum starting: language " + used + ", seed 1.", log.At(LogLevel.Information));
+        Assert.Contains("QuickSum " + BuildVersion.Current + " starting: language " + used + ", seed 1.", log.At(LogLevel.Information));
         var warnings = log.At(LogLevel.Warning).Where(l => l.StartsWith("--lang", StringComparison.Ordinal)).ToArray();
         Assert.Equal(warned ? 1 : 0, warnings.Length);
         if (warned)

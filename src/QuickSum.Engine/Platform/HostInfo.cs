@@ -14,7 +14,7 @@ public sealed record HostInfo
 
     public string PackageId { get; init; } = "com.quicksum.game";
 
-    public string Version { get; init; } = "1.0.0";
+    public string Version { get; init; } = BuildVersion.Current;
 
     /// <summary>Folder of the player's saved settings, logs and screenshots.</summary>
     public string DataDirectory { get; init; } = ".";
