@@ -57,10 +57,18 @@ public static class LayoutKit
         GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, UiText text, float fontSize, ColorRgba color)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var label = Text(parent, name, anchor, size, offset, text.English, fontSize, color);
+        return Text(parent, name, anchor, size, offset, text.English, fontSize, color).Localized(text);
+    }
+
+    /// <summary>Shows the text on the label in the player's language, looked up in the text's own group.</summary>
+    public static Label Localized(this Label label, UiText text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(text);
+        label.Text = text.English;
         label.GameObject.AddComponent<DescribeText>(d =>
         {
-            d.Group = UiText.Group;
+            d.Group = text.Group;
             d.Key = text.Key;
         });
         return label;

@@ -1,6 +1,3 @@
-using QuickSum.Engine.UI;
-using QuickSum.Game.Localization;
-
 namespace QuickSum.Game.Scenes;
 
 /// <summary>
@@ -11,29 +8,17 @@ public static class RoundTexts
 {
     public const string Group = "PlayScene";
 
-    public static readonly UiText Score = new("Score", "SCORE");
-    public static readonly UiText Restart = new("Restart", "Restart");
-    public static readonly UiText KeysHint = new("KeysHint", "Keys 1 to 4 pick an answer");
-    public static readonly UiText OfferTitle = new("OfferTitle", "Keep going?");
-    public static readonly UiText OfferMessage = new("OfferMessage", "Watch a short video and carry on with your score.");
-    public static readonly UiText OfferWatch = new("OfferWatch", "Watch video");
-    public static readonly UiText OfferDecline = new("OfferDecline", "No, thanks");
-    public static readonly UiText TestTitle = new("TestTitle", "Sum generator self-test");
-    public static readonly UiText TestOne = new("TestOne", "New sum");
-    public static readonly UiText TestAnother = new("TestAnother", "Another sum");
-    public static readonly UiText TestRun = new("TestRun", "Run test");
+    public static readonly UiText Score = Round("Score", "SCORE");
+    public static readonly UiText Restart = Round("Restart", "Restart");
+    public static readonly UiText KeysHint = Round("KeysHint", "Keys 1 to 4 pick an answer");
+    public static readonly UiText OfferTitle = Round("OfferTitle", "Keep going?");
+    public static readonly UiText OfferMessage = Round("OfferMessage", "Watch a short video and carry on with your score.");
+    public static readonly UiText OfferWatch = Round("OfferWatch", "Watch video");
+    public static readonly UiText OfferDecline = Round("OfferDecline", "No, thanks");
+    public static readonly UiText TestTitle = Round("TestTitle", "Sum generator self-test");
+    public static readonly UiText TestOne = Round("TestOne", "New sum");
+    public static readonly UiText TestAnother = Round("TestAnother", "Another sum");
+    public static readonly UiText TestRun = Round("TestRun", "Run test");
 
-    /// <summary>Shows the text on the label in the player's language, from the group of the round.</summary>
-    public static Label Localized(this Label label, UiText text)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        ArgumentNullException.ThrowIfNull(text);
-        label.Text = text.English;
-        label.GameObject.AddComponent<DescribeText>(d =>
-        {
-            d.Group = Group;
-            d.Key = text.Key;
-        });
-        return label;
-    }
+    private static UiText Round(string key, string english) => new(Group, key, english);
 }

@@ -74,7 +74,8 @@ public sealed class SettingPanel : Component
     public void Init()
     {
         var on = GameDataManager.GameData?.SoundEnable ?? true;
-        soundText!.SetString(UiText.Group, on ? UiText.SoundOn.Key : UiText.SoundOff.Key);
+        var caption = on ? UiText.SoundOn : UiText.SoundOff;
+        soundText!.SetString(caption.Group, caption.Key);
     }
 
     public void LoginCallback() => Init();
@@ -108,7 +109,7 @@ public sealed class SettingPanel : Component
         var language = LanguageManager.Instance;
         var title = UiText.SupportTitle.Localized();
         var body = SupportMailBody(title, info.Version, device);
-        var subject = language.ReadString(UiText.Group, UiText.MenuTitle.Key) + " " + language.ReadString(UiText.Group, UiText.Support.Key);
+        var subject = language.ReadString(UiText.MenuTitle.Group, UiText.MenuTitle.Key) + " " + language.ReadString(UiText.Support.Group, UiText.Support.Key);
         AndroidPackageManager.ContactUs(GameConfig.Email, subject, body);
     }
 }

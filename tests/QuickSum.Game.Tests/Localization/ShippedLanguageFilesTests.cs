@@ -20,6 +20,8 @@ public sealed partial class ShippedLanguageFilesTests
     // Language, then group, then key.
     private static readonly Lazy<Dictionary<string, Dictionary<string, Dictionary<string, string>>>> Texts = new(LoadAll);
 
+    private static readonly Lazy<List<UiText>> CodeTexts = new(FindCodeTexts);
+
     public static TheoryData<string> Languages => [.. OfferedLanguages().Select(l => l.Name!)];
 
     [Fact]
@@ -58,17 +60,35 @@ public sealed partial class ShippedLanguageFilesTests
     public void Every_key_the_code_and_the_labels_name_is_in_English_with_the_designed_wording()
     {
         var english = Texts.Value["English"];
-        var named = typeof(UiText).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.FieldType == typeof(UiText))
-            .Select(f => (UiText)f.GetValue(null)!)
-            .ToList();
         string[] codeKeys = ["setting_sound_on", "setting_sound_off", "Setting.SupportTitle", "menu_title", "Setting.Support"];
 
-        Assert.NotEmpty(named);
-        Assert.All(named, text => Assert.Equal(text.English, english[UiText.Group].GetValueOrDefault(text.Key)));
+        Assert.All(CodeTexts.Value, text => Assert.Equal(text.English, english.GetValueOrDefault(text.Group)?.GetValueOrDefault(text.Key)));
         Assert.All(
-            LabelKeys().Concat(codeKeys.Select(k => (Group: UiText.Group, Key: k))),
+            LabelKeys().Concat(codeKeys.Select(k => (Group: UiText.ShellGroup, Key: k))),
             key => Assert.True(english.TryGetValue(key.Group, out var group) && group.ContainsKey(key.Key), key.ToString()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_has_every_localized_text_of_the_code_in_its_group(string language)
+    {
+        var groups = Texts.Value[language];
+
+        Assert.All(CodeTexts.Value, text => Assert.True(
+            groups.TryGetValue(text.Group, out var table) && table.ContainsKey(text.Key), text.Group + "/" + text.Key));
+    }
+
+    [Fact]
+    public void The_localized_texts_of_the_code_are_found_in_both_groups_each_key_with_one_wording()
+    {
+        var texts = CodeTexts.Value;
+
+        Assert.Contains(UiText.Loading, texts);
+        Assert.Contains(RoundTexts.OfferWatch, texts);
+        Assert.Contains(texts, t => t.Group == UiText.ShellGroup && t.Key == UiText.Loading.Key);
+
+        // One key of one group is one text: two wordings of it would leave one of them never shown.
+        Assert.Equal(texts.Count, texts.Select(t => (t.Group, t.Key)).Distinct().Count());
     }
 
     [Fact]
@@ -79,9 +99,31 @@ public sealed partial class ShippedLanguageFilesTests
         japanese.Engine.Start(QuickSumGame.FirstScene);
         japanese.Step();
 
-        Assert.Equal(Texts.Value["Japanese"][UiText.Group][UiText.Loading.Key], japanese.LabelText("Canvas/LoadingText"));
+        Assert.Equal(Texts.Value["Japanese"][UiText.Loading.Group][UiText.Loading.Key], japanese.LabelText("Canvas/LoadingText"));
         Assert.Equal("Japanese", Assert.Single(japanese.Backend.PreparedTexts).Language);
         Assert.Empty(japanese.Log.At(LogLevel.Error));
+    }
+
+    /// <summary>Every localized text held in a static field (or a static array) of any type of the game.</summary>
+    private static List<UiText> FindCodeTexts()
+    {
+        const BindingFlags Static = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var texts = new List<UiText>();
+        foreach (var field in typeof(QuickSumGame).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters).SelectMany(t => t.GetFields(Static)))
+        {
+            switch (field.GetValue(null))
+            {
+                case UiText text:
+                    texts.Add(text);
+                    break;
+                case IEnumerable<UiText> many:
+                    texts.AddRange(many);
+                    break;
+            }
+        }
+
+        Assert.NotEmpty(texts);
+        return [.. texts.Distinct()];
     }
 
     /// <summary>The group and key of every localized label in every scene and template the game registers.</summary>
