@@ -15,7 +15,7 @@ namespace QuickSum.Game.Quiz;
 /// The round: a sum, four answers and a time bar. A right pick scores and brings the next sum; a wrong pick or an
 /// empty bar ends the round, with one offer per visit to continue by watching a video. The first sum is untimed.
 /// </summary>
-public sealed partial class PlayScene : Component
+public sealed partial class PlayScene : Component, IAnswerBoard
 {
     public const float ShakeSeconds = 0.3f;
     public const int ShakeLoops = 4;
@@ -46,9 +46,10 @@ public sealed partial class PlayScene : Component
     private bool start;
     private int currentBtn;
     private GameObject? shakingButton;
-    private bool rangeErrorLogged;
 
     public bool IsOver => gameover;
+
+    public bool TakesAnswers => !gameover;
 
     public bool IsTiming => start;
 
@@ -58,6 +59,8 @@ public sealed partial class PlayScene : Component
     public int RightButton => currentBtn;
 
     public IReadOnlyList<int> ShownAnswers => showResult;
+
+    public Button AnswerButton(int index) => Buttons[index];
 
     /// <summary>Where the round reports its answers and its end for the history.</summary>
     private static RoundRecorder? Recorder => RoundHistory.Instance?.Round;
@@ -80,32 +83,7 @@ public sealed partial class PlayScene : Component
 
     public void CheckResults()
     {
-        for (var i = 0; i < showResult.Length; i++)
-        {
-            showResult[i] = i;
-        }
-
-        currentBtn = Result;
-        if (modeConfig!.PlayMode != PlayMode.Under3)
-        {
-            var positions = GameHelper.RandomArray(Engine.Random, 0, 4, 4)!;
-            var values = GameHelper.RandomArray(Engine.Random, min, max, 4, Result) ?? WidenedAnswers();
-            for (var i = 0; i < 4; i++)
-            {
-                showResult[positions[i]] = values[i];
-                if (values[i] == Result)
-                {
-                    currentBtn = positions[i];
-                }
-            }
-        }
-        else if (Result < min || Result > max || !IsFixedAnswer(Result))
-        {
-            var k = Draw(0, 4);
-            showResult[k] = Result;
-            currentBtn = k;
-        }
-
+        currentBtn = generator!.ChooseAnswers(Result, showResult);
         ShowUI();
     }
 
@@ -215,6 +193,7 @@ public sealed partial class PlayScene : Component
         max = modeConfig.Max;
         min = modeConfig.Min;
         CheckTime = modeConfig.BaseTime;
+        generator = new SumGenerator(modeConfig, min, max, Engine.Random);
         Recorder?.Begin(modeConfig.PlayMode);
         InitExpression();
         GameDataManager.Instance!.VunglePlay = false;
@@ -309,36 +288,5 @@ public sealed partial class PlayScene : Component
         GameDataManager.GameData!.CurrentWinCount = 0;
         Recorder?.Begin(modeConfig.PlayMode);
         InitExpression();
-    }
-
-    // The fixed buttons show 0 to 3; a mode configured beyond that gets its answer on a random button instead,
-    // so the sum can still be answered and the final shake finds its button.
-    private bool IsFixedAnswer(int value)
-    {
-        if (value >= 0 && value < showResult.Length)
-        {
-            return true;
-        }
-
-        if (!rangeErrorLogged)
-        {
-            rangeErrorLogged = true;
-            Debugger.LogError("Mode configuration: mode " + modeConfig!.PlayMode + " shows the answers 0 to 3, but its range goes up to " + max.ToString(CultureInfo.InvariantCulture) + "; a larger answer takes a random button.");
-        }
-
-        return false;
-    }
-
-    // Too small a range for four different answers: wrong answers come from just above it as well.
-    private int[] WidenedAnswers()
-    {
-        var upper = Math.Max(max, min + 4);
-        if (!rangeErrorLogged)
-        {
-            rangeErrorLogged = true;
-            Debugger.LogError("Mode configuration: mode " + modeConfig!.PlayMode + " has too small a range for four different answers; they are drawn from " + min.ToString(CultureInfo.InvariantCulture) + " to " + (upper - 1).ToString(CultureInfo.InvariantCulture) + ".");
-        }
-
-        return GameHelper.RandomArray(Engine.Random, min, upper, 4, Result)!;
     }
 }

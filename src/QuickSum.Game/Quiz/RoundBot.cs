@@ -6,15 +6,15 @@ using QuickSum.Sdk.Video;
 namespace QuickSum.Game.Quiz;
 
 /// <summary>
-/// Plays rounds for scripted runs and demos: answers after a short human pause, mostly right, takes the continue
-/// offer most of the time and watches the video to the end.
+/// Plays rounds and practice for scripted runs and demos: answers after a short human pause, mostly right, takes
+/// the continue offer most of the time and watches the video to the end.
 /// </summary>
 public sealed class RoundBot : Component
 {
     public const float RightChance = 0.85f;
     public const float WatchChance = 0.8f;
 
-    public PlayScene? Scene;
+    public IAnswerBoard? Scene;
 
     private readonly BotPause pause = new();
 
@@ -37,13 +37,13 @@ public sealed class RoundBot : Component
             return;
         }
 
-        if (!scene.IsOver && pause.Over(Engine, 0.45f, 1.3f))
+        if (scene.TakesAnswers && pause.Over(Engine, 0.45f, 1.3f))
         {
-            scene.Buttons[PickButton(scene)].Click();
+            scene.AnswerButton(PickButton(scene)).Click();
         }
     }
 
-    private int PickButton(PlayScene scene)
+    private int PickButton(IAnswerBoard scene)
     {
         if (Engine.Random.Value < RightChance)
         {
