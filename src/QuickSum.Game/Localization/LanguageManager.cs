@@ -95,6 +95,9 @@ public sealed class LanguageManager
     /// <summary>The name of the folder whose texts are loaded; the default's when the language is not offered.</summary>
     public static string LoadedLanguage { get; private set; } = string.Empty;
 
+    /// <summary>How the loaded language writes numbers: its decimal separator, for one.</summary>
+    public static CultureInfo Culture => LanguageCultures.Of(LoadedLanguage);
+
     /// <summary>Forgets the language name, so the next read takes the device's again; the tables stay.</summary>
     public static void Refresh() => _language = string.Empty;
 

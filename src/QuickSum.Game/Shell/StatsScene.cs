@@ -3,6 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Scenes;
 
@@ -111,7 +112,7 @@ public sealed class StatsScene : Component
     protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
 
     private static string Number(double? value, string format) =>
-        value is { } v ? v.ToString(format, CultureInfo.InvariantCulture) : "–";
+        value is { } v ? v.ToString(format, LanguageManager.Culture) : "–";
 
     /// <summary>The player record's best, which may be older than the history.</summary>
     private static int RecordBest(PlayMode mode) =>

@@ -19,7 +19,9 @@ public sealed class StatsSceneTests : IDisposable
     private static RoundRecord Round(string mode, int score, int? medianMs = 1500) =>
         new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero), mode, score, false, 20, score + 1, medianMs, RoundEnd.Wrong, "2 + 2", 4);
 
-    private HeadlessHost AtMenu(params RoundRecord[] history)
+    private HeadlessHost AtMenu(params RoundRecord[] history) => AtMenu("English", history);
+
+    private HeadlessHost AtMenu(string language, params RoundRecord[] history)
     {
         var file = new HistoryFile(folder);
         foreach (var round in history)
@@ -27,7 +29,7 @@ public sealed class StatsSceneTests : IDisposable
             file.Append(round);
         }
 
-        var host = GameTestHost.Started(folder);
+        var host = GameTestHost.Started(folder, language: language);
         host.Step(4);
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
         return host;
@@ -126,6 +128,26 @@ public sealed class StatsSceneTests : IDisposable
         Assert.Equal(["11", "35", "60"], Labels(host, "Round", 3));
         Assert.Equal("12", host.LabelText("Canvas/ChartCard/Chart/Plot/BestMark"));
         Assert.Equal(stats.Shown!.RecentScores, rounds[10..].Select(r => r.Score));
+    }
+
+    [Theory]
+    [InlineData("English", "4.8", "6.5", "1.3")]
+    [InlineData("German", "4,8", "6,5", "1,3")]
+    [InlineData("Turkish", "4,8", "6,5", "1,3")]
+    [InlineData("French", "4,8", "6,5", "1,3")]
+    [InlineData("Japanese", "4.8", "6.5", "1.3")]
+    public void The_figures_are_written_the_way_the_language_writes_numbers(string language, string last10, string previous10, string seconds)
+    {
+        var rounds = Enumerable.Range(1, 60).Select(i => Round("Under10", i % 13, 1000 + (10 * i))).ToArray();
+        using var host = AtMenu(language, rounds);
+        OpenStats(host);
+
+        host.Click("Canvas/Tabs/Under10");
+
+        Assert.Equal(last10, host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.EndsWith(" " + previous10, host.LabelText("Canvas/Figures/Previous10"), StringComparison.Ordinal);
+        Assert.Contains(seconds, host.LabelText("Canvas/Figures/AnswerTime/Value"), StringComparison.Ordinal);
+        Assert.Empty(host.Log.At(Engine.Logging.LogLevel.Error));
     }
 
     [Fact]

@@ -11,17 +11,17 @@ public static class GameTestHost
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>A host with the game registered but not started; give a data folder to share saves between runs.</summary>
-    public static HeadlessHost Create(string? dataDirectory = null, string? resources = null, int seed = 7, GameOptions? options = null)
+    public static HeadlessHost Create(string? dataDirectory = null, string? resources = null, int seed = 7, GameOptions? options = null, string language = "English")
     {
-        var host = new HeadlessHost(resources ?? ShippedResources, seed, dataDirectory);
+        var host = new HeadlessHost(resources ?? ShippedResources, seed, dataDirectory, language);
         QuickSumGame.Register(host.Engine, options ?? new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.Fill });
         return host;
     }
 
     /// <summary>A host whose first scene is built: every long-lived component exists, no frame has run yet.</summary>
-    public static HeadlessHost Started(string? dataDirectory = null, string? resources = null, int seed = 7, GameOptions? options = null)
+    public static HeadlessHost Started(string? dataDirectory = null, string? resources = null, int seed = 7, GameOptions? options = null, string language = "English")
     {
-        var host = Create(dataDirectory, resources, seed, options);
+        var host = Create(dataDirectory, resources, seed, options, language);
         host.Engine.Start(QuickSumGame.FirstScene);
         return host;
     }
