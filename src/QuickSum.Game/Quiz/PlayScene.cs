@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Core;
-using QuickSum.Engine.Input;
 using QuickSum.Engine.Tweening;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
@@ -19,14 +18,6 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 {
     public const float ShakeSeconds = 0.3f;
     public const int ShakeLoops = 4;
-
-    private static readonly Key[][] AnswerKeys =
-    [
-        [Key.Alpha1, Key.Keypad1],
-        [Key.Alpha2, Key.Keypad2],
-        [Key.Alpha3, Key.Keypad3],
-        [Key.Alpha4, Key.Keypad4],
-    ];
 
     public GameObject? UIparent;
 
@@ -201,10 +192,9 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 
     protected override void Update()
     {
-        for (var i = 0; i < AnswerKeys.Length; i++)
+        for (var i = 0; i < AnswerKeys.Count; i++)
         {
-            var keys = AnswerKeys[i];
-            if (Engine.Input.GetKeyDown(keys[0]) || Engine.Input.GetKeyDown(keys[1]))
+            if (AnswerKeys.WentDown(Engine.Input, i))
             {
                 ResultBtnClick(i + 1);
             }

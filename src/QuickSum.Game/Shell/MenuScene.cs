@@ -17,6 +17,9 @@ public sealed class MenuScene : Component
     /// <summary>The progress screen's button; a number the other buttons of the menu never had.</summary>
     public const int StatsIndex = 8;
 
+    /// <summary>The practice's button, the next new number.</summary>
+    public const int PracticeIndex = 9;
+
     private const string BackKey = "MenuScene";
 
     public GameObject? mainCanvas;
@@ -55,6 +58,9 @@ public sealed class MenuScene : Component
                 break;
             case StatsIndex:
                 Engine.Scenes.LoadScene(SceneNames.Stats);
+                break;
+            case PracticeIndex:
+                OpenPractice();
                 break;
         }
     }
@@ -98,6 +104,17 @@ public sealed class MenuScene : Component
 
         GameDataManager.GameData!.CurrentPlayMode = mode;
         Engine.Scenes.LoadScene(SceneNames.PlayScene);
+    }
+
+    private void OpenPractice()
+    {
+        if (!GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        Engine.Scenes.LoadScene(SceneNames.Practice);
     }
 
     private void TellStartUpFailed()

@@ -7,4 +7,5 @@ public static class SceneNames
     public const string PlayScene = "PlayScene";
     public const string GameOver = "GameOver";
     public const string Stats = "Stats";
+    public const string Practice = "Practice";
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Quiz;
+
+namespace QuickSum.Game.Scenes;
+
+/// <summary>
+/// The scene "Practice": a Done button (index 0) at the top left, the mode tabs, the counts, the sum on its card
+/// with a line of feedback, the round's four answer buttons (1 to 4), the keys hint, and the summary panel with
+/// Practise again (6) and Menu (5).
+/// </summary>
+public static class PracticeSceneLayout
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 AnswerSize = new(450, 330);
+    private static readonly UiText[] ModeNames = [UiText.ModeUnder3, UiText.ModeUnder10, UiText.ModeRandom, UiText.ModeRandom1];
+
+    public static void Build(GameEngine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
+        var scene = canvas.AddComponent<PracticeScene>();
+        LayoutKit.Button(canvas, "Done", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Track, UiText.Done, Palette.Text, () => scene.OnClick(PracticeScene.EndIndex));
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(560, 100), new Vector2(130, 850), PracticeTexts.MenuEntry, 64, Palette.Text);
+        Tabs(canvas, scene);
+        scene.CountsText = LayoutKit.Text(canvas, "Counts", Anchors.Center, new Vector2(960, 70), new Vector2(0, 580), string.Empty, 46, Palette.TextSoft);
+
+        var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 250), Palette.Card, 64);
+        scene.SumText = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 340), new Vector2(0, 50), string.Empty, 150, Palette.CardInk);
+        scene.SumText.WordWrap = false;
+        scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i + 1;
+            var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
+            var label = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene.OnClick(index));
+            label.FontSize = 170;
+            scene.AnswerTexts[i] = label;
+            scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
+        }
+
+        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft);
+        scene.Summary = Summary(canvas, scene);
+        if (options.Bot)
+        {
+            canvas.AddComponent<RoundBot>(b => b.Scene = scene);
+        }
+
+        Diagnostics.AddTo(engine, options);
+    }
+
+    private static void Tabs(GameObject canvas, PracticeScene scene)
+    {
+        var tabs = LayoutKit.Node(canvas, "Tabs", Anchors.Center, new Vector2(1000, 120), new Vector2(0, 700));
+        foreach (var mode in Enum.GetValues<PlayMode>())
+        {
+            var i = (int)mode;
+            var index = PracticeScene.FirstTabIndex + i;
+            var caption = LayoutKit.Button(
+                tabs, mode.ToString(), Anchors.Center, new Vector2(235, 110), new Vector2(-375 + (250 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
+            caption.FontSize = 44;
+            scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
+            scene.TabColors.Add(Palette.Modes[i]);
+        }
+    }
+
+    private static GameObject Summary(GameObject canvas, PracticeScene scene)
+    {
+        var root = PanelKit.Root(canvas.Engine, canvas, "Summary");
+        var card = PanelKit.Card(root, "Card", new Vector2(920, 1180), Vector2.Zero);
+        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 480), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
+        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 350), string.Empty, 56, Palette.CardInk);
+        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 560), new Vector2(0, 0), string.Empty, 50, Palette.CardInkSoft);
+        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -460), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
+        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -460), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+        root.SetActive(false);
+        return root;
+    }
+}

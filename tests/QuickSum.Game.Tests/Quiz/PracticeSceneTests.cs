@@ -1,0 +1,194 @@
+using System.Globalization;
+using QuickSum.Engine.Headless;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Logging;
+using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
+using QuickSum.Game.Scenes;
+using QuickSum.Game.Shell;
+using QuickSum.Game.Tests.Support;
+using QuickSum.Sdk.Ads;
+
+namespace QuickSum.Game.Tests.Quiz;
+
+/// <summary>The practice played through the headless host: from the menu's button, with keys 1 to 4, to its summary.</summary>
+public sealed class PracticeSceneTests
+{
+    private static readonly Key[] Keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
+
+    [Fact]
+    public void A_scripted_practice_brings_a_miss_back_after_three_sums_until_it_is_learned_and_sums_up()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Under10);
+        var scene = practice.Scene;
+        Assert.Equal(PlayMode.Under10, scene.Mode);
+        Assert.Null(practice.Host.Find("Canvas/TimeBar"));
+        Assert.Null(practice.Host.Find("Canvas/Score"));
+
+        var missed = practice.Sum;
+        var answer = scene.Queue!.Current!.Answer;
+        practice.Pick(right: false);
+
+        // The right answer shows, the right button shakes, and keys do nothing until the next sum.
+        Assert.Equal(missed + " = " + answer.ToString(CultureInfo.InvariantCulture), practice.Host.LabelText("Canvas/SumCard/Sum"));
+        Assert.Equal(PracticeTexts.Missed.English, practice.Host.LabelText("Canvas/SumCard/Feedback"));
+        Assert.True(scene.IsRevealing);
+        practice.Pick(right: true);
+        Assert.Equal(1, scene.Practised);
+        Assert.Equal(AudioManager.Die, practice.Sounds[^1]);
+        practice.Host.StepSeconds(PracticeScene.RevealSeconds + 0.1);
+        Assert.Equal(string.Empty, practice.Host.LabelText("Canvas/SumCard/Feedback"));
+
+        var shown = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            shown.Add(practice.Sum);
+            practice.Pick(right: true);
+            Assert.Equal(AudioManager.Point, practice.Sounds[^1]);
+        }
+
+        // Three other sums, the miss, three others, the miss again, then it is learned and stays away.
+        Assert.Equal([false, false, false, true, false, false, false, true], shown.Select(s => s == missed));
+        Assert.Equal([new PracticeSum(missed, answer)], scene.Learned);
+        Assert.Equal("Practised: 9 · Learned: 1", practice.Host.LabelText("Canvas/Counts"));
+
+        practice.Host.TapKey(Key.Escape);
+        Assert.True(scene.IsFinished);
+        Assert.True(practice.Host.Find("Canvas/Summary")!.ActiveInHierarchy);
+        Assert.Equal("Sums practised: 9", practice.Host.LabelText("Canvas/Summary/Card/Practised"));
+        Assert.Equal("Now learned:\n" + missed + " = " + answer.ToString(CultureInfo.InvariantCulture), practice.Host.LabelText("Canvas/Summary/Card/Learned"));
+
+        practice.Host.TapKey(Key.Escape);
+        practice.Host.Step();
+        Assert.Equal(SceneNames.Menu, practice.Host.Engine.Scenes.ActiveScene);
+        Assert.Empty(practice.Host.Log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Practice_leaves_the_best_scores_the_play_count_the_mode_played_last_and_the_round_history_alone()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Random, record: r =>
+        {
+            r.WinMax = [4, 9, 12, 2];
+            r.PlayCount = 31;
+        });
+        var historyFile = Path.Combine(practice.Host.DataDirectory, HistoryFile.FileName);
+        var historyBefore = File.Exists(historyFile) ? File.ReadAllText(historyFile) : null;
+
+        for (var i = 0; i < 30; i++)
+        {
+            practice.Pick(right: i % 3 != 0);
+            practice.Host.StepSeconds(PracticeScene.RevealSeconds + 0.1);
+        }
+
+        practice.Host.Click("Canvas/Tabs/Random1");
+        practice.Pick(right: true);
+        practice.Host.Click("Canvas/Done");
+        practice.Host.Click("Canvas/Summary/Card/Menu");
+        practice.Host.Step();
+
+        Assert.Equal(SceneNames.Menu, practice.Host.Engine.Scenes.ActiveScene);
+        var record = GameDataManager.GameData!;
+        Assert.Equal([4, 9, 12, 2], record.WinMax);
+        Assert.Equal((31, PlayMode.Random), (record.PlayCount, record.CurrentPlayMode));
+        Assert.Empty(RoundHistory.Instance!.Rounds);
+        Assert.Equal(historyBefore, File.Exists(historyFile) ? File.ReadAllText(historyFile) : null);
+    }
+
+    public static TheoryData<PlayMode> Modes => [.. Enum.GetValues<PlayMode>()];
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_tab_practises_that_mode_with_four_different_answers_in_its_range_and_the_counts_go_on(PlayMode mode)
+    {
+        using var practice = Practice.FromMenu(mode == PlayMode.Under3 ? PlayMode.Random1 : PlayMode.Under3);
+        practice.Pick(right: true);
+
+        practice.Host.Click("Canvas/Tabs/" + mode);
+        var scene = practice.Scene;
+        var config = XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Single(m => m.PlayMode == mode);
+        Assert.Equal(mode, scene.Mode);
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(4, scene.ShownAnswers.Distinct().Count());
+            Assert.Equal(scene.Queue!.Current!.Answer, scene.ShownAnswers[scene.RightButton]);
+            Assert.All(scene.ShownAnswers, a => Assert.InRange(a, config.Min, Math.Max(config.Max, 3)));
+            practice.Pick(right: true);
+        }
+
+        Assert.Equal(21, scene.Practised);
+        Assert.NotEqual(mode, GameDataManager.GameData!.CurrentPlayMode);
+    }
+
+    [Fact]
+    public void Practise_again_starts_afresh_and_enter_on_the_summary_goes_to_the_menu()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Under10);
+        practice.Pick(right: false);
+        practice.Host.TapKey(Key.Escape);
+        Assert.Equal(PracticeTexts.SummaryNoneLearned.English, practice.Host.LabelText("Canvas/Summary/Card/Learned"));
+
+        practice.Host.Click("Canvas/Summary/Card/Again");
+        Assert.False(practice.Scene.IsFinished);
+        Assert.False(practice.Host.Find("Canvas/Summary")!.ActiveInHierarchy);
+        Assert.Equal(0, practice.Scene.Practised);
+        Assert.True(practice.Scene.TakesAnswers);
+
+        practice.Host.Click("Canvas/Done");
+        practice.Host.TapKey(Key.Enter);
+        practice.Host.Step();
+        Assert.Equal(SceneNames.Menu, practice.Host.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_bot_practises_and_leaves_the_ending_to_the_player()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Under10, bot: true);
+
+        practice.Host.StepSeconds(40);
+
+        Assert.InRange(practice.Scene.Practised, 15, 60);
+        Assert.False(practice.Scene.IsFinished);
+        Assert.Equal(SceneNames.Practice, practice.Host.Engine.Scenes.ActiveScene);
+        Assert.Empty(practice.Host.Log.At(LogLevel.Error));
+    }
+
+    /// <summary>The game at the practice, opened from the menu's button with the mode played last set first.</summary>
+    private sealed class Practice : IDisposable
+    {
+        private Practice(HeadlessHost host) => Host = host;
+
+        public HeadlessHost Host { get; }
+
+        public PracticeScene Scene => Host.Find("Canvas")!.GetComponent<PracticeScene>()!;
+
+        /// <summary>The sum on screen without its "= ?".</summary>
+        public string Sum => Host.LabelText("Canvas/SumCard/Sum")![..^4];
+
+        public IReadOnlyList<string> Sounds => Host.Backend.Sounds.Played;
+
+        public static Practice FromMenu(PlayMode lastPlayed, Action<GameData>? record = null, bool bot = false)
+        {
+            var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero, Bot = bot });
+            host.Backend.FrameTime = 1.0 / 64;
+            host.Step(2);
+            GameDataManager.GameData!.CurrentPlayMode = lastPlayed;
+            record?.Invoke(GameDataManager.GameData);
+            host.Step(2);
+            host.Click("Canvas/Practice");
+            host.Step();
+            Assert.Equal(SceneNames.Practice, host.Engine.Scenes.ActiveScene);
+            return new Practice(host);
+        }
+
+        /// <summary>Presses the key of the right answer, or of the one after it.</summary>
+        public void Pick(bool right)
+        {
+            var button = right ? Scene.RightButton : (Scene.RightButton + 1) % 4;
+            Host.TapKey(Keys[button]);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+}
