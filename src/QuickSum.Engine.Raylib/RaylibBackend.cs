@@ -90,7 +90,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
-        painter = new FramePainter(text, designSize);
+        painter = new FramePainter(text);
         screenshots = new ScreenshotWriter(painter);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen)
@@ -150,7 +150,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             ToggleFullscreen();
         }
 
-        var fit = LetterboxFit.For(WindowSize, designSize);
+        var window = WindowSize;
+        input.WindowSize = window;
+        var fit = LetterboxFit.For(window, CanvasShape.For(window, designSize).Size);
         if (RL.GetTouchPointCount() > 0)
         {
             input.PointerPosition = fit.ToCanvas(RL.GetTouchPosition(0));

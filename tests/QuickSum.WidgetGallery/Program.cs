@@ -26,7 +26,7 @@ try
     RL.SetTraceLogLevel(TraceLogLevel.Warning);
     WriteResources(work);
 
-    // Wider than the canvas, so letterbox bars show left and right.
+    // Wider than the design, so the canvas grows sideways and its background reaches both edges.
     using var backend = new RaylibBackend(new RaylibBackendOptions { Width = 640, Height = 960, Title = "QuickSum widget gallery" });
     var engine = new GameEngine(new EngineOptions
     {

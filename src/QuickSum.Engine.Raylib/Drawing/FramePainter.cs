@@ -8,21 +8,18 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Paints a frame's draw lists into the current target: the design canvas letterboxed into the window,
-/// shaded bars beside it and the overlay in window pixels. Needs the window's GL context.
+/// Paints a frame's draw lists into the current target: the canvas, which has the window's shape, scaled
+/// over the window, then the overlay in window pixels. Needs the window's GL context.
 /// </summary>
-internal sealed class FramePainter(TextRenderer text, Vector2 designSize) : IDisposable
+internal sealed class FramePainter(TextRenderer text) : IDisposable
 {
-    private const float BarShade = 0.6f;
-
     private readonly RoundedShapes shapes = new();
 
     public void Paint(RenderFrame frame, Vector2 window)
     {
-        var fit = LetterboxFit.For(window, designSize);
+        var fit = LetterboxFit.For(window, frame.CanvasSize);
         RL.ClearBackground(ToColor(frame.ClearColor));
         DrawList(frame.Canvas, fit);
-        DrawBars(fit, window, ToColor(frame.ClearColor.Multiply(BarShade)));
         DrawList(frame.Overlay, LetterboxFit.Identity(window));
     }
 
@@ -124,22 +121,6 @@ internal sealed class FramePainter(TextRenderer text, Vector2 designSize) : IDis
             }
 
             previous = next;
-        }
-    }
-
-    private static void DrawBars(in LetterboxFit fit, Vector2 window, Color shade)
-    {
-        var area = fit.Area;
-        if (area.X > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(0, 0, area.X, window.Y), shade);
-            RL.DrawRectangleRec(new Rectangle(area.XMax, 0, window.X - area.XMax, window.Y), shade);
-        }
-
-        if (area.Y > 0)
-        {
-            RL.DrawRectangleRec(new Rectangle(0, 0, window.X, area.Y), shade);
-            RL.DrawRectangleRec(new Rectangle(0, area.YMax, window.X, window.Y - area.YMax), shade);
         }
     }
 }

@@ -58,6 +58,7 @@ public sealed class GameEngine
     /// <summary>The engine of the running game, for code that has no object to ask (static helpers).</summary>
     public static GameEngine? Current { get; private set; }
 
+    /// <summary>The portrait design area in layout units; the landscape one is the same turned on its side.</summary>
     public Vector2 DesignSize { get; }
 
     /// <summary>The static slots this engine's objects filled; emptied when the next engine starts.</summary>
@@ -129,6 +130,7 @@ public sealed class GameEngine
 
         Current = this;
         backend.Poll(raw);
+        Ui.Fit(raw.WindowSize);
         Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now, suspended: !raw.InForeground);
         if (raw.InForeground != inForeground)
         {

@@ -41,10 +41,10 @@ public sealed class RectTransform
     {
         get
         {
-            // A canvas always covers the design area, whatever its own rectangle says; the UI lays it out so.
+            // A canvas always covers the whole window, whatever its own rectangle says; the UI lays it out so.
             if (owner.GetComponent<Canvas>() is not null)
             {
-                return owner.Engine.DesignSize;
+                return owner.Engine.Ui.CanvasSize;
             }
 
             var parentSize = ParentSize();
@@ -105,7 +105,7 @@ public sealed class RectTransform
         return new Vector2(x, y);
     }
 
-    private Vector2 ParentSize() => owner.Parent?.Rect.Size ?? owner.Engine.DesignSize;
+    private Vector2 ParentSize() => owner.Parent?.Rect.Size ?? owner.Engine.Ui.CanvasSize;
 
     private Vector2 AnchorReference(Vector2 parentSize) =>
         parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
@@ -113,6 +113,6 @@ public sealed class RectTransform
     private Vector2 ParentPivotPoint()
     {
         var parent = owner.Parent;
-        return parent is null ? owner.Engine.DesignSize * 0.5f : parent.Rect.Size * parent.Rect.Pivot;
+        return parent is null ? owner.Engine.Ui.CanvasSize * 0.5f : parent.Rect.Size * parent.Rect.Pivot;
     }
 }

@@ -29,6 +29,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     private bool quitRequested;
     private bool inForeground = true;
 
+    /// <summary>The window's size in pixels; the canvas takes its shape from it on the next frame.</summary>
+    public Vector2 WindowSize { get; set; } = new(1080, 1920);
+
     /// <summary>Seconds each frame lasts.</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
 
@@ -81,6 +84,7 @@ public sealed class HeadlessBackend : IPlatformBackend
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.QuitRequested = quitRequested;
+        input.WindowSize = WindowSize;
         input.InForeground = inForeground;
         var keys = Keys.All;
         for (var i = 0; i < keys.Count; i++)

@@ -13,6 +13,9 @@ public sealed class RawInput
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>The window's drawing area in pixels.</summary>
+    public Vector2 WindowSize { get; set; }
+
     /// <summary>False while the window is minimised or has lost focus.</summary>
     public bool InForeground { get; set; } = true;
 

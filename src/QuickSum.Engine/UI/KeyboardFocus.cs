@@ -56,7 +56,7 @@ public sealed class KeyboardFocus
         }
 
         var centre = UiSystem.WorldRect(button.GameObject).Center;
-        return centre.X >= 0 && centre.Y >= 0 && centre.X <= ui.DesignSize.X && centre.Y <= ui.DesignSize.Y && ui.ButtonAt(centre) == button;
+        return centre.X >= 0 && centre.Y >= 0 && centre.X <= ui.CanvasSize.X && centre.Y <= ui.CanvasSize.Y && ui.ButtonAt(centre) == button;
     }
 
     internal void Route(InputState input)
@@ -127,7 +127,7 @@ public sealed class KeyboardFocus
             BuildRing(size, radius);
         }
 
-        var screen = new RectF(rect.X - gap, ui.DesignSize.Y - rect.YMax - gap, size.X, size.Y);
+        var screen = new RectF(rect.X - gap, ui.CanvasSize.Y - rect.YMax - gap, size.X, size.Y);
         list.AddPolyline(new ScreenQuad(screen, 1f), RingShadow, ring, RingWidth + 6f);
         list.AddPolyline(new ScreenQuad(screen, 1f), RingColor, ring, RingWidth);
     }

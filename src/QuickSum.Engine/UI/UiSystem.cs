@@ -14,6 +14,8 @@ public sealed class UiSystem
 
     private readonly List<Canvas> canvases = [];
     private readonly Vector2 designSize;
+    private readonly World world;
+    private readonly Action<Component> arrangementMoment;
     private Graphic? hit;
     private bool hitInteractable;
     private Vector2 hitPoint;
@@ -22,13 +24,33 @@ public sealed class UiSystem
     internal UiSystem(Vector2 designSize, World world)
     {
         this.designSize = designSize;
+        this.world = world;
+        Shape = CanvasShape.For(designSize, designSize);
+        arrangementMoment = c => (c as IArrangementListener)?.OnArrangementChanged(Shape.Arrangement);
         Focus = new KeyboardFocus(this, world);
     }
 
     /// <summary>The keyboard's way through the buttons.</summary>
     public KeyboardFocus Focus { get; }
 
-    internal Vector2 DesignSize => designSize;
+    /// <summary>How the canvas meets the window now.</summary>
+    public CanvasShape Shape { get; private set; }
+
+    public Arrangement Arrangement => Shape.Arrangement;
+
+    /// <summary>The canvas in layout units: the arrangement's design area grown to the window's shape.</summary>
+    public Vector2 CanvasSize => Shape.Size;
+
+    /// <summary>Fits the canvas to the window (pixels); a switch of arrangement lays every listener out again at once.</summary>
+    internal void Fit(Vector2 window)
+    {
+        var previous = Shape.Arrangement;
+        Shape = CanvasShape.For(window, designSize);
+        if (Shape.Arrangement != previous)
+        {
+            world.ForEachLive(arrangementMoment);
+        }
+    }
 
     internal void Register(Canvas canvas)
     {
@@ -59,7 +81,7 @@ public sealed class UiSystem
         {
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.GameObject, Affine.Identity, designSize, null, Tint.None, true);
+                Visit(canvas.GameObject, Affine.Identity, CanvasSize, null, Tint.None, true);
             }
         }
 
@@ -70,6 +92,7 @@ public sealed class UiSystem
     {
         SortCanvases();
         frame.Canvas.Clear();
+        frame.CanvasSize = CanvasSize;
         frame.ClearColor = ColorRgba.Black;
         hit = null;
         foreach (var canvas in canvases)
@@ -81,7 +104,7 @@ public sealed class UiSystem
                     frame.ClearColor = background;
                 }
 
-                Visit(canvas.GameObject, Affine.Identity, designSize, frame.Canvas, Tint.None, true);
+                Visit(canvas.GameObject, Affine.Identity, CanvasSize, frame.Canvas, Tint.None, true);
             }
         }
 
@@ -176,7 +199,7 @@ public sealed class UiSystem
             }
             else
             {
-                var screen = new RectF(rect.X, designSize.Y - rect.YMax, rect.Width, rect.Height);
+                var screen = new RectF(rect.X, CanvasSize.Y - rect.YMax, rect.Width, rect.Height);
                 graphic.Draw(list, new ScreenQuad(screen, MathF.Abs(transform.Sy)), tint);
             }
         }
@@ -196,7 +219,7 @@ public sealed class UiSystem
     {
         if (target.Parent is null || target.GetComponent<Canvas>() is not null)
         {
-            return Compose(target, Affine.Identity, target.Engine.DesignSize, out size);
+            return Compose(target, Affine.Identity, target.Engine.Ui.CanvasSize, out size);
         }
 
         var parent = ObjectTransform(target.Parent, out var parentSize);

@@ -36,7 +36,8 @@ public static class QuitPanelTemplate
 
     private static GameObject Holder(GameObject root, string name)
     {
-        var holder = LayoutKit.Node(root, name, Anchors.Center, root.Engine.DesignSize, new Vector2(0, StartY));
+        var holder = root.Engine.CreateObject(name, root);
+        holder.Rect.Stretch().AnchoredPosition = new Vector2(0, StartY);
         holder.SetActive(false);
         return holder;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.UI;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -69,10 +70,9 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
             probe.AssertColor("focus ring, above the button", 540, 1626, "#FFD43B");
             probe.AssertColor("focus ring, left of the button", 276, 1710, "#FFD43B");
 
-            // The window is wider than the canvas: side bars in a darker shade of the background.
-            var bar = Background.Multiply(0.6f);
-            probe.AssertWindowColor("left letterbox bar", 4, image.Height / 2, bar);
-            probe.AssertWindowColor("right letterbox bar", image.Width - 4, image.Height / 2, bar);
+            // The window is wider than the design: the canvas grows to it and the background reaches both edges.
+            probe.AssertWindowColor("left edge of the window", 4, image.Height / 2, Background);
+            probe.AssertWindowColor("right edge of the window", image.Width - 4, image.Height / 2, Background);
 
             // Labels: ink where their alignment puts it, none where it must not be.
             Assert.True(probe.Ink(80, 1150, 200, 1220) > 100, "No Latin text at the left of its box.");
@@ -117,12 +117,12 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
         throw new InvalidOperationException("QuickSum.slnx not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>Reads screenshot pixels at design points through the same letterbox fit the backend draws with.</summary>
+    /// <summary>Reads screenshot pixels at canvas points through the same fit the backend draws with.</summary>
     private readonly struct Probe(Color* pixels, int width, int height)
     {
         private const int Tolerance = 3;
 
-        private LetterboxFit Fit => LetterboxFit.For(new Vector2(width, height), Design);
+        private LetterboxFit Fit => LetterboxFit.For(new Vector2(width, height), CanvasShape.For(new Vector2(width, height), Design).Size);
 
         public int DistinctColors()
         {
