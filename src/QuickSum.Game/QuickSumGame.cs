@@ -20,6 +20,7 @@ public static class QuickSumGame
         MobileAds.LoadDelay = options.AdLoadDelay;
         MobileAds.EventDispatcher = engine.MainThread.Post;
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
+        StandInText.Source = new LanguageTextSource();
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         MoreGameIcons.Prepare();
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;

@@ -5,21 +5,21 @@ namespace QuickSum.Sdk.Ads;
 /// <summary>A house ad whose pictures are drawn but not yet textures: made off the main thread, finished on it.</summary>
 internal sealed record DrawnHouseAd(
     string Headline,
-    string Body,
+    StandInText Body,
     string Advertiser,
-    string CallToAction,
+    StandInText CallToAction,
     string Link,
     (string Name, PixelCanvas Drawing) Icon,
     (string Name, PixelCanvas Drawing) Image,
     (string Name, PixelCanvas Drawing) AdChoices)
 {
-    /// <summary>The ad with its pictures as textures; on the main thread, where textures are made.</summary>
+    /// <summary>The ad with its pictures as textures and its words in the player's language; on the main thread, where both are made.</summary>
     public NativeAd ToNativeAd() => new()
     {
         Headline = Headline,
-        Body = Body,
+        Body = Body.Shown(),
         Advertiser = Advertiser,
-        CallToAction = CallToAction,
+        CallToAction = CallToAction.Shown(),
         Link = Link,
         Icon = MobileAds.Picture(Icon.Name, Icon.Drawing),
         Images = MobileAds.Picture(Image.Name, Image.Drawing) is { } image ? [image] : [],

@@ -9,11 +9,12 @@ internal static class HouseAds
 {
     private static readonly ColorRgba Ink = ColorRgba.White;
 
-    private static readonly (string Name, string Headline, string Body, string Advertiser, string Cta, ColorRgba Back, Action<PixelCanvas, Vector2, float> Motif)[] Inventory =
+    // The games' and studios' names stay as they are in every language; the pitch and the button are translated.
+    private static readonly (string Name, string Headline, StandInText Body, string Advertiser, StandInText Cta, ColorRgba Back, Action<PixelCanvas, Vector2, float> Motif)[] Inventory =
     [
-        ("tidy-tiles", "Tidy Tiles", "Slide, match and clear the board in calm three-minute puzzles.", "Lantern Bay Studio", "Install", ColorRgba.FromHex("#12B886"), DrawTiles),
-        ("orbit-hop", "Orbit Hop", "Jump from planet to planet and collect every star on the way.", "Northlight Games", "Play now", ColorRgba.FromHex("#7048E8"), DrawOrbit),
-        ("pocket-chef", "Pocket Chef", "Cook tiny dishes, serve hungry guests, open your own café.", "Copper Kettle Apps", "Get it", ColorRgba.FromHex("#F76707"), DrawPot),
+        ("tidy-tiles", "Tidy Tiles", StandInText.TidyTilesPitch, "Lantern Bay Studio", StandInText.Install, ColorRgba.FromHex("#12B886"), DrawTiles),
+        ("orbit-hop", "Orbit Hop", StandInText.OrbitHopPitch, "Northlight Games", StandInText.PlayNow, ColorRgba.FromHex("#7048E8"), DrawOrbit),
+        ("pocket-chef", "Pocket Chef", StandInText.PocketChefPitch, "Copper Kettle Apps", StandInText.GetIt, ColorRgba.FromHex("#F76707"), DrawPot),
     ];
 
     private const string AdChoicesName = "house-ad/ad-choices";

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
+using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Sdk.Video;
 
@@ -20,6 +21,7 @@ public sealed class VideoPlayer : Component
     private readonly List<(RectTransform Rect, float Phase, float Height)> bubbles = [];
     private Action<bool, double>? ended;
     private Label? countdown;
+    private string rewardFormat = StandInText.RewardIn.English;
     private Image? progress;
     private RectTransform? sun;
     private int shownSeconds = -1;
@@ -62,7 +64,7 @@ public sealed class VideoPlayer : Component
         if (left != shownSeconds)
         {
             shownSeconds = left;
-            countdown!.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
+            countdown!.Text = string.Format(CultureInfo.InvariantCulture, rewardFormat, left);
         }
 
         progress!.FillAmount = Seconds <= 0 ? 1f : (float)Watched / Seconds;
@@ -102,7 +104,7 @@ public sealed class VideoPlayer : Component
         Block(GameObject, "HillBack", (new Vector2(1500, 1500), new Vector2(-380, -1280)), ColorRgba.FromHex("#69DB7C"), 750);
         Block(GameObject, "HillFront", (new Vector2(1400, 1400), new Vector2(460, -1330)), ColorRgba.FromHex("#40C057"), 700);
         Text(GameObject, "Title", (new Vector2(1000, 170), new Vector2(0, 180)), "Brain Sprint", 140);
-        Text(GameObject, "Tagline", (new Vector2(1000, 90), new Vector2(0, 50)), "A new puzzle every day", 64);
+        Text(GameObject, "Tagline", (new Vector2(1000, 90), new Vector2(0, 50)), StandInText.VideoTagline.Shown(), 64);
 
         string[] signs = ["7", "+", "5", "=", "12"];
         string[] colours = ["#FF6B6B", "#845EF7", "#FF922B", "#20C997", "#F06595"];
@@ -116,8 +118,9 @@ public sealed class VideoPlayer : Component
         var topLeft = new Vector2(0, 1);
         var topRight = new Vector2(1, 1);
         var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(100, -90)), new ColorRgba(0, 0, 0, 110), 20, topLeft);
-        Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), "Ad", 46);
-        Text(GameObject, "Sound", (new Vector2(300, 72), new Vector2(330, -90)), sound ? "Sound on" : "Muted", 44, topLeft);
+        Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
+        Text(GameObject, "Sound", (new Vector2(300, 72), new Vector2(330, -90)), (sound ? StandInText.SoundOn : StandInText.Muted).Shown(), 44, topLeft);
+        rewardFormat = StandInText.RewardIn.Shown();
         countdown = Text(GameObject, "Countdown", (new Vector2(420, 80), new Vector2(-380, -90)), string.Empty, 50, topRight);
         var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), new ColorRgba(0, 0, 0, 130), 60, topRight);
         Text(close.GameObject, "Text", (new Vector2(120, 120), Vector2.Zero), "×", 80);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Logging;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Shell;
@@ -95,6 +96,27 @@ public class NativeAdTests
         Assert.Equal(3, headlines.Distinct().Count());
         Assert.Equal(7, made.Count);
         Assert.All(made, m => Assert.Equal(Environment.CurrentManagedThreadId, m.Thread));
+    }
+
+    [Theory]
+    [InlineData("English", "Install", "Play now", "Get it", "Jump from planet to planet and collect every star on the way.")]
+    [InlineData("German", "Installieren", "Jetzt spielen", "Holen", "Spring von Planet zu Planet und sammle unterwegs jeden Stern.")]
+    public void The_house_ads_pitch_and_button_are_in_the_players_language_and_their_names_are_not(
+        string language, string install, string playNow, string getIt, string orbitHop)
+    {
+        using var fixture = new NativeViewFixture(language: language);
+        fixture.Host.Step();
+        var ads = new List<NativeAd>();
+        for (var i = 0; i < 3; i++)
+        {
+            ads.Add(fixture.WaitForAd());
+            fixture.Manager.RequestNativeAd();
+        }
+
+        Assert.Equal([getIt, install, playNow], ads.Select(a => a.CallToAction).Order(StringComparer.Ordinal));
+        Assert.Equal(orbitHop, ads.Single(a => a.Headline == "Orbit Hop").Body);
+        Assert.Equal(["Orbit Hop", "Pocket Chef", "Tidy Tiles"], ads.Select(a => a.Headline).Order(StringComparer.Ordinal));
+        Assert.Empty(fixture.Host.Log.At(LogLevel.Error));
     }
 
     [Fact]

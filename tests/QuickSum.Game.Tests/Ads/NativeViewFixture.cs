@@ -17,9 +17,9 @@ internal sealed class NativeViewFixture : IDisposable
 {
     public const string Root = "Canvas";
 
-    public NativeViewFixture(AdFill fill = AdFill.Fill)
+    public NativeViewFixture(AdFill fill = AdFill.Fill, string language = "English")
     {
-        Host = GameTestHost.Create(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero });
+        Host = GameTestHost.Create(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }, language: language);
         Host.Engine.Scenes.Register("Bare", _ => { });
         Host.Engine.Start("Bare");
         Manager = Host.Engine.CreateObject("NativeAds").AddComponent<AdmobNativeAdManager>();

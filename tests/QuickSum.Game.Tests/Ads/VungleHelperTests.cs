@@ -92,6 +92,25 @@ public class VungleHelperTests
         Assert.True(VungleHelper.Instance.AdPlayable());
     }
 
+    [Theory]
+    [InlineData("English", "Ad", "Sound on", "Reward in 1", "A new puzzle every day")]
+    [InlineData("French", "Pub", "Son activé", "Récompense dans 1", "Un nouveau casse-tête chaque jour")]
+    [InlineData("Japanese", "広告", "サウンドオン", "報酬まであと1", "毎日新しいパズル")]
+    public void The_video_speaks_the_players_language(string language, string badge, string sound, string countdown, string tagline)
+    {
+        using var host = VideoAds.Started(language: language);
+        VideoAds.StepUntilAvailabilityKnown(host);
+
+        Assert.True(VungleHelper.Instance!.PlayAd(string.Empty));
+        host.StepSeconds(VideoNetwork.DefaultVideoSeconds - 0.5);
+
+        Assert.Equal(badge, host.LabelText(VideoPlayer.RootName + "/Badge/Text"));
+        Assert.Equal(sound, host.LabelText(VideoPlayer.RootName + "/Sound"));
+        Assert.Equal(countdown, host.LabelText(VideoPlayer.RootName + "/Countdown"));
+        Assert.Equal(tagline, host.LabelText(VideoPlayer.RootName + "/Tagline"));
+        Assert.Empty(host.Log.At(LogLevel.Error));
+    }
+
     [Fact]
     public void Closing_the_video_early_is_not_a_completed_view_and_every_listener_hears_it_in_order()
     {

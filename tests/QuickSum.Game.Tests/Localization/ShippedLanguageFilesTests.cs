@@ -4,10 +4,12 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Resources;
+using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Tests.Support;
+using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Localization;
 
@@ -85,6 +87,7 @@ public sealed partial class ShippedLanguageFilesTests
 
         Assert.Contains(UiText.Loading, texts);
         Assert.Contains(RoundTexts.OfferWatch, texts);
+        Assert.Contains(texts, t => t.Key == StandInText.RewardIn.Key);
         Assert.Contains(texts, t => t.Group == UiText.ShellGroup && t.Key == UiText.Loading.Key);
 
         // One key of one group is one text: two wordings of it would leave one of them never shown.
@@ -104,26 +107,38 @@ public sealed partial class ShippedLanguageFilesTests
         Assert.Empty(japanese.Log.At(LogLevel.Error));
     }
 
-    /// <summary>Every localized text held in a static field (or a static array) of any type of the game.</summary>
+    /// <summary>
+    /// Every localized text held in a static field (or a static array) of any type of the game, and every text
+    /// of the stand-in networks, which the game's language files serve.
+    /// </summary>
     private static List<UiText> FindCodeTexts()
     {
+        var texts = StaticValues<UiText>(typeof(QuickSumGame).Assembly).ToList();
+        var networks = StaticValues<StandInText>(typeof(StandInText).Assembly).ToList();
+        Assert.NotEmpty(texts);
+        Assert.NotEmpty(networks);
+        return [.. texts.Concat(networks.Select(t => new UiText(LanguageTextSource.Group, t.Key, t.English))).Distinct()];
+    }
+
+    private static IEnumerable<T> StaticValues<T>(Assembly assembly)
+    {
         const BindingFlags Static = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        var texts = new List<UiText>();
-        foreach (var field in typeof(QuickSumGame).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters).SelectMany(t => t.GetFields(Static)))
+        foreach (var field in assembly.GetTypes().Where(t => !t.ContainsGenericParameters).SelectMany(t => t.GetFields(Static)))
         {
             switch (field.GetValue(null))
             {
-                case UiText text:
-                    texts.Add(text);
+                case T one:
+                    yield return one;
                     break;
-                case IEnumerable<UiText> many:
-                    texts.AddRange(many);
+                case IEnumerable<T> many:
+                    foreach (var item in many)
+                    {
+                        yield return item;
+                    }
+
                     break;
             }
         }
-
-        Assert.NotEmpty(texts);
-        return [.. texts.Distinct()];
     }
 
     /// <summary>The group and key of every localized label in every scene and template the game registers.</summary>
