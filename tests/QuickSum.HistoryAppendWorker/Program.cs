@@ -1,20 +1,22 @@
 using System.Globalization;
 using QuickSum.Game.Data.History;
 
-// Appends rounds to the history file until killed; the game tests kill it mid-append.
-// Round i has score i, and a sum and answer made from i, so a lost, merged or torn line shows.
-// After each append it prints "appended <i>" so the test knows which rounds are on disk.
-if (args.Length != 1)
+// Appends to a log file until killed; the game tests kill it mid-append. "rounds" appends to the round history,
+// "answers" to the answer log. Record i is made from i (a round's score, an answer's pick), so a lost, merged or
+// torn line shows. After each append it prints "appended <i>" so the test knows which records are on disk.
+if (args is not [var folder, "rounds" or "answers"])
 {
-    Console.Error.WriteLine("usage: QuickSum.HistoryAppendWorker <data folder>");
+    Console.Error.WriteLine("usage: QuickSum.HistoryAppendWorker <data folder> rounds|answers");
     return 2;
 }
 
-var file = new HistoryFile(args[0]);
-var next = file.Read().Count + 1;
+var answers = args[1] == "answers";
+var history = new HistoryFile(folder);
+var answerFile = new AnswerFile(folder);
+var next = (answers ? answerFile.Read().Count : history.Read().Count) + 1;
 while (true)
 {
-    if (!file.Append(Round(next)))
+    if (!(answers ? answerFile.Append(Answer(next)) : history.Append(Round(next))))
     {
         return 1;
     }
@@ -35,3 +37,13 @@ static RoundRecord Round(int i) => new(
     i % 2 == 0 ? RoundEnd.Wrong : RoundEnd.Time,
     $"{i % 7} + {i % 3}",
     (i % 7) + (i % 3));
+
+static AnswerRecord Answer(int i) => new(
+    new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddSeconds(i),
+    i % 2 == 0 ? "Under10" : "Random, long \"name\"",
+    $"{i % 7} + {i % 3}",
+    (i % 7) + (i % 3),
+    i,
+    i == (i % 7) + (i % 3),
+    i * 3,
+    i % 4 == 0);

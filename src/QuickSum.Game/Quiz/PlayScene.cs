@@ -230,7 +230,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
             currentTime = CheckTime;
         }
 
-        Recorder?.Answered();
+        RoundHistory.Instance?.Answered(SumShown(), Result, showResult[i - 1]);
 
         if (resultTexts[i - 1].Text == Result.ToString(CultureInfo.InvariantCulture))
         {

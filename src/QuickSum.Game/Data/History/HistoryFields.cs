@@ -15,6 +15,13 @@ namespace QuickSum.Game.Data.History;
 /// </remarks>
 internal static class HistoryFields
 {
+    /// <summary>How the logs write a time: UTC, whole seconds.</summary>
+    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
+
+    /// <summary>The time as the logs keep it, cut to its whole second.</summary>
+    public static DateTimeOffset WholeSeconds(DateTimeOffset time) =>
+        new(time.UtcTicks - (time.UtcTicks % TimeSpan.TicksPerSecond), TimeSpan.Zero);
+
     /// <summary>Nine digits always fit an int; longer counts go to the general parser, which checks the range.</summary>
     private const int MaxQuickDigits = 9;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Storage;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 
@@ -16,6 +17,7 @@ public sealed class RoundHistory : Component
 {
     public static RoundHistory? Instance;
 
+    private readonly SaveQueue writes = new();
     private List<RoundRecord> rounds = [];
     private Dictionary<string, ModeStats> statsByMode = new(StringComparer.Ordinal);
     private Task<History>? reading;
@@ -23,6 +25,9 @@ public sealed class RoundHistory : Component
 
     /// <summary>The round being played.</summary>
     public RoundRecorder Round { get; private set; } = null!;
+
+    /// <summary>Every answer picked; practice adds its answers here.</summary>
+    public AnswerLog Answers { get; private set; } = null!;
 
     /// <summary>Every known round, oldest first.</summary>
     public IReadOnlyList<RoundRecord> Rounds => Loaded();
@@ -42,12 +47,22 @@ public sealed class RoundHistory : Component
         return stats;
     }
 
+    /// <summary>
+    /// An answer was picked in the round being played: measured by <see cref="Round"/> and kept in the answer log.
+    /// </summary>
+    /// <param name="sum">The sum as shown, without its "= ?".</param>
+    public void Answered(string sum, int rightAnswer, int picked)
+    {
+        if (Round.Answered() is { } milliseconds)
+        {
+            Answers.RoundAnswered(Round.Mode!, sum, rightAnswer, picked, milliseconds);
+        }
+    }
+
     /// <summary>Keeps the ended round with its score, in memory and in the file; null when no round has ended.</summary>
     public RoundRecord? FinishRound(int score)
     {
-        var now = Engine.Host.UtcNow;
-        var wholeSeconds = new DateTimeOffset(now.UtcTicks - (now.UtcTicks % TimeSpan.TicksPerSecond), TimeSpan.Zero);
-        LastFinished = Round.Finish(score, wholeSeconds);
+        LastFinished = Round.Finish(score, HistoryFields.WholeSeconds(Engine.Host.UtcNow));
         if (LastFinished is { } round)
         {
             Loaded().Add(round);
@@ -67,11 +82,18 @@ public sealed class RoundHistory : Component
 
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         file = new HistoryFile(Engine.Host.Info.DataDirectory);
+        Answers = new AnswerLog(new AnswerFile(Engine.Host.Info.DataDirectory), writes, () => Engine.Host.UtcNow);
         reading = Task.Run(() => Read(file));
     }
 
-    // Nothing outlives the run: a read still going finishes before the object goes.
-    protected override void OnDestroy() => Loaded();
+    protected override void OnApplicationQuit() => Answers.WaitUntilWritten();
+
+    // Nothing outlives the run: a read or a write still going finishes before the object goes.
+    protected override void OnDestroy()
+    {
+        Loaded();
+        Answers.WaitUntilWritten();
+    }
 
     /// <remarks>On the worker: the file, then each mode's statistics.</remarks>
     private static History Read(HistoryFile file)

@@ -51,17 +51,25 @@ public sealed class RoundRecorder
         stretchStart = shownAt = clock();
     }
 
-    /// <summary>An answer was picked; the next sum, if any, shows from now.</summary>
-    public void Answered()
+    /// <summary>The mode of the round begun; null when none is.</summary>
+    public string? Mode => mode;
+
+    /// <summary>
+    /// An answer was picked; the next sum, if any, shows from now. The milliseconds it took from the sum
+    /// appearing; null when no round is being played.
+    /// </summary>
+    public int? Answered()
     {
         if (!playing)
         {
-            return;
+            return null;
         }
 
         var now = clock();
         answerTimes.Add(now - shownAt);
+        var milliseconds = (int)Math.Round((now - shownAt) * 1000, MidpointRounding.AwayFromZero);
         shownAt = now;
+        return milliseconds;
     }
 
     /// <summary>The round stopped on this sum, whose right answer is <paramref name="rightAnswer"/>.</summary>

@@ -89,7 +89,7 @@ public class HistoryCsvTests
     public void A_line_with_a_missing_or_unreadable_field_is_refused(string line) =>
         Assert.False(HistoryCsv.TryParse(Encoding.UTF8.GetBytes(line), Map(HistoryCsv.Header), new TextPool(), out _));
 
-    private static HistoryCsv.ColumnMap Map(string header) => HistoryCsv.ReadHeader(Encoding.UTF8.GetBytes(header))!;
+    private static CsvColumns Map(string header) => HistoryCsv.ReadHeader(Encoding.UTF8.GetBytes(header))!;
 
     private static RoundRecord Parse(string line)
     {

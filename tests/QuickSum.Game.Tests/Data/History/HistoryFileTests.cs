@@ -127,4 +127,92 @@ public sealed class HistoryFileTests : IDisposable
         Assert.Empty(log.Sink.Lines);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
+
+    [Fact]
+    public void A_quoted_field_with_line_breaks_is_one_round_as_rfc_4180_has_it()
+    {
+        var file = new HistoryFile(folder);
+        var text = HistoryCsv.Header + "\r\n"
+            + "2026-12-23T10:01:00Z,Random,1,no,11,2,901,wrong,\"1 +\r\n9, \"\"odd\"\"\n- 8\",2\r\n"
+            + HistoryCsv.FormatLine(Round(2));
+        File.WriteAllText(file.FilePath, text);
+
+        var read = file.Read();
+
+        Assert.Equal(2, read.Count);
+        Assert.Equal("1 +\r\n9, \"odd\"\n- 8", read[0].Sum);
+        Assert.Equal(Round(2), read[1]);
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_header_with_its_columns_far_to_the_right_is_read_whatever_their_number()
+    {
+        var file = new HistoryFile(folder);
+        var before = string.Concat(Enumerable.Range(0, 300).Select(i => $"note{i},"));
+        var filler = string.Concat(Enumerable.Repeat("x,", 300));
+        File.WriteAllText(file.FilePath, before + HistoryCsv.Header + "\n" + filler + HistoryCsv.FormatLine(Round(1)));
+
+        Assert.Equal([Round(1)], file.Read());
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_line_too_long_to_be_a_round_is_skipped_and_the_rounds_after_it_are_read()
+    {
+        var file = new HistoryFile(folder);
+        file.Append(Round(1));
+        File.AppendAllText(file.FilePath, new string('7', 3 * 1024 * 1024) + "\n\"" + new string(',', 2 * 1024 * 1024) + "\"\n");
+        file.Append(Round(2));
+
+        Assert.Equal([Round(1), Round(2)], file.Read());
+        Assert.Equal("Round history history.csv: 2 unreadable line(s) skipped, the first is line 3.", Assert.Single(log.Sink.Lines).Message);
+    }
+
+    public static TheoryData<string, byte[]> Unreadable()
+    {
+        var random = new Random(5);
+        var noise = new byte[5 * 1024 * 1024];
+        random.NextBytes(noise);
+        return new()
+        {
+            { "random bytes", noise },
+            { "no header", Encoding.UTF8.GetBytes(HistoryCsv.FormatLine(Round(1)) + HistoryCsv.FormatLine(Round(2))) },
+            { "a torn header", Encoding.UTF8.GetBytes(HistoryCsv.Header[..20]) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_kept_aside_with_one_line_naming_it_and_a_new_history_starts(string what, byte[] content)
+    {
+        var file = new HistoryFile(folder);
+        File.WriteAllBytes(file.FilePath, content);
+
+        Assert.Empty(file.Read());
+
+        var line = Assert.Single(log.Sink.Lines);
+        var kept = Assert.Single(Directory.GetFiles(folder, "history.corrupt-*.csv"));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        Assert.Equal($"Round history history.csv has no header naming its columns; kept it as {Path.GetFileName(kept)} and started a new one.", line.Message);
+        Assert.False(File.Exists(file.FilePath), what);
+
+        file.Append(Round(3));
+        log.Sink.Clear();
+        Assert.Equal([Round(3)], file.Read());
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_keeps_the_first_one_kept()
+    {
+        var file = new HistoryFile(folder);
+        File.WriteAllText(file.FilePath, "first\n");
+        file.Read();
+        File.WriteAllText(file.FilePath, "second\n");
+        file.Read();
+
+        var kept = Directory.GetFiles(folder, "history.corrupt-*.csv").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first\n", "second\n"], kept);
+    }
 }

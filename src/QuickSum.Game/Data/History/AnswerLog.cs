@@ -1,0 +1,58 @@
+using QuickSum.Engine.Storage;
+using QuickSum.Game.Quiz;
+
+namespace QuickSum.Game.Data.History;
+
+/// <summary>
+/// Every answer the player picks, timed rounds and practice alike, appended to <see cref="AnswerFile"/> on a
+/// writer thread: a line is flushed to disk with each answer, and that must never hold up a frame.
+/// </summary>
+public sealed class AnswerLog
+{
+    private readonly AnswerFile file;
+    private readonly SaveQueue writes;
+    private readonly Func<DateTimeOffset> utcNow;
+
+    internal AnswerLog(AnswerFile file, SaveQueue writes, Func<DateTimeOffset> utcNow)
+    {
+        this.file = file;
+        this.writes = writes;
+        this.utcNow = utcNow;
+    }
+
+    /// <summary>
+    /// Keeps an answer picked in practice, marked as such: it stays in the log and never counts in the timed
+    /// modes' figures.
+    /// </summary>
+    /// <param name="mode">The mode whose range is practised.</param>
+    /// <param name="sum">The sum as shown, without its "= ?", e.g. "8 + 7".</param>
+    /// <param name="rightAnswer">The sum's right answer.</param>
+    /// <param name="picked">The answer picked.</param>
+    /// <param name="milliseconds">From the sum appearing to the pick.</param>
+    public void PracticeAnswered(PlayMode mode, string sum, int rightAnswer, int picked, int milliseconds) =>
+        Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true);
+
+    /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
+    public void WaitUntilWritten() => writes.WaitUntilIdle();
+
+    /// <summary>A timed round's answer.</summary>
+    internal void RoundAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds) =>
+        Add(mode, sum, rightAnswer, picked, milliseconds, practice: false);
+
+    private void Add(string mode, string sum, int rightAnswer, int picked, int milliseconds, bool practice)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(mode);
+        ArgumentException.ThrowIfNullOrWhiteSpace(sum);
+        ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
+        var answer = new AnswerRecord(
+            HistoryFields.WholeSeconds(utcNow()),
+            mode,
+            sum,
+            rightAnswer,
+            picked,
+            picked == rightAnswer,
+            milliseconds,
+            practice);
+        writes.Enqueue(AnswerFile.FileName, () => file.Append(answer));
+    }
+}

@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Text;
+using QuickSum.Engine.Logging;
+
+namespace QuickSum.Game.Data.History;
+
+/// <summary>
+/// A CSV file in the data folder that is only ever appended to, one whole line at a time, each flushed to disk,
+/// so a crash can at most tear the last line. Reading goes through the file a buffer at a time; it skips a torn
+/// or unreadable line with one warning, and the next append first ends a torn line, so it cannot swallow the new
+/// record. A file whose header cannot be read is kept aside under another name and a new file is started. The
+/// file is never rewritten. When it cannot be written the game goes on, and says so once.
+/// </summary>
+/// <typeparam name="TFormat">The file's text.</typeparam>
+/// <typeparam name="T">The record of a line.</typeparam>
+public class CsvLog<TFormat, T>
+    where TFormat : ICsvFormat<T>
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private bool failureLogged;
+    private bool keptBack;
+
+    public CsvLog(string dataDirectory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        FilePath = Path.Combine(dataDirectory, TFormat.FileName);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Every readable record in file order; an absent or unreadable file gives none.</summary>
+    public List<T> Read()
+    {
+        var records = new List<T>();
+        Read(records.Add);
+        return records;
+    }
+
+    /// <summary>Hands each readable record to <paramref name="add"/>, in file order, holding only a buffer of the file at a time.</summary>
+    public void Read(Action<T> add)
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        bool readable;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            readable = ReadRecords(stream, add);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + exception.Message);
+            return;
+        }
+
+        if (!readable)
+        {
+            KeepAside();
+        }
+    }
+
+    /// <summary>Appends the record as one line and flushes it to disk; false (logged the first time) when that fails.</summary>
+    public bool Append(in T record)
+    {
+        if (keptBack)
+        {
+            return false;
+        }
+
+        var line = TFormat.FormatLine(record);
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            var text = stream.Length == 0 ? TFormat.HeaderLine + "\n" + line
+                : EndsWithLineFeed(stream) ? line
+                : "\n" + line;
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(Utf8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!failureLogged)
+            {
+                failureLogged = true;
+                PlatformLog.Error(TFormat.Title + " " + TFormat.FileName + " cannot be written; what this run adds is not kept in it: " + exception.Message);
+            }
+
+            return false;
+        }
+    }
+
+    private static bool EndsWithLineFeed(FileStream stream)
+    {
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() == '\n';
+    }
+
+    /// <summary>The header, then every record; false when there is a header that names no usable columns.</summary>
+    private static bool ReadRecords(Stream stream, Action<T> add)
+    {
+        using var reader = new CsvRecordReader(stream);
+        if (!reader.Next(out var header))
+        {
+            // An empty file is a new one; a part of a header is kept aside like any other unreadable one.
+            return !reader.Torn;
+        }
+
+        var columns = TFormat.ReadHeader(header);
+        if (columns is null)
+        {
+            return false;
+        }
+
+        var pool = new TextPool();
+        var skipped = 0;
+        var firstSkipped = 0;
+        while (reader.Next(out var record))
+        {
+            if (!reader.Oversized && IsBlank(record))
+            {
+                continue;
+            }
+
+            if (!reader.Oversized && TFormat.TryParse(record, columns, pool, out var value))
+            {
+                add(value);
+            }
+            else if (skipped++ == 0)
+            {
+                firstSkipped = reader.Line;
+            }
+        }
+
+        WarnIfTorn(reader);
+        if (skipped > 0)
+        {
+            PlatformLog.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{TFormat.Title} {TFormat.FileName}: {skipped} unreadable line(s) skipped, the first is line {firstSkipped}."));
+        }
+
+        return true;
+    }
+
+    private static void WarnIfTorn(CsvRecordReader reader)
+    {
+        if (reader.Torn)
+        {
+            // Every line is written with its line feed: one without is the torn end of an interrupted append.
+            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + ": the last line is incomplete and is skipped (the game stopped while writing it).");
+        }
+    }
+
+    /// <remarks>A record starts with a visible ASCII character: only another one is decoded to be looked at.</remarks>
+    private static bool IsBlank(ReadOnlySpan<byte> record) =>
+        record.IsEmpty || (record[0] is not (> (byte)' ' and < 0x7F) && Encoding.UTF8.GetString(record).AsSpan().IsWhiteSpace());
+
+    /// <summary>Renames the unreadable file to a free name, so the next append starts a new one; if that fails, leaves it and writes nothing to it.</summary>
+    private void KeepAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var name = Path.GetFileNameWithoutExtension(TFormat.FileName);
+        var extension = Path.GetExtension(TFormat.FileName);
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var aside = attempt == 0 ? $"{name}.corrupt-{stamp}{extension}" : $"{name}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}{extension}";
+            var target = Path.Combine(folder, aside);
+            if (Path.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                // No overwrite: an earlier kept file must never be lost.
+                File.Move(FilePath, target, overwrite: false);
+                PlatformLog.Warning($"{TFormat.Title} {TFormat.FileName} has no header naming its columns; kept it as {aside} and started a new one.");
+                return;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                keptBack = true;
+                PlatformLog.Error($"{TFormat.Title} {TFormat.FileName} has no header naming its columns and could not be kept aside ({exception.Message}); it is left as it is and nothing is added to it this run.");
+                return;
+            }
+        }
+
+        keptBack = true;
+        PlatformLog.Error($"{TFormat.Title} {TFormat.FileName} has no header naming its columns and no free name was found to keep it aside; it is left as it is and nothing is added to it this run.");
+    }
+}
