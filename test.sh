@@ -11,6 +11,8 @@ packages=(
   fontconfig fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback            # Latin, Cyrillic and CJK glyphs
   bzip2 coreutils python3                      # the saved-value check with tools of its own
   util-linux                                   # setpriv: the ordinary-user cases run as nobody under root
+  x11-utils                                    # xprop: the window's name, class and icon
+  dpkg-dev lintian desktop-file-utils appstream man-db   # ./package.sh: building and validating the packages
 )
 
 if command -v dpkg-query >/dev/null; then

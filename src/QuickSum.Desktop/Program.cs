@@ -1,6 +1,7 @@
 using QuickSum.Desktop;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
+using QuickSum.Game.Branding;
 
 var (options, error) = CommandLine.Parse(args);
 if (error is not null)
@@ -30,4 +31,5 @@ return GameRunner.Run(
         Language = language,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
         PaceFrames = options.Frames is null,
+        Icons = [GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128)],
     }));

@@ -65,7 +65,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         text = new TextRenderer(CreateFont(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
-        RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.Title);
+        RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.WindowClass);
         X11Display.Close(probe);
         if (!RL.IsWindowReady())
         {
@@ -73,6 +73,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
+
+        WindowIdentity.Apply(options.Title, options.Icons);
 
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Raylib;
 
@@ -16,6 +17,12 @@ public sealed record RaylibBackendOptions
     public bool PaceFrames { get; init; } = true;
 
     public string Title { get; init; } = "QuickSum";
+
+    /// <summary>The X11 class and instance name of the window; a desktop entry's StartupWMClass matches it.</summary>
+    public string WindowClass { get; init; } = "quicksum";
+
+    /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
+    public IReadOnlyList<PixelCanvas> Icons { get; init; } = [];
 
     /// <summary>Starts in borderless fullscreen; F11 or Alt+Enter switches back.</summary>
     public bool Fullscreen { get; init; }

@@ -45,7 +45,7 @@ internal sealed class ScreenshotWriter(FramePainter painter)
         }
     }
 
-    private unsafe byte[] CaptureFramePng(RenderFrame? lastFrame, Vector2 window)
+    private byte[] CaptureFramePng(RenderFrame? lastFrame, Vector2 window)
     {
         if (lastFrame is not null)
         {
@@ -56,26 +56,7 @@ internal sealed class ScreenshotWriter(FramePainter painter)
         var image = RL.LoadImageFromScreen();
         try
         {
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-
-            if (png == null || size <= 0)
-            {
-                throw new IOException("the picture could not be encoded");
-            }
-
-            try
-            {
-                return new ReadOnlySpan<byte>(png, size).ToArray();
-            }
-            finally
-            {
-                RL.MemFree(png);
-            }
+            return PngEncoder.Encode(image);
         }
         finally
         {
