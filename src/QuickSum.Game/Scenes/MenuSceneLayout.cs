@@ -30,10 +30,11 @@ public static class MenuSceneLayout
         Mode(canvas, "Random1", -390, 3, UiText.ModeRandom1, UiText.ModeRandom1Hint, () => menu.OnClick(6));
 
         var quiet = Palette.Text.WithAlpha(48);
-        LayoutKit.Button(canvas, "Practice", Anchors.Center, new Vector2(215, 140), new Vector2(-345, -680), quiet, PracticeTexts.MenuEntry, Palette.Text, () => menu.OnClick(MenuScene.PracticeIndex));
-        LayoutKit.Button(canvas, "Stats", Anchors.Center, new Vector2(215, 140), new Vector2(-115, -680), quiet, UiText.StatsTitle, Palette.Text, () => menu.OnClick(MenuScene.StatsIndex));
-        LayoutKit.Button(canvas, "Settings", Anchors.Center, new Vector2(215, 140), new Vector2(115, -680), quiet, UiText.MenuSettings, Palette.Text, () => menu.OnClick(5));
-        LayoutKit.Button(canvas, "Quit", Anchors.Center, new Vector2(215, 140), new Vector2(345, -680), quiet, UiText.MenuQuit, Palette.Text, () => menu.OnClick(0));
+        var row = new Vector2(440, 124);
+        LayoutKit.Button(canvas, "Practice", Anchors.Center, row, new Vector2(-230, -600), quiet, PracticeTexts.MenuEntry, Palette.Text, () => menu.OnClick(MenuScene.PracticeIndex));
+        LayoutKit.Button(canvas, "Stats", Anchors.Center, row, new Vector2(230, -600), quiet, UiText.StatsTitle, Palette.Text, () => menu.OnClick(MenuScene.StatsIndex));
+        LayoutKit.Button(canvas, "Settings", Anchors.Center, row, new Vector2(-230, -750), quiet, UiText.MenuSettings, Palette.Text, () => menu.OnClick(5));
+        LayoutKit.Button(canvas, "Quit", Anchors.Center, row, new Vector2(230, -750), quiet, UiText.MenuQuit, Palette.Text, () => menu.OnClick(0));
         if (options.Bot)
         {
             canvas.AddComponent<ShellBot>(b => b.Choices = ["Under3", "Under10", "Random", "Random1"]);
