@@ -31,5 +31,5 @@ return GameRunner.Run(
         Language = language,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
         PaceFrames = options.Frames is null,
-        Icons = [GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128)],
+        Icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) }),
     }));

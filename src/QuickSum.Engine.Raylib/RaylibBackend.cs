@@ -74,7 +74,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new WindowUnavailableException("Could not open a window (is there a display?).");
         }
 
-        WindowIdentity.Apply(options.Title, options.Icons);
+        WindowIdentity.Apply(options.Title, options.Icons?.GetAwaiter().GetResult() ?? []);
 
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);

@@ -21,8 +21,10 @@ public sealed record RaylibBackendOptions
     /// <summary>The X11 class and instance name of the window; a desktop entry's StartupWMClass matches it.</summary>
     public string WindowClass { get; init; } = "quicksum";
 
-    /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
-    public IReadOnlyList<PixelCanvas> Icons { get; init; } = [];
+    /// <summary>
+    /// The window's icon in one or more sizes, drawn while the window opens; none keeps the system's default.
+    /// </summary>
+    public Task<PixelCanvas[]>? Icons { get; init; }
 
     /// <summary>Starts in borderless fullscreen; F11 or Alt+Enter switches back.</summary>
     public bool Fullscreen { get; init; }
