@@ -16,9 +16,6 @@ namespace QuickSum.Game.Tests.Localization;
 /// <summary>The language files the game ships: complete in every language, and naming every key the game asks for.</summary>
 public sealed partial class ShippedLanguageFilesTests
 {
-    // Right-to-left layout and shaping are not drawn yet; these fall back to English.
-    private static readonly string[] NotOffered = ["Arabic", "Hebrew", "Thai"];
-
     // Language, then group, then key.
     private static readonly Lazy<Dictionary<string, Dictionary<string, Dictionary<string, string>>>> Texts = new(LoadAll);
 
@@ -27,13 +24,13 @@ public sealed partial class ShippedLanguageFilesTests
     public static TheoryData<string> Languages => [.. OfferedLanguages().Select(l => l.Name!)];
 
     [Fact]
-    public void Every_device_language_but_the_right_to_left_and_shaped_ones_is_offered_with_English_as_the_default()
+    public void Every_device_language_is_offered_with_English_as_the_default()
     {
         var offered = OfferedLanguages();
         var names = offered.Select(l => l.Name).ToHashSet();
 
         // A device set to simplified Chinese is served by "Chinese"; "Unknown" by the default.
-        var expected = DeviceLanguage.Names.Except([.. NotOffered, DeviceLanguage.Unknown, DeviceLanguage.ChineseSimplified]);
+        var expected = DeviceLanguage.Names.Except([DeviceLanguage.Unknown, DeviceLanguage.ChineseSimplified]);
         Assert.Equal(expected.Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
         Assert.Equal("English", Assert.Single(offered, l => l.Id == 0).Name);
         Assert.Equal(offered.Count, offered.Select(l => l.Id).Distinct().Count());

@@ -136,6 +136,9 @@ public sealed class StatsSceneTests : IDisposable
     [InlineData("Turkish", "4,8", "6,5", "1,3")]
     [InlineData("French", "4,8", "6,5", "1,3")]
     [InlineData("Japanese", "4.8", "6.5", "1.3")]
+    [InlineData("Arabic", "4.8", "6.5", "1.3")]
+    [InlineData("Hebrew", "4.8", "6.5", "1.3")]
+    [InlineData("Thai", "4.8", "6.5", "1.3")]
     public void The_figures_are_written_the_way_the_language_writes_numbers(string language, string last10, string previous10, string seconds)
     {
         var rounds = Enumerable.Range(1, 60).Select(i => Round("Under10", i % 13, 1000 + (10 * i))).ToArray();
