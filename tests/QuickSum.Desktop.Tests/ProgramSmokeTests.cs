@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using QuickSum.Engine.Storage;
 using QuickSum.Game.Data;
+using QuickSum.Game.Scenes;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -41,7 +42,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
             // The largest 9:16 window a 720-pixel-high screen holds with room for a title bar.
             Assert.Equal((378, 672), (image.Width, image.Height));
             var side = colors[(336 * image.Width) + 7];
-            Assert.Equal((0x4C, 0x6E, 0xF5), (side.R, side.G, side.B));
+            Assert.Equal((Palette.Background.R, Palette.Background.G, Palette.Background.B), (side.R, side.G, side.B));
 
             // The title is white text across the top.
             var white = 0;
@@ -84,7 +85,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            (byte R, byte G, byte B)[] answers = [(0xFF, 0x6B, 0x6B), (0x20, 0xC9, 0x97), (0xFF, 0x92, 0x2B), (0x97, 0x75, 0xFA)];
+            var answers = Palette.Answers.Select(c => (c.R, c.G, c.B)).ToArray();
             var counts = new int[answers.Length];
             var card = 0;
             for (var i = 0; i < image.Width * image.Height; i++)

@@ -27,7 +27,8 @@ public static class GameOverSceneLayout
         scene.bgImage = background;
         scene.UIParent = canvas;
 
-        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 160), new Vector2(0, 720), UiText.GameOverTitle, 120, Palette.Text);
+        var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 160), new Vector2(0, 720), UiText.GameOverTitle, 120, Palette.Text);
+        title.GameObject.AddComponent<InkOnBackdrop>(i => i.Backdrop = background);
         var card = PanelKit.Card(canvas, "ScoreCard", new Vector2(820, 600), new Vector2(0, 300));
         LayoutKit.Text(card, "ScoreCaption", Anchors.Center, new Vector2(700, 70), new Vector2(0, 220), UiText.Score, 50, Palette.CardInkSoft);
         scene.CurrentScore = LayoutKit.Text(card, "Score", Anchors.Center, new Vector2(700, 240), new Vector2(0, 70), "0", 220, Palette.CardInk);
@@ -35,9 +36,9 @@ public static class GameOverSceneLayout
         LayoutKit.Text(card, "BestCaption", Anchors.Center, new Vector2(700, 60), new Vector2(0, -140), UiText.Best, 44, Palette.CardInkSoft);
         scene.MaxScore = LayoutKit.Text(card, "Best", Anchors.Center, new Vector2(700, 110), new Vector2(0, -220), "0", 96, Palette.CardInk);
 
-        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 112), new Vector2(0, -82), Palette.Shade, 40);
-        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(780, 44), new Vector2(0, 27), string.Empty, 36, Palette.TextSoft);
-        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(780, 64), new Vector2(0, -18), string.Empty, 54, Palette.Text);
+        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 112), new Vector2(0, -82), Palette.Card, 40);
+        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(780, 44), new Vector2(0, 27), string.Empty, 36, Palette.CardInkSoft);
+        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(780, 64), new Vector2(0, -18), string.Empty, 54, Palette.CardInk);
         scene.EndedSumObj = ended.GameObject;
         ended.GameObject.SetActive(false);
 
@@ -48,7 +49,7 @@ public static class GameOverSceneLayout
         scene.NewScoreObj = badge.GameObject;
 
         var retry = LayoutKit.Button(canvas, "Retry", Anchors.Center, ButtonSize, new Vector2(-ButtonStartX, -250), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -432), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(1));
+        var menu = LayoutKit.Button(canvas, "Menu", Anchors.Center, ButtonSize, new Vector2(ButtonStartX, -432), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
         scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 

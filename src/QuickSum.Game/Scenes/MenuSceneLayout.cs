@@ -11,6 +11,7 @@ namespace QuickSum.Game.Scenes;
 public static class MenuSceneLayout
 {
     private static readonly Vector2 ModeSize = new(900, 200);
+    private static readonly Vector2 QuietSize = new(440, 124);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -29,12 +30,13 @@ public static class MenuSceneLayout
         Mode(canvas, "Random", -160, 2, UiText.ModeRandom, UiText.ModeRandomHint, () => menu.OnClick(3));
         Mode(canvas, "Random1", -390, 3, UiText.ModeRandom1, UiText.ModeRandom1Hint, () => menu.OnClick(6));
 
-        var quiet = Palette.Text.WithAlpha(48);
-        var row = new Vector2(440, 124);
-        LayoutKit.Button(canvas, "Practice", Anchors.Center, row, new Vector2(-230, -600), quiet, PracticeTexts.MenuEntry, Palette.Text, () => menu.OnClick(MenuScene.PracticeIndex));
-        LayoutKit.Button(canvas, "Stats", Anchors.Center, row, new Vector2(230, -600), quiet, UiText.StatsTitle, Palette.Text, () => menu.OnClick(MenuScene.StatsIndex));
-        LayoutKit.Button(canvas, "Settings", Anchors.Center, row, new Vector2(-230, -750), quiet, UiText.MenuSettings, Palette.Text, () => menu.OnClick(5));
-        LayoutKit.Button(canvas, "Quit", Anchors.Center, row, new Vector2(230, -750), quiet, UiText.MenuQuit, Palette.Text, () => menu.OnClick(0));
+        canvas.AddComponent<SharedFontSize>(row => row.Labels =
+        [
+            Quiet(canvas, "Practice", new Vector2(-230, -600), PracticeTexts.MenuEntry, () => menu.OnClick(MenuScene.PracticeIndex)),
+            Quiet(canvas, "Stats", new Vector2(230, -600), UiText.StatsTitle, () => menu.OnClick(MenuScene.StatsIndex)),
+            Quiet(canvas, "Settings", new Vector2(-230, -750), UiText.MenuSettings, () => menu.OnClick(5)),
+            Quiet(canvas, "Quit", new Vector2(230, -750), UiText.MenuQuit, () => menu.OnClick(0)),
+        ]);
         if (options.Bot)
         {
             canvas.AddComponent<ShellBot>(b => b.Choices = ["Under3", "Under10", "Random", "Random1"]);
@@ -45,11 +47,22 @@ public static class MenuSceneLayout
 
     private static void Mode(GameObject canvas, string name, float y, int colour, UiText title, UiText hint, Action onClick)
     {
-        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title, Palette.Text, onClick);
+        // A white rim, so a mode whose colour lies close to the blue still stands out, for any eyes.
+        LayoutKit.Block(canvas, name + "Rim", Anchors.Center, ModeSize + new Vector2(12, 12), new Vector2(0, y), Palette.Text, 54).RaycastTarget = false;
+        var ink = Palette.InkOn(Palette.Modes[colour]);
+        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title, ink, onClick);
         var button = caption.GameObject.Parent!;
         caption.FontSize = 76;
         caption.Rect.AnchoredPosition = new Vector2(0, 28);
-        LayoutKit.Text(button, "Hint", Anchors.Center, ModeSize - new Vector2(60, 0), new Vector2(0, -48), hint, 40, Palette.Text.WithAlpha(220));
+        LayoutKit.Text(button, "Hint", Anchors.Center, ModeSize - new Vector2(60, 0), new Vector2(0, -48), hint, 40, ink);
+    }
+
+    /// <summary>A button of the bottom rows: opaque, so no decoration shows through, its caption clear of the edges.</summary>
+    private static Label Quiet(GameObject canvas, string name, Vector2 offset, UiText caption, Action onClick)
+    {
+        var label = LayoutKit.Button(canvas, name, Anchors.Center, QuietSize, offset, Palette.Deep, caption, Palette.Text, onClick);
+        label.Rect.SizeDelta = new Vector2(QuietSize.X - 44, label.Rect.SizeDelta.Y);
+        return label;
     }
 
     /// <summary>Soft round shapes in the corners, so the blue is not a bare wall.</summary>

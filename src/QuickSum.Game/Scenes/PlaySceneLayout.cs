@@ -22,8 +22,9 @@ public static class PlaySceneLayout
         PlayScene? scene = null;
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var bar = LayoutKit.Bar(canvas, "TimeBar", Anchors.Center, new Vector2(1000, 40), new Vector2(0, 895), Palette.Track, Palette.Accent);
-        bar.GameObject.AddComponent<BarAlarm>(a => a.Calm = Palette.Accent);
-        LayoutKit.Button(canvas, "Restart", TopLeft, new Vector2(230, 88), new Vector2(160, -160), Palette.Track, string.Empty, Palette.Text, () => scene!.ResultBtnClick(5)).Localized(RoundTexts.Restart);
+        bar.GameObject.AddComponent<BarAlarm>();
+        var restart = LayoutKit.Button(canvas, "Restart", TopLeft, new Vector2(270, 100), new Vector2(175, -160), Palette.Deep, string.Empty, Palette.Text, () => scene!.ResultBtnClick(5));
+        restart.Localized(RoundTexts.Restart).WordWrap = false;
         LayoutKit.Text(canvas, "ScoreCaption", Anchors.Center, new Vector2(400, 60), new Vector2(0, 770), string.Empty, 44, Palette.TextSoft).Localized(RoundTexts.Score);
         var score = LayoutKit.Text(canvas, "Score", Anchors.Center, new Vector2(400, 150), new Vector2(0, 675), "0", 140, Palette.Text);
         var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 280), Palette.Card, 64);

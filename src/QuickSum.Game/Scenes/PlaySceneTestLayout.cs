@@ -21,7 +21,7 @@ public static class PlaySceneTestLayout
         // One line that shrinks to the card's width: a sum broken over two lines reads badly.
         sum.WordWrap = false;
         LayoutKit.Button(canvas, "One", Anchors.Center, new Vector2(760, 150), new Vector2(0, -180), Palette.Go, string.Empty, Palette.Text, () => test!.ResultBtnClick(0)).Localized(RoundTexts.TestOne);
-        LayoutKit.Button(canvas, "Another", Anchors.Center, new Vector2(760, 150), new Vector2(0, -370), Palette.Text.WithAlpha(60), string.Empty, Palette.Text, () => test!.ResultBtnClick(1)).Localized(RoundTexts.TestAnother);
+        LayoutKit.Button(canvas, "Another", Anchors.Center, new Vector2(760, 150), new Vector2(0, -370), Palette.Deep, string.Empty, Palette.Text, () => test!.ResultBtnClick(1)).Localized(RoundTexts.TestAnother);
         LayoutKit.Button(canvas, "Run", Anchors.Center, new Vector2(760, 150), new Vector2(0, -560), Palette.Accent, string.Empty, Palette.CardInk, () => test!.ResultBtnClick(2)).Localized(RoundTexts.TestRun);
         test = canvas.AddComponent<PlaySceneTest>(t =>
         {

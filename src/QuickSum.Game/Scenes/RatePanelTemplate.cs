@@ -12,7 +12,7 @@ public static class RatePanelTemplate
         var root = PanelKit.Root(engine, parent, "RatePanel");
         var panel = root.AddComponent<RatePanel>();
         var card = PanelKit.Card(root, "Card", new Vector2(900, 980), Vector2.Zero);
-        LayoutKit.Text(card, "Stars", Anchors.Center, new Vector2(800, 160), new Vector2(0, 330), "★★★★★", 130, Palette.Accent);
+        LayoutKit.Text(card, "Stars", Anchors.Center, new Vector2(800, 160), new Vector2(0, 330), "★★★★★", 130, Palette.AccentOnCard);
         PanelKit.Heading(card, "Title", UiText.RateTitle, 280);
         PanelKit.Paragraph(card, "Body", new Vector2(760, 200), new Vector2(0, 20), UiText.RateBody);
         LayoutKit.Button(card, "Rate", Anchors.Center, new Vector2(720, 140), new Vector2(0, -200), Palette.Go, UiText.RateYes, Palette.Text, () => panel.OnClick(1)).AsDefault();

@@ -3,6 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
+using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
@@ -29,8 +30,9 @@ public static class StatsSceneLayout
             var i = (int)mode;
             var index = StatsScene.FirstTabIndex + i;
             var caption = LayoutKit.Button(
-                tabs, mode.ToString(), Anchors.Center, new Vector2(235, 110), new Vector2(-375 + (250 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
+                tabs, mode.ToString(), Anchors.Center, new Vector2(228, 110), new Vector2(-366 + (244 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
             caption.FontSize = 44;
+            caption.GameObject.AddComponent<InkOnBackdrop>();
             scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
             scene.TabColors.Add(Palette.Modes[i]);
         }
@@ -40,7 +42,7 @@ public static class StatsSceneLayout
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
 
-        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 150), new Vector2(-235, -710), Palette.Text.WithAlpha(60), UiText.Menu, Palette.Text, () => scene.OnClick(0));
+        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 150), new Vector2(-235, -710), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0));
         var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 150), new Vector2(235, -710), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1));
         play.AsDefault().FontSize = 52;
         Diagnostics.AddTo(engine, options);
@@ -60,7 +62,8 @@ public static class StatsSceneLayout
     private static Label Figure(GameObject card, string name, int column, UiText caption)
     {
         var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
-        LayoutKit.Text(cell, "Caption", Anchors.Center, new Vector2(220, 80), new Vector2(0, -90), caption, 32, Palette.CardInkSoft);
+        // Captions hang from one top line, so one- and two-line captions start level.
+        LayoutKit.Text(cell, "Caption", Anchors.Center, new Vector2(220, 80), new Vector2(0, -90), caption, 32, Palette.CardInkSoft).Alignment = TextAlign.UpperCenter;
         return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
     }
 
@@ -73,9 +76,10 @@ public static class StatsSceneLayout
         scene.Chart = progress;
         for (var i = 0; i < ScoreTicks; i++)
         {
-            var grid = LayoutKit.Block(plot, "Grid" + i, Vector2.Zero, new Vector2(PlotSize.X, 3), Vector2.Zero, Palette.CardLine);
+            var grid = LayoutKit.Block(plot, "Grid" + i, Vector2.Zero, new Vector2(PlotSize.X, 2), Vector2.Zero, Palette.ChartLine);
             progress.GridLines.Add(grid.GameObject);
-            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(90, 50), new Vector2(-60, 0), string.Empty, 34, Palette.CardInkSoft);
+            // Wide enough for a six-figure score without reaching past the card.
+            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(124, 50), new Vector2(-77, 0), string.Empty, 34, Palette.CardInkSoft);
             label.Alignment = TextAlign.MiddleRight;
             progress.ScoreLabels.Add(label);
         }
@@ -92,7 +96,7 @@ public static class StatsSceneLayout
             c.Color = Palette.Background;
             c.LineWidth = 7;
             c.PointSize = 16;
-            c.MarkColor = Palette.Accent;
+            c.MarkColor = Palette.AccentOnCard;
             c.MarkSize = 36;
         });
         progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
@@ -107,7 +111,7 @@ public static class StatsSceneLayout
     private static GameObject EmptyState(GameObject card)
     {
         var empty = LayoutKit.Node(card, "Empty", Anchors.Center, new Vector2(960, 800), Vector2.Zero);
-        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(300, 260), new Vector2(0, 170), "+", 240, Palette.Accent);
+        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(300, 260), new Vector2(0, 170), "+", 240, Palette.AccentOnCard);
         LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 260), new Vector2(0, -100), UiText.StatsEmpty, 60, Palette.CardInk);
         return empty;
     }

@@ -7,6 +7,7 @@ using QuickSum.Game.Android;
 using QuickSum.Game.Data;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
+using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Shell;
 
@@ -18,6 +19,9 @@ public sealed class SettingPanel : Component
     private const string BodyFormat = "\n\n\n\n\n\n\n\n\n------\n{0}\n-------\n{2}-{1} \n";
 
     public DescribeText? soundText;
+
+    /// <summary>The sound's switch, showing the state without reading the caption.</summary>
+    public SwitchView? soundSwitch;
 
     public DescribeText? autoLoginText;
 
@@ -76,6 +80,7 @@ public sealed class SettingPanel : Component
         var on = GameDataManager.GameData?.SoundEnable ?? true;
         var caption = on ? UiText.SoundOn : UiText.SoundOff;
         soundText!.SetString(caption.Group, caption.Key);
+        soundSwitch?.Show(on);
     }
 
     public void LoginCallback() => Init();

@@ -25,7 +25,7 @@ public sealed class StatsScene : Component
     /// <summary>The open tab's colour, per mode; the others are quiet.</summary>
     public List<ColorRgba> TabColors = [];
 
-    public ColorRgba QuietTab = Palette.Text.WithAlpha(60);
+    public ColorRgba QuietTab = Palette.Deep;
 
     public Label? BestValue;
 

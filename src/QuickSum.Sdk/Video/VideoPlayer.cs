@@ -99,7 +99,7 @@ public sealed class VideoPlayer : Component
 
     private void Build(bool sound)
     {
-        Block(GameObject, "Sky", null, ColorRgba.FromHex("#63C5FF"), 0).GameObject.Rect.Stretch();
+        Block(GameObject, "Sky", null, ColorRgba.FromHex("#1971C2"), 0).GameObject.Rect.Stretch();
         sun = Block(GameObject, "Sun", (new Vector2(300, 300), new Vector2(250, 520)), ColorRgba.FromHex("#FFD43B"), 150).Rect;
         Block(GameObject, "HillBack", (new Vector2(1500, 1500), new Vector2(-380, -1280)), ColorRgba.FromHex("#69DB7C"), 750);
         Block(GameObject, "HillFront", (new Vector2(1400, 1400), new Vector2(460, -1330)), ColorRgba.FromHex("#40C057"), 700);
@@ -107,7 +107,7 @@ public sealed class VideoPlayer : Component
         Text(GameObject, "Tagline", (new Vector2(1000, 90), new Vector2(0, 50)), StandInText.VideoTagline.Shown(), 64);
 
         string[] signs = ["7", "+", "5", "=", "12"];
-        string[] colours = ["#FF6B6B", "#845EF7", "#FF922B", "#20C997", "#F06595"];
+        string[] colours = ["#E03131", "#7048E8", "#D9480F", "#087F5B", "#C2255C"];
         for (var i = 0; i < signs.Length; i++)
         {
             var bubble = Block(GameObject, "Bubble" + i, (new Vector2(170, 170), Vector2.Zero), ColorRgba.FromHex(colours[i]), 85);
@@ -119,7 +119,7 @@ public sealed class VideoPlayer : Component
         var topRight = new Vector2(1, 1);
         var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(100, -90)), new ColorRgba(0, 0, 0, 110), 20, topLeft);
         Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
-        Text(GameObject, "Sound", (new Vector2(300, 72), new Vector2(330, -90)), (sound ? StandInText.SoundOn : StandInText.Muted).Shown(), 44, topLeft);
+        SoundSwitch(sound, topLeft);
         rewardFormat = StandInText.RewardIn.Shown();
         countdown = Text(GameObject, "Countdown", (new Vector2(420, 80), new Vector2(-380, -90)), string.Empty, 50, topRight);
         var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), new ColorRgba(0, 0, 0, 130), 60, topRight);
@@ -132,6 +132,20 @@ public sealed class VideoPlayer : Component
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         Animate(0f);
+    }
+
+    /// <summary>A pill that switches the video's sound, so it reads as something to press.</summary>
+    private void SoundSwitch(bool sound, Vector2 anchor)
+    {
+        var pill = Block(GameObject, "Sound", (new Vector2(300, 72), new Vector2(340, -90)), new ColorRgba(0, 0, 0, 110), 36, anchor);
+        var caption = Text(pill.GameObject, "Text", (new Vector2(270, 72), Vector2.Zero), string.Empty, 44);
+        void Show() => caption.Text = "♪ " + (sound ? StandInText.SoundOn : StandInText.Muted).Shown();
+        Show();
+        pill.GameObject.AddComponent<Button>().AddClickHandler(() =>
+        {
+            sound = !sound;
+            Show();
+        });
     }
 
     private static Image Block(GameObject parent, string name, (Vector2 Size, Vector2 Offset)? place, ColorRgba color, float radius, Vector2? anchor = null)

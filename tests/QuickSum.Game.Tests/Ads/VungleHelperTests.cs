@@ -76,7 +76,7 @@ public class VungleHelperTests
         var player = VideoAds.Player(host)!;
         Assert.Equal(6, Vungle.Network!.LastOptions!["orientation"]);
         Assert.Equal(sound, Vungle.IsSoundEnabled);
-        Assert.Equal(sound ? "Sound on" : "Muted", host.LabelText(VideoPlayer.RootName + "/Sound"));
+        Assert.Equal(sound ? "♪ Sound on" : "♪ Muted", host.LabelText(VideoPlayer.RootName + "/Sound/Text"));
 
         host.StepSeconds(VideoNetwork.DefaultVideoSeconds - 0.5);
         Assert.Empty(reports);
@@ -105,7 +105,7 @@ public class VungleHelperTests
         host.StepSeconds(VideoNetwork.DefaultVideoSeconds - 0.5);
 
         Assert.Equal(badge, host.LabelText(VideoPlayer.RootName + "/Badge/Text"));
-        Assert.Equal(sound, host.LabelText(VideoPlayer.RootName + "/Sound"));
+        Assert.Equal("♪ " + sound, host.LabelText(VideoPlayer.RootName + "/Sound/Text"));
         Assert.Equal(countdown, host.LabelText(VideoPlayer.RootName + "/Countdown"));
         Assert.Equal(tagline, host.LabelText(VideoPlayer.RootName + "/Tagline"));
         Assert.Empty(host.Log.At(LogLevel.Error));

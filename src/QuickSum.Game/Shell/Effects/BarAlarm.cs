@@ -11,7 +11,7 @@ public sealed class BarAlarm : Component
 
     public ColorRgba Calm = Palette.Accent;
 
-    public ColorRgba Alarm = Palette.Stop;
+    public ColorRgba Alarm = Palette.Alarm;
 
     private Image? bar;
 
