@@ -9,6 +9,7 @@ packages=(
   xvfb xauth                                   # a virtual screen for the real-window smoke tests
   libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6   # what the window library loads
   fontconfig fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback            # Latin, Cyrillic and CJK glyphs
+  fonts-noto-core fonts-thai-tlwg               # Arabic, Hebrew and Thai glyphs
   bzip2 coreutils python3                      # the saved-value check with tools of its own
   util-linux                                   # setpriv: the ordinary-user cases run as nobody under root
   x11-utils                                    # xprop: the window's name, class and icon
@@ -40,7 +41,7 @@ if command -v dpkg-query >/dev/null; then
     fi
   fi
 else
-  echo "Not a Debian system: install xvfb, xauth, Mesa's OpenGL, fontconfig and the DejaVu and Noto CJK fonts yourself." >&2
+  echo "Not a Debian system: install xvfb, xauth, Mesa's OpenGL, fontconfig and the DejaVu, Noto (core and CJK) and TLWG Thai fonts yourself." >&2
 fi
 
 if ! command -v dotnet >/dev/null; then

@@ -8,7 +8,7 @@ using QuickSum.Game.Scenes;
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
 // Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone; "native-ad window" in a window, needs a display), and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
-// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build]); "first-seconds" (the program's first
+// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build] [--lang NAME]); "first-seconds" (the program's first
 // five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
@@ -24,9 +24,13 @@ if (args is ["first-seconds"])
     return 0;
 }
 
-if (args.Length is >= 1 and <= 3 && args[0] == "startup")
+if (args.Length >= 1 && args[0] == "startup")
 {
-    StartupBench.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7, args.Length == 3 ? Path.GetFullPath(args[2]) : null);
+    // "--lang NAME" anywhere after "startup" starts the program in that language.
+    var langAt = Array.IndexOf(args, "--lang");
+    var language = langAt > 0 && langAt + 1 < args.Length ? args[langAt + 1] : null;
+    string[] rest = langAt > 0 ? [.. args[1..langAt], .. args[Math.Min(langAt + 2, args.Length)..]] : args[1..];
+    StartupBench.Run(rest.Length >= 1 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 7, rest.Length >= 2 ? Path.GetFullPath(rest[1]) : null, language);
     return 0;
 }
 

@@ -17,14 +17,15 @@ internal static partial class StartupBench
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(1);
 
     /// <param name="program">The program's QuickSum.dll, e.g. a published build; by default the one built beside this.</param>
-    public static void Run(int pairs, string? program = null)
+    /// <param name="language">The language to start in (<c>--lang</c>); the system's when null.</param>
+    public static void Run(int pairs, string? program = null, string? language = null)
     {
         program ??= Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
         var self = typeof(StartupBench).Assembly.Location;
         var data = Directory.CreateTempSubdirectory("quicksum-startup-").FullName;
         try
         {
-            string[] programArgs = ["--data-dir", data, "--seed", "1"];
+            string[] programArgs = language is null ? ["--data-dir", data, "--seed", "1"] : ["--data-dir", data, "--seed", "1", "--lang", language];
 
             // A first run creates the record and warms the disk cache; a returning player's start is measured.
             var (_, _, size) = Measure(program, programArgs, stopGently: true);
@@ -45,7 +46,7 @@ internal static partial class StartupBench
             var bareTime = Median(bare.Select(r => r.Seconds));
             var gameMemory = Median(game.Select(r => r.Mib));
             var bareMemory = Median(bare.Select(r => r.Mib));
-            Report.Value($"start-up to first frame, program ({size.Width}x{size.Height}, median of {pairs})", gameTime * 1000, "ms");
+            Report.Value($"start-up to first frame, program ({size.Width}x{size.Height}, {language ?? "system language"}, median of {pairs})", gameTime * 1000, "ms");
             Report.Value("start-up to first frame, bare raylib window", bareTime * 1000, "ms");
             Report.Value("peak memory at first frame, program", gameMemory, "MiB");
             Report.Value("peak memory at first frame, bare raylib window", bareMemory, "MiB");

@@ -58,6 +58,6 @@ public sealed class TextLayoutTests
     // Every character one unit wide makes the expected breaks easy to count.
     private struct UnitMeasure : IGlyphMeasure
     {
-        public readonly float Advance(int codePoint) => 1f;
+        public readonly float Advance(int index, int codePoint) => 1f;
     }
 }

@@ -17,6 +17,12 @@ public static class CodePoints
         return result;
     }
 
+    /// <summary>Spaces and invisible joiners: they need no picture, and no font is blamed for lacking one.</summary>
+    internal static bool IsBlank(int codePoint) =>
+        !System.Text.Rune.IsValid(codePoint)
+        || System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codePoint))
+        || codePoint is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF;
+
     internal static bool IsHangul(int c) => c is (>= 0x1100 and <= 0x11FF) or (>= 0x3130 and <= 0x318F) or (>= 0xAC00 and <= 0xD7AF);
 
     internal static bool IsKana(int c) => c is (>= 0x3040 and <= 0x30FF) or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F);

@@ -67,7 +67,7 @@ public sealed class FontChainCache : IFontChainProvider
 
     // Spaces and joiners need no glyph of their own.
     private bool Covers(Entry entry, IReadOnlyCollection<int> codePoints) =>
-        codePoints.All(cp => GlyphSet.IsBlank(cp) || entry.Fonts.Any(f => mapOf(f.Source)?.Contains(cp) == true));
+        codePoints.All(cp => CodePoints.IsBlank(cp) || entry.Fonts.Any(f => mapOf(f.Source)?.Contains(cp) == true));
 
     private Dictionary<string, Entry> Read()
     {

@@ -8,16 +8,16 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// One raylib <see cref="Font"/> whose glyphs come from several system fonts, so a single draw call can mix
-/// Latin, Cyrillic, CJK and digits. Printable ASCII is always present. Finding the fonts, rasterising and
-/// packing run on a worker thread as soon as characters or the language are asked for; the texture is made
-/// on the caller's thread, which must own the window, when it next reads <see cref="Font"/> (waiting for the
-/// build if it is not done) or takes a finished build in with <see cref="TakeFinishedBuild"/>.
+/// The glyphs a language's texts need, shaped and drawn from several system fonts into one texture, keyed by face
+/// and glyph id, so a single atlas mixes Latin, Cyrillic, CJK, Arabic and digits. Printable ASCII is always
+/// present. Finding the fonts, shaping, rasterising and packing run on a worker thread as soon as texts or the
+/// language are asked for; the texture is made on the caller's thread, which must own the window, when it next
+/// reads <see cref="Sheet"/> (waiting for the build if it is not done) or takes a finished build in with
+/// <see cref="TakeFinishedBuild"/>.
 /// </summary>
-public sealed unsafe class GlyphAtlas : IDisposable
+public sealed class GlyphAtlas : IDisposable
 {
     public const int DefaultBaseSize = 96;
-    private const int Padding = 4;
 
     private readonly IFontChainProvider fonts;
     private readonly CharacterMaps maps;
@@ -26,6 +26,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     // What the next build must hold; guarded by the gate, bumped on every change.
     private readonly HashSet<int> wanted = [.. CodePoints.PrintableAscii];
+    private readonly HashSet<string> wantedTexts = new(StringComparer.Ordinal);
     private string wantedLanguage;
     private int wantedVersion;
 
@@ -38,9 +39,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private Task<Build>? pending;
     private bool fallbackWarned;
-    private bool ownsFont;
     private bool disposed;
-    private Font font;
+    private GlyphSheet sheet;
 
     /// <summary>Starts building the atlas for a language as a device names it ("Japanese").</summary>
     public GlyphAtlas(IFontChainProvider fonts, CharacterMaps maps, string language, int baseSize = DefaultBaseSize)
@@ -52,25 +52,25 @@ public sealed unsafe class GlyphAtlas : IDisposable
         this.maps = maps;
         requestedBaseSize = baseSize;
         wantedLanguage = language ?? string.Empty;
-        font = RL.GetFontDefault();
+        sheet = GlyphSheet.Builtin();
         pending = Task.Run(BuildLatest);
     }
 
-    /// <summary>The current font, with every character asked for so far. Read it again after a build: the old one is unloaded.</summary>
-    public Font Font
+    /// <summary>The current glyphs, with every text asked for so far. Read it again after a build: the old one is unloaded.</summary>
+    internal GlyphSheet Sheet
     {
         get
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             WaitForBuild();
-            return font;
+            return sheet;
         }
     }
 
     /// <summary>True while no system font could be used and raylib's built-in ASCII font stands in.</summary>
-    public bool IsFallback => !ownsFont;
+    public bool IsFallback => sheet.IsBuiltin;
 
-    /// <summary>Counts the fonts taken in, so laid-out text knows when to measure again.</summary>
+    /// <summary>Counts the glyph sheets taken in, so shaped text knows when to shape again.</summary>
     public int Version { get; private set; }
 
     /// <summary>Switches to a language's fonts and brings the texts' characters in; the work starts at once, on the worker.</summary>
@@ -81,13 +81,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (gate)
         {
-            var before = wanted.Count;
+            var before = wanted.Count + wantedTexts.Count;
             foreach (var text in texts)
             {
                 CodePointText.AddTo(text, wanted);
+                wantedTexts.Add(text);
             }
 
-            if (wanted.Count == before && language == wantedLanguage)
+            if (wanted.Count + wantedTexts.Count == before && language == wantedLanguage)
             {
                 return;
             }
@@ -99,19 +100,19 @@ public sealed unsafe class GlyphAtlas : IDisposable
         StartBuild();
     }
 
-    /// <summary>Notes the characters of a text; true if any is new, and then a build holding it has started.</summary>
-    public bool EnsureCodepoints(ReadOnlySpan<char> text)
+    /// <summary>Asks for a text's glyphs; true if the text is new, and then a build holding it has started.</summary>
+    public bool EnsureText(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (gate)
         {
-            var before = wanted.Count;
-            CodePointText.AddTo(text, wanted);
-            if (wanted.Count == before)
+            if (!wantedTexts.Add(text))
             {
                 return false;
             }
 
+            CodePointText.AddTo(text, wanted);
             wantedVersion++;
         }
 
@@ -157,7 +158,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             task.GetAwaiter().GetResult().Free();
         }
 
-        ReleaseFont();
+        sheet.Dispose();
         disposed = true;
     }
 
@@ -196,6 +197,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         while (true)
         {
             int[] codePoints;
+            string[] texts;
             string language;
             int version;
             lock (gate)
@@ -206,6 +208,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 }
 
                 codePoints = [.. wanted.Order()];
+                texts = [.. wantedTexts];
                 language = wantedLanguage;
                 version = wantedVersion;
             }
@@ -213,48 +216,84 @@ public sealed unsafe class GlyphAtlas : IDisposable
             result?.Free();
             try
             {
-                result = BuildOnce(codePoints, language, version);
+                result = BuildOnce(codePoints, texts, language, version);
             }
             catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or IOException)
             {
                 PlatformLog.Warning("Text: the glyph atlas could not be built (" + e.Message + ").");
-                result = new Build(version, null, 0);
+                result = new Build(version, null);
             }
         }
     }
 
-    private Build BuildOnce(int[] codePoints, string language, int version)
+    private Build BuildOnce(int[] codePoints, string[] texts, string language, int version)
     {
         RefreshChain(codePoints, language);
-        using var glyphs = GlyphSet.Load(chain, maps.Of, codePoints, requestedBaseSize, ReportBroken);
+        var faces = FontChain.Open(chain, DeviceLanguage.FontLanguage(language), maps.Of, ReportBroken);
 
         // With no font at all the fallback's one warning says it; otherwise each gap is named once.
-        foreach (var missing in glyphs.Count == 0 ? [] : glyphs.Missing)
+        foreach (var missing in faces.Faces.Count == 0 ? [] : codePoints.Where(cp => faces.FaceOf(cp) < 0))
         {
-            if (!GlyphSet.IsBlank(missing) && reportedMissing.Add((missing, language)))
+            if (!CodePoints.IsBlank(missing) && reportedMissing.Add((missing, language)))
             {
                 PlatformLog.Warning(string.Format(
                     CultureInfo.InvariantCulture, "No font covers '{0}' (U+{1:X4}) in {2}.", char.ConvertFromUtf32(missing), missing, language));
             }
         }
 
-        if (glyphs.Count == 0)
+        if (faces.Faces.Count == 0)
         {
-            return new Build(version, null, 0);
+            faces.Dispose();
+            return new Build(version, null);
         }
 
-        var image = glyphs.BuildAtlas(Padding, out var recs);
-        var table = glyphs.Release();
-        for (var i = 0; i < glyphs.Count; i++)
+        try
         {
-            // Drawing reads the texture only; the per-glyph bitmaps would just hold memory.
-            RL.UnloadImage(table[i].Image);
-            table[i].Image = default;
+            var keys = GlyphsOf(faces, codePoints, texts);
+            var baseSize = SheetBuilder.FitBaseSize(requestedBaseSize, keys.Count);
+            var builder = new SheetBuilder();
+            foreach (var (key, (face, glyph)) in keys)
+            {
+                builder.Add(key, faces.Faces[face], glyph, baseSize * faces.EmPerSize);
+            }
+
+            builder.Pack();
+            return new Build(version, faces) { Builder = builder, BaseSize = baseSize };
+        }
+        catch
+        {
+            faces.Dispose();
+            throw;
+        }
+    }
+
+    // Every glyph the texts shape to, and each character on its own (numbers and names come in pieces).
+    private static Dictionary<long, (int Face, uint Glyph)> GlyphsOf(FontChain faces, int[] codePoints, string[] texts)
+    {
+        var keys = new Dictionary<long, (int Face, uint Glyph)>();
+        foreach (var codePoint in codePoints)
+        {
+            var face = faces.FaceOf(codePoint);
+            if (face >= 0)
+            {
+                var glyph = (uint)faces.Faces[face].Map.GetGlyphIndex(codePoint);
+                keys[ShapedGlyph.GlyphKey(face, glyph)] = (face, glyph);
+            }
         }
 
-        var built = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = Padding, Recs = recs, Glyphs = table };
-        var sources = string.Join(", ", glyphs.Sources.Values.Distinct());
-        return new Build(version, built, glyphs.Count) { Image = image, Sources = sources };
+        using var shaper = new TextShaper();
+        var shaped = new ShapedText();
+        foreach (var text in texts)
+        {
+            shaped.Load(text);
+            shaper.Shape(faces, shaped, static _ => 0f);
+            foreach (var glyph in shaped.Glyphs)
+            {
+                keys[glyph.Key] = (glyph.Face, glyph.Glyph);
+            }
+        }
+
+        return keys;
     }
 
     private void RefreshChain(int[] codePoints, string language)
@@ -274,7 +313,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private void Adopt(Build build)
     {
         Version++;
-        if (build.Font is not { } built)
+        if (build.Chain is not { } faces || build.Builder is not { } builder)
         {
             UseFallback();
             return;
@@ -287,58 +326,51 @@ public sealed unsafe class GlyphAtlas : IDisposable
             throw new InvalidOperationException("GlyphAtlas needs an open Raylib window to build its texture.");
         }
 
-        var texture = RL.LoadTextureFromImage(build.Image);
-        RL.UnloadImage(build.Image);
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* pixels = builder.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = builder.Width,
+                    Height = builder.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                texture = RL.LoadTextureFromImage(image);
+            }
+        }
+
         if (texture.Id == 0)
         {
-            RL.UnloadFontData(built.Glyphs, built.GlyphCount);
-            RL.MemFree(built.Recs);
+            build.Free();
             UseFallback();
             return;
         }
 
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        built.Texture = texture;
-        ReleaseFont();
-        font = built;
-        ownsFont = true;
+        sheet.Dispose();
+        sheet = new GlyphSheet(faces, texture, builder.Glyphs, build.BaseSize);
         PlatformLog.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"Text: atlas {texture.Width}x{texture.Height}, {build.Glyphs} glyphs at {built.BaseSize} px from {build.Sources}."));
+            $"Text: atlas {texture.Width}x{texture.Height}, {builder.Glyphs.Count} glyphs at {build.BaseSize} px from {faces}."));
     }
 
     private void UseFallback()
     {
-        ReleaseFont();
-        font = RL.GetFontDefault();
-        ownsFont = false;
+        if (!sheet.IsBuiltin)
+        {
+            sheet.Dispose();
+            sheet = GlyphSheet.Builtin();
+        }
+
         if (!fallbackWarned)
         {
             fallbackWarned = true;
             PlatformLog.Warning("Text: no usable system font found; using raylib's built-in ASCII font.");
         }
-    }
-
-    private void ReleaseFont()
-    {
-        if (!ownsFont)
-        {
-            return;
-        }
-
-        if (RL.IsWindowReady())
-        {
-            RL.UnloadFont(font);
-        }
-        else
-        {
-            // The GL context is gone and took the texture with it; free the CPU side only.
-            RL.UnloadFontData(font.Glyphs, font.GlyphCount);
-            RL.MemFree(font.Recs);
-        }
-
-        font = RL.GetFontDefault();
-        ownsFont = false;
     }
 
     private void ReportBroken(FontSource source, string reason)
@@ -350,27 +382,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>A finished build: glyph tables and the packed picture, ready for a texture on the window's thread.</summary>
-    private sealed class Build(int version, Font? font, int glyphs)
+    /// <summary>A finished build: the opened faces and the packed picture, ready for a texture on the window's thread.</summary>
+    private sealed class Build(int version, FontChain? chain)
     {
         public int Version { get; } = version;
 
-        public Font? Font { get; } = font;
+        public FontChain? Chain { get; } = chain;
 
-        public int Glyphs { get; } = glyphs;
+        public SheetBuilder? Builder { get; init; }
 
-        public Image Image { get; init; }
+        public int BaseSize { get; init; }
 
-        public string Sources { get; init; } = string.Empty;
-
-        public void Free()
-        {
-            if (Font is { } built)
-            {
-                RL.UnloadImage(Image);
-                RL.UnloadFontData(built.Glyphs, built.GlyphCount);
-                RL.MemFree(built.Recs);
-            }
-        }
+        public void Free() => Chain?.Dispose();
     }
 }

@@ -8,23 +8,25 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// Draws aligned, optionally wrapped text. Each distinct string keeps its code points and its last layout,
-/// so a label drawn again at the same size costs no allocation and no re-measuring.
+/// Draws aligned, optionally wrapped text from shaped glyphs. Each distinct string is shaped once (and again only
+/// when the glyph sheet changes) and keeps its last layout, so a label drawn again at the same size costs no
+/// allocation, no shaping and no re-measuring.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed class TextRenderer : IDisposable
 {
     // Labels showing ever-changing numbers would otherwise grow the cache without end.
     private const int MaxCachedTexts = 4096;
 
     private readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
     private readonly ITextFont font;
+    private readonly TextShaper shaper = new();
 
     public TextRenderer(ITextFont font)
     {
         this.font = font;
     }
 
-    /// <summary>Switches the font to a language and starts bringing the texts' characters in, ahead of their drawing.</summary>
+    /// <summary>Switches the font to a language and starts bringing the texts' glyphs in, ahead of their drawing.</summary>
     public void Prepare(string language, IEnumerable<string> texts) => font.Prepare(language, texts);
 
     public void Draw(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap, Color color)
@@ -34,14 +36,13 @@ internal sealed unsafe class TextRenderer : IDisposable
             return;
         }
 
-        var entry = Entry(text);
-        var raylibFont = font.Font;
-        if (entry.Count == 0 || raylibFont.BaseSize <= 0)
+        var entry = Shaped(text);
+        if (entry.Text.Count == 0)
         {
             return;
         }
 
-        var spacing = font.Spacing(fontSize);
+        var sheet = font.Sheet;
         var lines = LaidOut(entry, fontSize, wrap ? rect.Width : float.PositiveInfinity);
         var lineHeight = fontSize * TextLayout.LineHeightRatio;
         var blockHeight = TextLayout.BlockHeight(lines.Count, fontSize);
@@ -52,35 +53,31 @@ internal sealed unsafe class TextRenderer : IDisposable
             _ => rect.Y + ((rect.Height - blockHeight) * 0.5f),
         };
 
-        fixed (int* codePoints = entry.CodePoints)
+        for (var i = 0; i < lines.Count; i++)
         {
-            for (var i = 0; i < lines.Count; i++)
+            var line = lines[i];
+            var x = alignment switch
             {
-                var line = lines[i];
-                var x = alignment switch
-                {
-                    TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => rect.X,
-                    TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => rect.XMax - line.Width,
-                    _ => rect.X + ((rect.Width - line.Width) * 0.5f),
-                };
+                TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => rect.X,
+                TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => rect.XMax - line.Width,
+                _ => rect.X + ((rect.Width - line.Width) * 0.5f),
+            };
 
-                if (line.Length > 0)
-                {
-                    // Whole pixels keep the filtered glyphs crisp.
-                    var position = new Vector2(MathF.Round(x), MathF.Round(y));
-                    RL.DrawTextCodepoints(raylibFont, codePoints + line.Start, line.Length, position, fontSize, spacing, color);
-                }
-
-                y += lineHeight;
+            if (line.Length > 0)
+            {
+                // Whole pixels keep the filtered glyphs crisp.
+                DrawLine(sheet, entry.Text, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
             }
+
+            y += lineHeight;
         }
     }
 
     /// <summary>Width of the widest line and height of the text as <see cref="Draw"/> would lay it out.</summary>
     public Vector2 Measure(string text, float fontSize, float maxWidth)
     {
-        var entry = Entry(text);
-        if (entry.Count == 0 || fontSize <= 0f || font.Font.BaseSize <= 0)
+        var entry = Shaped(text);
+        if (entry.Text.Count == 0 || fontSize <= 0f)
         {
             return Vector2.Zero;
         }
@@ -91,21 +88,101 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Runs after a frame: glyphs finished in the background are taken in between frames.</summary>
     public void EndFrame() => font.TakeFinishedBuild();
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        shaper.Dispose();
+        font.Dispose();
+    }
+
+    private static void DrawLine(GlyphSheet sheet, ShapedText text, TextLine line, Vector2 origin, float fontSize, Color color)
+    {
+        var end = line.Start + line.Length;
+        var ratio = fontSize / sheet.BaseSize;
+        var baseline = origin.Y + (sheet.Chain.BaselinePerSize * fontSize);
+        var pen = origin.X;
+        foreach (var run in text.Runs)
+        {
+            if (run.End <= line.Start || run.Start >= end)
+            {
+                continue;
+            }
+
+            for (var g = run.GlyphStart; g < run.GlyphStart + run.GlyphCount; g++)
+            {
+                var glyph = text.Glyphs[g];
+                if (glyph.Cluster < line.Start || glyph.Cluster >= end)
+                {
+                    continue;
+                }
+
+                if (sheet.TryGet(glyph, out var picture) && picture.Width > 0)
+                {
+                    var target = new Rectangle(
+                        pen + (glyph.OffsetX * fontSize) + (picture.Left * ratio),
+                        baseline - (glyph.OffsetY * fontSize) + (picture.Top * ratio),
+                        picture.Width * ratio,
+                        picture.Height * ratio);
+                    RL.DrawTexturePro(sheet.Texture, new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), target, Vector2.Zero, 0f, color);
+                }
+
+                pen += glyph.Advance * fontSize;
+            }
+        }
+    }
 
     private List<TextLine> LaidOut(TextEntry entry, float fontSize, float maxWidth)
     {
-        var current = font.Font;
-        if (entry.Generation != font.Version || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
+        if (!entry.LinesValid || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
         {
-            var measure = new GlyphMeasure(current, fontSize, font.Spacing(fontSize));
-            TextLayout.Layout(entry.CodePoints.AsSpan(0, entry.Count), ref measure, maxWidth, entry.Lines);
-            entry.Generation = font.Version;
+            var measure = new ShapedMeasure(entry.Text.Advances, fontSize);
+            TextLayout.Layout(entry.Text.CodePoints.AsSpan(0, entry.Text.Count), ref measure, maxWidth, entry.Lines);
             entry.FontSize = fontSize;
             entry.MaxWidth = maxWidth;
+            entry.LinesValid = true;
         }
 
         return entry.Lines;
+    }
+
+    // Shaped with the current sheet; a text whose glyphs the sheet lacks waits for a sheet that has them.
+    private TextEntry Shaped(string text)
+    {
+        var entry = Entry(text);
+        if (entry.Generation == font.Version)
+        {
+            return entry;
+        }
+
+        var sheet = font.Sheet;
+        Shape(entry, sheet);
+        if (!Covered(entry.Text, sheet))
+        {
+            font.Note(text);
+            sheet = font.Sheet;
+            Shape(entry, sheet);
+        }
+
+        entry.Generation = font.Version;
+        return entry;
+    }
+
+    private void Shape(TextEntry entry, GlyphSheet sheet)
+    {
+        shaper.Shape(sheet.Chain, entry.Text, sheet.AdvanceOfBuiltin);
+        entry.LinesValid = false;
+    }
+
+    private static bool Covered(ShapedText text, GlyphSheet sheet)
+    {
+        foreach (var glyph in text.Glyphs)
+        {
+            if (!sheet.TryGet(glyph, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private TextEntry Entry(string text)
@@ -120,36 +197,29 @@ internal sealed unsafe class TextRenderer : IDisposable
             entries.Clear();
         }
 
-        var codePoints = new int[text.Length];
-        entry = new TextEntry(codePoints, CodePointText.Decode(text, codePoints));
+        entry = new TextEntry();
+        entry.Text.Load(text);
         entries.Add(text, entry);
-        font.Note(text);
         return entry;
     }
 
-    private sealed class TextEntry(int[] codePoints, int count)
+    private sealed class TextEntry
     {
-        public int[] CodePoints { get; } = codePoints;
-
-        public int Count { get; } = count;
+        public ShapedText Text { get; } = new();
 
         public List<TextLine> Lines { get; } = [];
 
         public int Generation { get; set; } = -1;
+
+        public bool LinesValid { get; set; }
 
         public float FontSize { get; set; }
 
         public float MaxWidth { get; set; }
     }
 
-    private readonly struct GlyphMeasure(Font font, float fontSize, float spacing) : IGlyphMeasure
+    private readonly struct ShapedMeasure(float[] advances, float fontSize) : IGlyphMeasure
     {
-        public float Advance(int codePoint)
-        {
-            var index = RL.GetGlyphIndex(font, codePoint);
-            var advance = font.Glyphs[index].AdvanceX;
-            var width = advance == 0 ? font.Recs[index].Width : advance;
-            return (width * fontSize / font.BaseSize) + spacing;
-        }
+        public float Advance(int index, int codePoint) => advances[index] * fontSize;
     }
 }

@@ -157,6 +157,6 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     private readonly struct FixedMeasure(float fontSize) : IGlyphMeasure
     {
-        public float Advance(int codePoint) => GlyphWidth(codePoint) * fontSize;
+        public float Advance(int index, int codePoint) => GlyphWidth(codePoint) * fontSize;
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace QuickSum.Engine.Text;
 
-/// <summary>Pen advance of one character at the size being laid out, letter spacing included.</summary>
+/// <summary>Pen advance of one character (by its index in the text) at the size being laid out, letter spacing included.</summary>
 public interface IGlyphMeasure
 {
-    float Advance(int codePoint);
+    float Advance(int index, int codePoint);
 }
 
 /// <summary>One laid-out line: a range of the code points and its drawn width.</summary>
@@ -64,7 +64,7 @@ public static class TextLayout
                 widthAtBreak = width;
             }
 
-            var advance = measure.Advance(c);
+            var advance = measure.Advance(i, c);
 
             // Spaces may hang past the edge; they end the line without showing.
             if (width + advance > maxWidth && i > lineStart && c != ' ')
@@ -121,7 +121,7 @@ public static class TextLayout
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            width += measure.Advance(text[i]);
+            width += measure.Advance(i, text[i]);
         }
 
         lines.Add(new TextLine(start, end - start, width));

@@ -27,29 +27,27 @@ public sealed class GlyphAtlasTests : IDisposable
 
         Assert.True(atlas.WaitForBuild());
         Assert.True(atlas.IsFallback);
-        Assert.True(atlas.EnsureCodepoints("Привет"));
+        Assert.True(atlas.EnsureText("Привет"));
         Assert.True(atlas.WaitForBuild());
 
         Assert.True(atlas.IsFallback);
-        Assert.Equal(Raylib_cs.Raylib.GetFontDefault().Texture.Id, atlas.Font.Texture.Id);
+        Assert.Equal(Raylib_cs.Raylib.GetFontDefault().Texture.Id, atlas.Sheet.Texture.Id);
         var warning = Assert.Single(log.At(LogLevel.Warning));
         Assert.Contains("built-in", warning, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void OnlyNewCharactersStartABuildAndReadingTheFontWaitsForIt()
+    public void OnlyNewTextsStartABuildAndReadingTheSheetWaitsForIt()
     {
         using var atlas = new GlyphAtlas(new FakeFonts([]), new CharacterMaps(), "Chinese");
-        _ = atlas.Font;
+        _ = atlas.Sheet;
 
-        Assert.False(atlas.EnsureCodepoints("7 + 9 - 8 = ?"));  // printable ASCII is always there
-        Assert.False(atlas.EnsureCodepoints("\n\t"));           // control characters are never drawn
-        Assert.False(atlas.WaitForBuild());
-        Assert.True(atlas.EnsureCodepoints("你好"));
-        Assert.False(atlas.EnsureCodepoints("好你"));
+        Assert.True(atlas.EnsureText("你好"));
+        Assert.False(atlas.EnsureText("你好"));         // a text asked for once is in every later build
+        Assert.True(atlas.EnsureText("好你"));
 
         var version = atlas.Version;
-        _ = atlas.Font;
+        _ = atlas.Sheet;
         Assert.Equal(version + 1, atlas.Version);
         Assert.False(atlas.TakeFinishedBuild());
     }
@@ -97,7 +95,7 @@ public sealed class GlyphAtlasTests : IDisposable
         var fonts = new FakeFonts([new FontSource(SystemFonts.DejaVuSansBold)]);
         var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "English");
 
-        var error = Assert.Throws<InvalidOperationException>(() => atlas.Font);
+        var error = Assert.Throws<InvalidOperationException>(() => atlas.Sheet);
 
         Assert.Contains("window", error.Message, StringComparison.Ordinal);
         Assert.Empty(log.At(LogLevel.Warning));
@@ -111,8 +109,8 @@ public sealed class GlyphAtlasTests : IDisposable
         atlas.Dispose();
         atlas.Dispose();
 
-        Assert.Throws<ObjectDisposedException>(() => atlas.EnsureCodepoints("x"));
-        Assert.Throws<ObjectDisposedException>(() => atlas.Font);
+        Assert.Throws<ObjectDisposedException>(() => atlas.EnsureText("x"));
+        Assert.Throws<ObjectDisposedException>(() => atlas.Sheet);
         Assert.Throws<ObjectDisposedException>(() => atlas.Request("English", ["x"]));
     }
 

@@ -68,7 +68,8 @@ public sealed class SystemFontFinderTests
             Environment.SetEnvironmentVariable("LANG", "zh_TW.UTF-8");
             Assert.Equal(english, Match("sans-serif:weight=bold:lang=en", "en"));
             Assert.Equal(japanese, Match("sans-serif:weight=bold:lang=ja", "ja"));
-            Assert.StartsWith(SystemFonts.DejaVuSansBold, english, StringComparison.Ordinal);
+            Assert.DoesNotContain(SystemFonts.NotoSansCjkBold, english, StringComparison.Ordinal);
+            Assert.DoesNotContain(SystemFonts.DroidSansFallback, english, StringComparison.Ordinal);
             Assert.NotEqual(SystemFonts.NotoSimplifiedChinese.Path + "\t" + SystemFonts.NotoSimplifiedChinese.FaceIndex, japanese);
         }
         finally

@@ -5,18 +5,28 @@ using QuickSum.Engine.Raylib.Text;
 namespace QuickSum.Engine.Raylib.Tests.Text;
 
 /// <summary>
-/// Fonts from the Debian packages fonts-dejavu-core, fonts-noto-cjk and fonts-droid-fallback, which the
+/// Fonts from the Debian packages fonts-dejavu-core, fonts-noto-cjk, fonts-droid-fallback and fonts-noto-core, which the
 /// test machines install, located through fontconfig. A missing font fails the test instead of skipping it.
 /// </summary>
 internal static class SystemFonts
 {
-    public const string Packages = "fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback fontconfig";
+    public const string Packages = "fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback fonts-noto-core fontconfig";
 
     private static readonly Lazy<FontSource> DejaVu = new(() => Locate("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf"));
     private static readonly Lazy<FontSource> Noto = new(() => Locate("Noto Sans CJK SC:style=Bold", "NotoSansCJK-Bold.ttc"));
     private static readonly Lazy<FontSource> Droid = new(() => Locate("Droid Sans Fallback", "DroidSansFallbackFull.ttf"));
 
+    private static readonly Lazy<FontSource> Arabic = new(() => Locate("Noto Sans Arabic:style=Bold", "NotoSansArabic-Bold.ttf"));
+    private static readonly Lazy<FontSource> Thai = new(() => Locate("Noto Sans Thai:style=Bold", "NotoSansThai-Bold.ttf"));
+    private static readonly Lazy<FontSource> Hebrew = new(() => Locate("Noto Sans Hebrew:style=Bold", "NotoSansHebrew-Bold.ttf"));
+
     public static string DejaVuSansBold => DejaVu.Value.Path;
+
+    public static FontSource NotoSansArabicBold => Arabic.Value;
+
+    public static FontSource NotoSansThaiBold => Thai.Value;
+
+    public static FontSource NotoSansHebrewBold => Hebrew.Value;
 
     public static string NotoSansCjkBold => Noto.Value.Path;
 
