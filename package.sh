@@ -123,7 +123,7 @@ Description: quick mental-arithmetic game
  .
  Four modes, from a warm-up with answers 0 to 3 to sums with numbers up to
  50, keep their best scores; a progress screen charts every round. The game
- plays with the mouse or with the keyboard alone, in 38 languages.
+ plays with the mouse or with the keyboard alone, in 41 languages.
 CONTROL
   (cd "$root" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) > "$root/DEBIAN/md5sums"
   chmod 0644 "$root/DEBIAN/control" "$root/DEBIAN/md5sums"
