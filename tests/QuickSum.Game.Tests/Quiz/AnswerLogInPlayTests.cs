@@ -1,5 +1,6 @@
 using QuickSum.Game.Data.History;
 using QuickSum.Game.Quiz;
+using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Quiz;
@@ -49,5 +50,45 @@ public sealed class AnswerLogInPlayTests
         Assert.Equal(2, answers.Count);
         Assert.False(answers[0].Practice);
         Assert.Equal(("Random", "8 + 7", 15, 14, false, 2300, true), (answers[1].Mode, answers[1].Sum, answers[1].Answer, answers[1].Picked, answers[1].Right, answers[1].Milliseconds, answers[1].Practice));
+    }
+
+    [Fact]
+    public void Weak_sums_come_from_the_log_read_at_start_up_and_the_timed_answers_since_but_never_from_practice()
+    {
+        var folder = Directory.CreateTempSubdirectory("quicksum-weak-").FullName;
+        try
+        {
+            var file = new AnswerFile(folder);
+            for (var i = 0; i < 24; i++)
+            {
+                file.Append(new AnswerRecord(DateTimeOffset.UnixEpoch, "Random", i % 4 == 0 ? "8 + 7" : "1 + 2", i % 4 == 0 ? 15 : 3, i % 8 == 0 ? 14 : 3, i % 8 != 0, 900, false));
+            }
+
+            using var host = GameTestHost.Started(folder);
+            var log = RoundHistory.Instance!.Answers;
+            host.Step(3);
+            log.WaitUntilWritten();
+            var atStart = log.WeakSumsOf(PlayMode.Random)!;
+            Assert.Equal((24, "8 + 7", 6, 3), (atStart.Answers, atStart.MissedMost[0].Sum, atStart.MissedMost[0].Seen, atStart.MissedMost[0].Missed));
+            Assert.True(log.WeakSumsOf(PlayMode.Under3)!.TooFewAnswers);
+
+            for (var i = 0; i < 10; i++)
+            {
+                log.PracticeAnswered(PlayMode.Random, "4 + 4", 8, 9, 700);
+            }
+
+            log.WaitUntilWritten();
+            Assert.Equal(atStart, log.WeakSumsOf(PlayMode.Random));
+
+            RoundHistory.Instance.Round.Begin(PlayMode.Random);
+            RoundHistory.Instance.Answered("8 + 7", 15, 13);
+            log.WaitUntilWritten();
+            var after = log.WeakSumsOf(PlayMode.Random)!;
+            Assert.Equal((25, "8 + 7", 7, 4), (after.Answers, after.MissedMost[0].Sum, after.MissedMost[0].Seen, after.MissedMost[0].Missed));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }

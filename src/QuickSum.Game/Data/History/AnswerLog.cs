@@ -5,13 +5,20 @@ namespace QuickSum.Game.Data.History;
 
 /// <summary>
 /// Every answer the player picks, timed rounds and practice alike, appended to <see cref="AnswerFile"/> on a
-/// writer thread: a line is flushed to disk with each answer, and that must never hold up a frame.
+/// writer thread: a line is flushed to disk with each answer, and that must never hold up a frame. The file is
+/// read on that thread too, first, and each mode's weak sums are worked out there as answers come; the main
+/// thread only picks up the latest.
 /// </summary>
 public sealed class AnswerLog
 {
     private readonly AnswerFile file;
     private readonly SaveQueue writes;
     private readonly Func<DateTimeOffset> utcNow;
+
+    // Touched only on the writer thread; what it found is handed over through the published figures.
+    private readonly WeakSumFinder finder = new();
+    private readonly Dictionary<string, WeakSums> published = new(StringComparer.Ordinal);
+    private volatile bool read;
 
     internal AnswerLog(AnswerFile file, SaveQueue writes, Func<DateTimeOffset> utcNow)
     {
@@ -32,8 +39,38 @@ public sealed class AnswerLog
     public void PracticeAnswered(PlayMode mode, string sum, int rightAnswer, int picked, int milliseconds) =>
         Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true);
 
+    /// <summary>
+    /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
+    /// null while the log is still being read at start-up. Never waits.
+    /// </summary>
+    public WeakSums? WeakSumsOf(PlayMode mode)
+    {
+        if (!read)
+        {
+            return null;
+        }
+
+        var name = mode.ToString();
+        lock (published)
+        {
+            return published.TryGetValue(name, out var sums) ? sums : WeakSums.None(name);
+        }
+    }
+
     /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
     public void WaitUntilWritten() => writes.WaitUntilIdle();
+
+    /// <summary>Reads the log on the writer thread, ahead of every answer given from now on.</summary>
+    internal void BeginReading() => writes.Enqueue(AnswerFile.FileName, () =>
+    {
+        file.Read(answer => finder.Add(answer));
+        foreach (var mode in finder.Modes)
+        {
+            Publish(mode);
+        }
+
+        read = true;
+    });
 
     /// <summary>A timed round's answer.</summary>
     internal void RoundAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds) =>
@@ -53,6 +90,23 @@ public sealed class AnswerLog
             picked == rightAnswer,
             milliseconds,
             practice);
-        writes.Enqueue(AnswerFile.FileName, () => file.Append(answer));
+        writes.Enqueue(AnswerFile.FileName, () =>
+        {
+            file.Append(answer);
+            if (!answer.Practice)
+            {
+                finder.Add(answer);
+                Publish(answer.Mode);
+            }
+        });
+    }
+
+    private void Publish(string mode)
+    {
+        var sums = finder.Of(mode);
+        lock (published)
+        {
+            published[mode] = sums;
+        }
     }
 }

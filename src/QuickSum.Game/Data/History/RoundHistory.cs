@@ -83,6 +83,7 @@ public sealed class RoundHistory : Component
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         file = new HistoryFile(Engine.Host.Info.DataDirectory);
         Answers = new AnswerLog(new AnswerFile(Engine.Host.Info.DataDirectory), writes, () => Engine.Host.UtcNow);
+        Answers.BeginReading();
         reading = Task.Run(() => Read(file));
     }
 
