@@ -50,7 +50,7 @@ internal static class FirstSecondsBench
         TimedBackend? timed = null;
         GameRunner.Run(
             new DesktopOptions { DataDirectory = data, Seed = 1 },
-            (language, folder) => timed = new TimedBackend(new RaylibBackend(new RaylibBackendOptions
+            (language, folder, _) => timed = new TimedBackend(new RaylibBackend(new RaylibBackendOptions
             {
                 Language = language,
                 FontChainFile = Path.Combine(folder, "font-chains.txt"),

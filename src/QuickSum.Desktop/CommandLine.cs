@@ -1,10 +1,14 @@
 using System.Globalization;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Desktop;
 
 public static class CommandLine
 {
+    /// <summary>Larger than any screen, smaller than what a graphics driver refuses.</summary>
+    private const int MaxWindowSide = 16384;
+
     public const string Usage = """
         Usage: QuickSum [options]
 
@@ -12,6 +16,8 @@ public static class CommandLine
           --lang NAME         language as a device reports it, e.g. English, French, ChineseSimplified
           --seed N            seed of the game's random numbers, -2147483648 to 2147483647
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
+          --window WxH        open a window of this size in pixels, e.g. 1280x720 (default:
+                              as it was left)
           --scene NAME        after start-up, open this scene instead of the menu (development)
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
@@ -55,6 +61,7 @@ public static class CommandLine
                     "--lang" => options with { Language = Value() },
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                     "--fullscreen" => options with { Fullscreen = true },
+                    "--window" => options with { Window = ParseWindow(Value()) },
                     "--scene" => options with { Scene = Value() },
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = ParseScreenshot(Value()) },
@@ -92,6 +99,25 @@ public static class CommandLine
         }
 
         return (int)value;
+    }
+
+    private static (int Width, int Height) ParseWindow(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !parts.All(p => p.Length is > 0 and <= 5 && p.All(char.IsAsciiDigit)))
+        {
+            throw new FormatException("--window needs a size in pixels such as 1280x720, not \"" + text + "\".");
+        }
+
+        var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        if (width is < WindowPlacement.MinWidth or > MaxWindowSide || height is < WindowPlacement.MinHeight or > MaxWindowSide)
+        {
+            throw new FormatException(string.Create(
+                CultureInfo.InvariantCulture,
+                $"--window {text} is out of range: it takes {WindowPlacement.MinWidth} to {MaxWindowSide} pixels wide and {WindowPlacement.MinHeight} to {MaxWindowSide} high."));
+        }
+
+        return (width, height);
     }
 
     /// <summary>Catches at once what would only fail after the whole run.</summary>

@@ -13,6 +13,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Window size in pixels asked for on the command line; null opens the window as it was left.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     public string? Scene { get; init; }
 
     public int? Frames { get; init; }

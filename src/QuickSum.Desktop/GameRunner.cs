@@ -5,6 +5,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
 using QuickSum.Game.Data;
@@ -25,8 +26,11 @@ public static class GameRunner
     /// <summary>Every frame of a run with a frame limit lasts this long, so it replays exactly.</summary>
     public const double FixedFrameTime = 1.0 / 60.0;
 
-    /// <param name="createBackend">Makes the backend for the player's language (its fonts depend on it) and the data folder.</param>
-    public static int Run(DesktopOptions options, Func<string, string, IPlatformBackend> createBackend)
+    /// <param name="createBackend">
+    /// Makes the backend for the player's language (its fonts depend on it), the data folder and the window as
+    /// the player left it, if it was saved.
+    /// </param>
+    public static int Run(DesktopOptions options, Func<string, string, WindowState?, IPlatformBackend> createBackend)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
@@ -58,16 +62,17 @@ public static class GameRunner
         }
     }
 
-    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, IPlatformBackend> createBackend)
+    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, IPlatformBackend> createBackend)
     {
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
         _ = SerializerWarmUp.Start();
+        var settings = new FileSettingsStore(dataDirectory);
         IPlatformBackend backend;
         try
         {
-            backend = createBackend(language, dataDirectory);
+            backend = createBackend(language, dataDirectory, WindowMemory.Read(settings));
         }
         catch (WindowUnavailableException exception)
         {
@@ -77,7 +82,6 @@ public static class GameRunner
 
         try
         {
-            var settings = new FileSettingsStore(dataDirectory);
             var engine = new GameEngine(new EngineOptions
             {
                 Backend = backend,
@@ -115,6 +119,11 @@ public static class GameRunner
             if (options.Screenshot is { } screenshot && !backend.SaveScreenshot(Path.GetFullPath(screenshot)))
             {
                 exit = 1;
+            }
+
+            if (backend is RaylibBackend window)
+            {
+                WindowMemory.Write(settings, window.Window);
             }
 
             engine.Shutdown();

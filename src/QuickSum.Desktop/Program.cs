@@ -25,8 +25,11 @@ if (options.Version)
 
 return GameRunner.Run(
     options,
-    (language, dataDirectory) => new RaylibBackend(new RaylibBackendOptions
+    (language, dataDirectory, savedWindow) => new RaylibBackend(new RaylibBackendOptions
     {
+        Width = options.Window?.Width,
+        Height = options.Window?.Height,
+        Restore = savedWindow,
         Fullscreen = options.Fullscreen,
         Language = language,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),

@@ -65,7 +65,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         text = new TextRenderer(CreateFont(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
-        RL.InitWindow(Math.Max(options.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? WindowPlacement.MinHeight, 1), options.WindowClass);
+        RL.InitWindow(Math.Max(options.Width ?? options.Restore?.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? options.Restore?.Height ?? WindowPlacement.MinHeight, 1), options.WindowClass);
         X11Display.Close(probe);
         if (!RL.IsWindowReady())
         {
@@ -78,11 +78,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(135, 240);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var monitor = RL.GetCurrentMonitor();
         if (options.Width is null || options.Height is null)
         {
-            Place(monitor);
+            Place(monitor, options.Restore);
         }
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -95,7 +95,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         painter = new FramePainter(text);
         screenshots = new ScreenshotWriter(painter);
         audio = new RaylibAudioDevice(options.Audio);
-        if (options.Fullscreen)
+        if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))
         {
             ToggleFullscreen();
         }
@@ -106,6 +106,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public IAudioDevice Audio => audio;
 
     public bool IsFullscreen { get; private set; }
+
+    /// <summary>The window now, with the size and place it had before it went fullscreen, to open it so again.</summary>
+    public WindowState Window
+    {
+        get
+        {
+            var size = IsFullscreen ? windowedSize : WindowSize;
+            var position = IsFullscreen ? windowedPosition : RL.GetWindowPosition();
+            return new WindowState((int)position.X, (int)position.Y, (int)size.X, (int)size.Y, IsFullscreen);
+        }
+    }
 
     /// <summary>Window pixels in use now.</summary>
     public Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -260,8 +271,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         Interlocked.Decrement(ref instances);
     }
 
-    /// <summary>The largest 9:16 window the monitor's work area holds, centred on it.</summary>
-    private void Place(int monitor)
+    /// <summary>The window as the player left it, within the monitor's work area; the first time the largest 9:16 one it holds, centred.</summary>
+    private void Place(int monitor, WindowState? restore)
     {
         var position = RL.GetMonitorPosition(monitor);
         var screen = new RectF(position.X, position.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
@@ -271,7 +282,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             return;
         }
 
-        var placed = WindowPlacement.For(usable);
+        var placed = restore is { } saved ? WindowPlacement.Restore(saved, usable) : WindowPlacement.For(usable);
         RL.SetWindowSize((int)placed.Width, (int)placed.Height);
         RL.SetWindowPosition((int)placed.X, (int)placed.Y);
     }

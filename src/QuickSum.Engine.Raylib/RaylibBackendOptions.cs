@@ -1,14 +1,18 @@
 using System.Numerics;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Raylib;
 
 public sealed record RaylibBackendOptions
 {
-    /// <summary>Window size in pixels when not fullscreen; null for the largest 9:16 size the screen fits.</summary>
+    /// <summary>Window size in pixels when not fullscreen; null for the window as it was left, or the largest 9:16 size the screen fits.</summary>
     public int? Width { get; init; }
 
     public int? Height { get; init; }
+
+    /// <summary>The window as the player left it last time, placed again within the screen's work area; unused when a size is given.</summary>
+    public WindowState? Restore { get; init; }
 
     /// <summary>
     /// Paces frames to the display (vsync, or a frame cap where vsync is not honoured); false draws frames as

@@ -11,7 +11,7 @@ public class CommandLineTests
     {
         var (options, error) = CommandLine.Parse(
         [
-            "--data-dir", "saves", "--lang", "French", "--seed", "-12", "--fullscreen", "--scene", "PlayScene",
+            "--data-dir", "saves", "--lang", "French", "--seed", "-12", "--fullscreen", "--window", "1280x720", "--scene", "PlayScene",
             "--frames", "30", "--screenshot", "shot.png", "--bot", "--fps", "--ads", "none",
         ]);
 
@@ -23,6 +23,7 @@ public class CommandLineTests
                 Language = "French",
                 Seed = -12,
                 Fullscreen = true,
+                Window = (1280, 720),
                 Scene = "PlayScene",
                 Frames = 30,
                 Screenshot = "shot.png",
@@ -50,6 +51,15 @@ public class CommandLineTests
     [InlineData("--seed", "1e3")]
     [InlineData("--seed", "--3")]
     [InlineData("--frames", "3000000000")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x")]
+    [InlineData("--window", "1280x720x2")]
+    [InlineData("--window", "1280X720")]
+    [InlineData("--window", "-1280x720")]
+    [InlineData("--window", "1280x720.5")]
+    [InlineData("--window", "100x720")]
+    [InlineData("--window", "1280x200")]
+    [InlineData("--window", "99999x720")]
     public void Unknown_options_and_bad_values_are_errors(params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -64,6 +74,8 @@ public class CommandLineTests
     [InlineData("--frames", "0", "--frames 0 is out of range: it takes 1 to 2147483647.")]
     [InlineData("--seed", "ten", "--seed needs a whole number, not \"ten\".")]
     [InlineData("--data-dir", "", "--data-dir needs a value, not an empty one.")]
+    [InlineData("--window", "wide", "--window needs a size in pixels such as 1280x720, not \"wide\".")]
+    [InlineData("--window", "20000x720", "--window 20000x720 is out of range: it takes 135 to 16384 pixels wide and 240 to 16384 high.")]
     public void Bad_numbers_and_empty_values_say_what_was_wrong(string option, string value, string expected)
     {
         Assert.Equal(expected, CommandLine.Parse([option, value]).Error);

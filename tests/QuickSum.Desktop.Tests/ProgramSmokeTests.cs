@@ -65,6 +65,44 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Fact]
+    public void The_window_comes_back_as_the_player_left_it_within_the_screen()
+    {
+        var data = Path.Combine(folder, "data");
+        string Run(params string[] args)
+        {
+            var (exit, output) = RunInWindow("1280x1024", ["--data-dir", data, "--frames", "5", .. args]);
+            Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
+            return File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
+        }
+
+        void Leave(string window)
+        {
+            var settings = new FileSettingsStore(data);
+            settings.SetString(WindowMemory.Key, window);
+            settings.Flush();
+        }
+
+        string Left() => new FileSettingsStore(data).GetString(WindowMemory.Key)!;
+
+        Assert.Contains("Window 800x500 on a 1280x1024 screen.", Run("--window", "800x500"), StringComparison.Ordinal);
+        Assert.Matches("^800x500 at [0-9]+,[0-9]+$", Left());
+
+        Leave("700x450 at 300,200");
+        Assert.Contains("Window 700x450 on a 1280x1024 screen.", Run(), StringComparison.Ordinal);
+        Assert.Equal("700x450 at 300,200", Left());
+
+        // Left on a bigger monitor that is gone: whole on this screen, with room for a title bar.
+        Leave("3000x2000 at 2500,-400");
+        Assert.Contains("Window 1280x984 on a 1280x1024 screen.", Run(), StringComparison.Ordinal);
+        Assert.Equal("1280x984 at 0,40", Left());
+
+        // Fullscreen comes back fullscreen, and keeps the size to go back to.
+        Leave("640x400 at 100,200 fullscreen");
+        Run();
+        Assert.Equal("640x400 at 100,200 fullscreen", Left());
+    }
+
+    [Fact]
     public unsafe void The_bot_plays_a_round_in_a_window_with_the_sum_on_its_card_and_four_coloured_answers()
     {
         var data = Path.Combine(folder, "data");

@@ -32,4 +32,30 @@ public sealed class WindowPlacementTests
         Assert.Equal(expected, placed);
         Assert.Equal(9f / 16f, placed.Width / placed.Height, 5);
     }
+
+    public static TheoryData<WindowState, RectF> SavedWindows => new()
+    {
+        // Left where it fits: back where it was.
+        { new WindowState(200, 100, 1280, 720, false), new RectF(200, 100, 1280, 720) },
+
+        // Left on a larger screen: shrunk to the work area under the top panel, with room for the title bar.
+        { new WindowState(100, 100, 2560, 1440, false), new RectF(0, 72, 1920, 1008) },
+
+        // Left on a monitor that is gone, to the left: moved onto this one, whole.
+        { new WindowState(-1500, 300, 800, 600, false), new RectF(0, 300, 800, 600) },
+
+        // Dragged half off the bottom-right corner: pulled back in.
+        { new WindowState(1700, 900, 800, 600, true), new RectF(1120, 480, 800, 600) },
+
+        // Smaller than a window may be: the smallest one.
+        { new WindowState(500, 500, 20, 30, false), new RectF(500, 500, 135, 240) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedWindows))]
+    public void A_saved_window_comes_back_within_the_work_area(WindowState saved, RectF expected)
+    {
+        // A full-HD screen with a 32-pixel top panel.
+        Assert.Equal(expected, WindowPlacement.Restore(saved, new RectF(0, 32, 1920, 1048)));
+    }
 }
