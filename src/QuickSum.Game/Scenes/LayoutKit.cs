@@ -105,6 +105,23 @@ public static class LayoutKit
         return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
     }
 
+    /// <summary>Where this part goes in the landscape arrangement, stated beside its portrait place (<see cref="Arrange"/>).</summary>
+    public static T InLandscape<T>(this T part, Vector2 offset, Vector2? size = null, float? scale = null)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        part.GameObject.InLandscape(offset, size, scale);
+        return part;
+    }
+
+    /// <summary>Where the button of this caption goes in the landscape arrangement; the caption stands for its button.</summary>
+    public static Label ButtonInLandscape(this Label caption, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.GameObject.Parent!.InLandscape(offset);
+        return caption;
+    }
+
     /// <summary>Makes the button of this caption the one Enter presses while no button has the focus.</summary>
     public static Label AsDefault(this Label caption)
     {

@@ -115,14 +115,14 @@ public class GameOverTests
         using (var shell = ShellHost.AtGameOver(PlayMode.Random1, 2))
         {
             shell.Host.StepSeconds(0.6);
-            shell.Host.Click("Canvas/Retry");
+            shell.Host.Click("Canvas/Actions/Retry");
             Assert.Equal([PlayMode.Random1], shell.RoundsOpened);
             Assert.Equal(["btnclick"], shell.Sounds);
         }
 
         using var again = ShellHost.AtGameOver(PlayMode.Random1, 2);
         again.Host.StepSeconds(0.6);
-        again.Host.Click("Canvas/Menu");
+        again.Host.Click("Canvas/Actions/Menu");
         Assert.Equal(2, again.SceneLoads(SceneNames.Menu));
         Assert.Equal(SceneNames.Menu, again.Host.Engine.Scenes.ActiveScene);
     }
