@@ -25,6 +25,8 @@ internal static class Tour
         new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
         new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),
         new("stats", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.StatsIndex)) && InScene(e, SceneNames.Stats)),
+        new("practice", e => AtMenu(e) && Practice(e)),
+        new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),
         new("round", e => AtMenu(e) && Round(e, answers: 3)),
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
@@ -64,6 +66,36 @@ internal static class Tour
         }
 
         return !round.IsOver;
+    }
+
+    /// <summary>A practice of the mode played last: a sum missed and then learned, and a second miss showing its answer.</summary>
+    private static bool Practice(GameEngine engine)
+    {
+        if (Menu(engine) is not { } menu)
+        {
+            return false;
+        }
+
+        menu.OnClick(MenuScene.PracticeIndex);
+        if (!InScene(engine, SceneNames.Practice) || Find<PracticeScene>(engine) is not { } practice)
+        {
+            return false;
+        }
+
+        void Pick(bool right)
+        {
+            practice.AnswerButton(right ? practice.RightButton : (practice.RightButton + 1) % 4).Click();
+            RunUntil(engine, PracticeScene.RevealSeconds + 0.5, () => practice.TakesAnswers);
+        }
+
+        Pick(right: false);
+        for (var i = 0; i < 1 + (2 * (PracticeQueue.Gap + 1)); i++)
+        {
+            Pick(right: true);
+        }
+
+        practice.AnswerButton((practice.RightButton + 1) % 4).Click();
+        return practice.IsRevealing && practice.Learned.Any();
     }
 
     private static bool GameOver(GameEngine engine, int score)

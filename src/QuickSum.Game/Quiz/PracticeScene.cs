@@ -27,6 +27,9 @@ public sealed class PracticeScene : Component, IAnswerBoard
     /// <summary>How long a miss shows its right answer before the next sum.</summary>
     public const float RevealSeconds = 2f;
 
+    /// <summary>How much of its colour an answer button other than the right one keeps while a miss shows the right one.</summary>
+    public const byte DimmedAlpha = 70;
+
     /// <summary>Learned sums the summary lists; more are summed up as "…".</summary>
     public const int LearnedShown = 5;
 
@@ -58,6 +61,8 @@ public sealed class PracticeScene : Component, IAnswerBoard
     public Label? SummaryLearned;
 
     private readonly int[] shown = new int[4];
+    private readonly ColorRgba[] answerColours = new ColorRgba[4];
+    private readonly ColorRgba[] captionColours = new ColorRgba[4];
     private readonly List<string> tokens = [];
     private readonly List<PracticeSum> learnedEarlier = [];
     private readonly StringBuilder builder = new();
@@ -129,6 +134,12 @@ public sealed class PracticeScene : Component, IAnswerBoard
     protected override void Start()
     {
         BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        for (var i = 0; i < answerColours.Length; i++)
+        {
+            answerColours[i] = Background(i).Color;
+            captionColours[i] = AnswerTexts[i].Color;
+        }
+
         if (!MenuScene.GameDataReady)
         {
             LeaveForMenu("the game's data is not loaded");
@@ -227,6 +238,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         for (var i = 0; i < shown.Length; i++)
         {
             AnswerTexts[i].Text = shown[i].ToString(CultureInfo.InvariantCulture);
+            Dim(i, false);
         }
 
         ShowCounts();
@@ -253,6 +265,11 @@ public sealed class PracticeScene : Component, IAnswerBoard
         SumText!.Text = sum.Sum + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
         FeedbackText!.Text = PracticeTexts.Missed.Localized();
         revealLeft = RevealSeconds;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            Dim(i, i != rightButton);
+        }
+
         var target = Buttons[rightButton].GameObject;
         shakingButton = target;
         target.TweenShakeScale(PlayScene.ShakeSeconds, 0.5f, 10, 90f)
@@ -301,6 +318,15 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
     private void ShowCounts() =>
         CountsText!.Text = PracticeTexts.Counts.Localized(Practised, Learned.Count());
+
+    private Image Background(int button) => Buttons[button].GameObject.GetComponent<Image>()!;
+
+    // The right answer stands out by the others stepping back.
+    private void Dim(int button, bool dim)
+    {
+        Background(button).Color = dim ? answerColours[button].WithAlpha(DimmedAlpha) : answerColours[button];
+        AnswerTexts[button].Color = dim ? captionColours[button].WithAlpha(DimmedAlpha * 2) : captionColours[button];
+    }
 
     private void StopShake()
     {
