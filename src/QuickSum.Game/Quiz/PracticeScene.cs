@@ -5,6 +5,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Tweening;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 
@@ -27,9 +28,6 @@ public sealed class PracticeScene : Component, IAnswerBoard
     /// <summary>How long a miss shows its right answer before the next sum.</summary>
     public const float RevealSeconds = 2f;
 
-    /// <summary>How much of its colour an answer button other than the right one keeps while a miss shows the right one.</summary>
-    public const byte DimmedAlpha = 70;
-
     /// <summary>Learned sums the summary lists; more are summed up as "…".</summary>
     public const int LearnedShown = 5;
 
@@ -51,7 +49,10 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
     public List<ColorRgba> TabColors = [];
 
-    public ColorRgba QuietTab = Palette.Text.WithAlpha(60);
+    public ColorRgba QuietTab = Palette.Deep;
+
+    /// <summary>An answer button other than the right one while a miss shows the right one.</summary>
+    public ColorRgba Dimmed = Palette.Deep;
 
     /// <summary>The summary panel, hidden until the practice ends.</summary>
     public GameObject? Summary;
@@ -62,7 +63,6 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
     private readonly int[] shown = new int[4];
     private readonly ColorRgba[] answerColours = new ColorRgba[4];
-    private readonly ColorRgba[] captionColours = new ColorRgba[4];
     private readonly List<string> tokens = [];
     private readonly List<PracticeSum> learnedEarlier = [];
     private readonly StringBuilder builder = new();
@@ -71,6 +71,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
     private PracticeQueue? queue;
     private int rightButton;
     private float revealLeft;
+    private double shownAt;
     private GameObject? shakingButton;
 
     /// <summary>The mode whose sums are practised.</summary>
@@ -137,7 +138,6 @@ public sealed class PracticeScene : Component, IAnswerBoard
         for (var i = 0; i < answerColours.Length; i++)
         {
             answerColours[i] = Background(i).Color;
-            captionColours[i] = AnswerTexts[i].Color;
         }
 
         if (!MenuScene.GameDataReady)
@@ -231,6 +231,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         revealLeft = 0;
         StopShake();
         var sum = queue!.Next();
+        shownAt = Engine.Time.UnscaledTime;
         SumText!.Text = sum.Sum + " = ?";
         PlayScene.PopIn(SumText.GameObject);
         FeedbackText!.Text = string.Empty;
@@ -253,6 +254,8 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
         var sum = queue!.Current!;
         var right = shown[button] == sum.Answer;
+        var milliseconds = (int)Math.Round(Math.Max(Engine.Time.UnscaledTime - shownAt, 0) * 1000);
+        RoundHistory.Instance?.Answers.PracticeAnswered(Mode, sum.Sum, sum.Answer, shown[button], milliseconds);
         queue.Answered(right);
         if (right)
         {
@@ -324,8 +327,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
     // The right answer stands out by the others stepping back.
     private void Dim(int button, bool dim)
     {
-        Background(button).Color = dim ? answerColours[button].WithAlpha(DimmedAlpha) : answerColours[button];
-        AnswerTexts[button].Color = dim ? captionColours[button].WithAlpha(DimmedAlpha * 2) : captionColours[button];
+        Background(button).Color = dim ? Dimmed : answerColours[button];
     }
 
     private void StopShake()

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Quiz;
+using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class PracticeSceneLayout
         ArgumentNullException.ThrowIfNull(options);
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var scene = canvas.AddComponent<PracticeScene>();
-        LayoutKit.Button(canvas, "Done", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Track, UiText.Done, Palette.Text, () => scene.OnClick(PracticeScene.EndIndex));
+        LayoutKit.Button(canvas, "Done", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Deep, UiText.Done, Palette.Text, () => scene.OnClick(PracticeScene.EndIndex));
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(560, 100), new Vector2(130, 850), PracticeTexts.MenuEntry, 64, Palette.Text);
         Tabs(canvas, scene);
         scene.CountsText = LayoutKit.Text(canvas, "Counts", Anchors.Center, new Vector2(960, 70), new Vector2(0, 580), string.Empty, 46, Palette.TextSoft);
@@ -62,6 +63,7 @@ public static class PracticeSceneLayout
             var caption = LayoutKit.Button(
                 tabs, mode.ToString(), Anchors.Center, new Vector2(235, 110), new Vector2(-375 + (250 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
             caption.FontSize = 44;
+            caption.GameObject.AddComponent<InkOnBackdrop>();
             scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
             scene.TabColors.Add(Palette.Modes[i]);
         }

@@ -96,6 +96,36 @@ public sealed class PracticeSceneTests
         Assert.Equal(historyBefore, File.Exists(historyFile) ? File.ReadAllText(historyFile) : null);
     }
 
+    [Fact]
+    public void Every_practice_answer_goes_to_the_answer_log_marked_as_practice_with_its_sum_pick_and_time()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Random1);
+        var scene = practice.Scene;
+        var expected = new List<(string Mode, string Sum, int Answer, int Picked, bool Right, bool Practice)>();
+        foreach (var (wait, right) in new[] { (0.5, true), (1.0, false), (0.25, true) })
+        {
+            practice.Host.StepSeconds(wait);
+            var sum = scene.Queue!.Current!;
+            var picked = scene.ShownAnswers[right ? scene.RightButton : (scene.RightButton + 1) % 4];
+            expected.Add(("Random1", sum.Sum, sum.Answer, picked, right, true));
+            practice.Pick(right);
+            practice.Host.StepSeconds(right ? 0 : PracticeScene.RevealSeconds + 0.1);
+        }
+
+        RoundHistory.Instance!.Answers.WaitUntilWritten();
+        var logged = new AnswerFile(practice.Host.DataDirectory).Read();
+
+        Assert.Equal(expected, logged.Select(a => (a.Mode, a.Sum, a.Answer, a.Picked, a.Right, a.Practice)));
+
+        // From the sum appearing: the last one appeared when the miss's answer had shown for its time.
+        Assert.Collection(
+            logged,
+            a => Assert.InRange(a.Milliseconds, 500, 550),
+            a => Assert.InRange(a.Milliseconds, 1000, 1050),
+            a => Assert.InRange(a.Milliseconds, 350, 420));
+        Assert.Empty(RoundHistory.Instance.Rounds);
+    }
+
     public static TheoryData<PlayMode> Modes => [.. Enum.GetValues<PlayMode>()];
 
     [Theory]
