@@ -55,7 +55,7 @@ internal sealed class ShapedText
 
         Count = CodePointText.Decode(text, CodePoints);
         Array.Clear(Advances, 0, Count);
-        Array.Clear(Levels, 0, Count);
+        TextRules.ResolveLevels(CodePoints.AsSpan(0, Count), Levels);
         Glyphs.Clear();
         Runs.Clear();
     }

@@ -66,7 +66,7 @@ internal sealed class TextRenderer : IDisposable
             if (line.Length > 0)
             {
                 // Whole pixels keep the filtered glyphs crisp.
-                DrawLine(sheet, entry.Text, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
+                DrawLine(sheet, entry, i, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
             }
 
             y += lineHeight;
@@ -94,18 +94,19 @@ internal sealed class TextRenderer : IDisposable
         font.Dispose();
     }
 
-    private static void DrawLine(GlyphSheet sheet, ShapedText text, TextLine line, Vector2 origin, float fontSize, Color color)
+    // The line's runs in visual order; inside a run HarfBuzz already gave the glyphs in visual order.
+    private static void DrawLine(GlyphSheet sheet, TextEntry entry, int lineIndex, Vector2 origin, float fontSize, Color color)
     {
+        var text = entry.Text;
+        var line = entry.Lines[lineIndex];
         var end = line.Start + line.Length;
         var ratio = fontSize / sheet.BaseSize;
         var baseline = origin.Y + (sheet.Chain.BaselinePerSize * fontSize);
         var pen = origin.X;
-        foreach (var run in text.Runs)
+        var (first, count) = entry.LineRuns[lineIndex];
+        for (var r = first; r < first + count; r++)
         {
-            if (run.End <= line.Start || run.Start >= end)
-            {
-                continue;
-            }
+            var run = text.Runs[entry.RunOrder[r]];
 
             for (var g = run.GlyphStart; g < run.GlyphStart + run.GlyphCount; g++)
             {
@@ -136,12 +137,42 @@ internal sealed class TextRenderer : IDisposable
         {
             var measure = new ShapedMeasure(entry.Text.Advances, fontSize);
             TextLayout.Layout(entry.Text.CodePoints.AsSpan(0, entry.Text.Count), ref measure, maxWidth, entry.Lines);
+            OrderRuns(entry);
             entry.FontSize = fontSize;
             entry.MaxWidth = maxWidth;
             entry.LinesValid = true;
         }
 
         return entry.Lines;
+    }
+
+    private static void OrderRuns(TextEntry entry)
+    {
+        var runs = entry.Text.Runs;
+        entry.RunOrder.Clear();
+        entry.LineRuns.Clear();
+        Span<int> order = runs.Count <= 64 ? stackalloc int[runs.Count] : new int[runs.Count];
+        Span<byte> levels = runs.Count <= 64 ? stackalloc byte[runs.Count] : new byte[runs.Count];
+        var indexes = new List<int>();
+        foreach (var line in entry.Lines)
+        {
+            indexes.Clear();
+            for (var r = 0; r < runs.Count; r++)
+            {
+                if (runs[r].End > line.Start && runs[r].Start < line.Start + line.Length)
+                {
+                    levels[indexes.Count] = runs[r].Level;
+                    indexes.Add(r);
+                }
+            }
+
+            TextRules.VisualOrder(levels[..indexes.Count], order);
+            entry.LineRuns.Add((entry.RunOrder.Count, indexes.Count));
+            for (var k = 0; k < indexes.Count; k++)
+            {
+                entry.RunOrder.Add(indexes[order[k]]);
+            }
+        }
     }
 
     // Shaped with the current sheet; a text whose glyphs the sheet lacks waits for a sheet that has them.
@@ -208,6 +239,12 @@ internal sealed class TextRenderer : IDisposable
         public ShapedText Text { get; } = new();
 
         public List<TextLine> Lines { get; } = [];
+
+        /// <summary>Indexes of the runs of every line, line after line, each line's in visual order.</summary>
+        public List<int> RunOrder { get; } = [];
+
+        /// <summary>Where each line's runs start in <see cref="RunOrder"/> and how many it has.</summary>
+        public List<(int First, int Count)> LineRuns { get; } = [];
 
         public int Generation { get; set; } = -1;
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace QuickSum.Engine.Text;
@@ -12,9 +13,10 @@ public interface IGlyphMeasure
 public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
-/// Breaks text into lines: at line feeds always; when a width is given, after spaces, around CJK characters
-/// (those scripts have no spaces), and inside a word only when it alone is wider than the line. Every backend
-/// lays text out with it, so what a label measures is what gets drawn.
+/// Breaks text into lines: at line feeds always; when a width is given, where the Unicode line-breaking rules
+/// allow (after spaces, between CJK characters but not before closing marks, between Thai words), and inside a
+/// word only when it alone is wider than the line. Every backend lays text out with it, so what a label
+/// measures is what gets drawn.
 /// </summary>
 public static class TextLayout
 {
@@ -38,7 +40,58 @@ public static class TextLayout
         return new Vector2(width, BlockHeight(lines.Count, fontSize));
     }
 
+    /// <summary>
+    /// Breaks at line feeds and, within <paramref name="maxWidth"/>, at the Unicode line-break opportunities; then
+    /// balances the lines: the narrowest width that needs no more lines is taken, so no lone short word or
+    /// character is left on the last line when a better break exists.
+    /// </summary>
     public static void Layout<TMeasure>(ReadOnlySpan<int> text, ref TMeasure measure, float maxWidth, List<TextLine> lines)
+        where TMeasure : struct, IGlyphMeasure
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var rented = ArrayPool<bool>.Shared.Rent(Math.Max(text.Length, 1));
+        try
+        {
+            var breaks = rented.AsSpan(0, text.Length);
+            TextRules.FindLineBreaks(text, breaks);
+            Greedy(text, breaks, ref measure, maxWidth, lines);
+            if (lines.Count < 2 || float.IsPositiveInfinity(maxWidth))
+            {
+                return;
+            }
+
+            var count = lines.Count;
+            var widest = 0f;
+            foreach (var line in lines)
+            {
+                widest = MathF.Max(widest, line.Width);
+            }
+
+            // The narrowest width that keeps the count, to a hundredth of the line.
+            float low = widest * (count - 1) / count, high = widest;
+            for (var step = 0; step < 12 && high - low > widest * 0.01f; step++)
+            {
+                var middle = (low + high) * 0.5f;
+                Greedy(text, breaks, ref measure, middle, lines);
+                if (lines.Count > count)
+                {
+                    low = middle;
+                }
+                else
+                {
+                    high = middle;
+                }
+            }
+
+            Greedy(text, breaks, ref measure, high, lines);
+        }
+        finally
+        {
+            ArrayPool<bool>.Shared.Return(rented);
+        }
+    }
+
+    private static void Greedy<TMeasure>(ReadOnlySpan<int> text, ReadOnlySpan<bool> breaks, ref TMeasure measure, float maxWidth, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure
     {
         lines.Clear();
@@ -58,7 +111,7 @@ public static class TextLayout
                 continue;
             }
 
-            if (i > lineStart && CanBreakBefore(text[i - 1], c))
+            if (i > lineStart && breaks[i] && text[i - 1] != '\n')
             {
                 breakAt = i;
                 widthAtBreak = width;
@@ -94,21 +147,6 @@ public static class TextLayout
     public static bool IsWideScript(int c) =>
         c is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF)
             or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x3134F);
-
-    private static bool CanBreakBefore(int previous, int current)
-    {
-        if (previous == ' ')
-        {
-            return current != ' ';
-        }
-
-        return (IsWideScript(previous) || IsWideScript(current)) && current != ' ' && !IsClosingPunctuation(current);
-    }
-
-    // A line should not start with these.
-    private static bool IsClosingPunctuation(int c) =>
-        c is '.' or ',' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%'
-            or 0x3001 or 0x3002 or 0x300D or 0x300F or 0x3011 or 0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F;
 
     private static void Emit<TMeasure>(ReadOnlySpan<int> text, ref TMeasure measure, int start, int end, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure

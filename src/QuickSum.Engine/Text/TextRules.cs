@@ -1,0 +1,105 @@
+namespace QuickSum.Engine.Text;
+
+/// <summary>
+/// The Unicode rules text is laid out by: the bidi algorithm's levels and visual order (UAX #9) and the
+/// line-break opportunities (UAX #14, with CJK kinsoku and Thai words), from the system's ICU. Without ICU,
+/// text runs left to right and breaks after spaces and around CJK characters.
+/// </summary>
+public static class TextRules
+{
+    /// <summary>The embedding level of each code point: even left to right, odd right to left.</summary>
+    public static void ResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
+    {
+        if (codePoints.IsEmpty || Icu.TryResolveLevels(codePoints, levels))
+        {
+            return;
+        }
+
+        levels[..codePoints.Length].Clear();
+        if (NeedsBidi(codePoints))
+        {
+            Icu.WarnMissing();
+        }
+    }
+
+    /// <summary>Marks each code point a line may start with (never the first).</summary>
+    public static void FindLineBreaks(ReadOnlySpan<int> codePoints, Span<bool> breakBefore)
+    {
+        if (codePoints.IsEmpty || Icu.TryFindLineBreaks(codePoints, breakBefore))
+        {
+            return;
+        }
+
+        breakBefore[..codePoints.Length].Clear();
+        for (var i = 1; i < codePoints.Length; i++)
+        {
+            breakBefore[i] = CanBreakBefore(codePoints[i - 1], codePoints[i]);
+        }
+    }
+
+    /// <summary>
+    /// Visual order of runs with the given levels (rule L2): from the highest level down to the lowest odd one,
+    /// every sequence of runs at that level or above is reversed. <paramref name="order"/> gets run indexes.
+    /// </summary>
+    public static void VisualOrder(ReadOnlySpan<byte> runLevels, Span<int> order)
+    {
+        byte highest = 0, lowestOdd = byte.MaxValue;
+        for (var i = 0; i < runLevels.Length; i++)
+        {
+            order[i] = i;
+            highest = Math.Max(highest, runLevels[i]);
+            if ((runLevels[i] & 1) != 0)
+            {
+                lowestOdd = Math.Min(lowestOdd, runLevels[i]);
+            }
+        }
+
+        for (var level = highest; level >= lowestOdd && level > 0; level--)
+        {
+            for (var i = 0; i < runLevels.Length; i++)
+            {
+                if (runLevels[order[i]] < level)
+                {
+                    continue;
+                }
+
+                var end = i;
+                while (end + 1 < runLevels.Length && runLevels[order[end + 1]] >= level)
+                {
+                    end++;
+                }
+
+                order[i..(end + 1)].Reverse();
+                i = end;
+            }
+        }
+    }
+
+    private static bool NeedsBidi(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var c in codePoints)
+        {
+            if (c is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CanBreakBefore(int previous, int current)
+    {
+        if (previous == ' ')
+        {
+            return current != ' ';
+        }
+
+        return (TextLayout.IsWideScript(previous) || TextLayout.IsWideScript(current)) && current != ' ' && !IsClosingPunctuation(current);
+    }
+
+    // A line should not start with these.
+    private static bool IsClosingPunctuation(int c) =>
+        c is '.' or ',' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' or 0x30FC
+            or 0x3001 or 0x3002 or 0x300D or 0x300F or 0x3011 or 0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F;
+}
