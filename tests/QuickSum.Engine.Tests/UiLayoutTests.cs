@@ -61,6 +61,32 @@ public sealed class UiLayoutTests : IDisposable
         Assert.Equal(expected.Height, actual.Height, 3);
     }
 
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void ARightToLeftLayoutIsTheMirrorImageOfTheSameTree(string path, RectF leftToRight)
+    {
+        h.Engine.Ui.RightToLeft = true;
+        AnchorsPivotAndScaleGiveTheExpectedRectangle(path, new RectF(1080 - leftToRight.X - leftToRight.Width, leftToRight.Y, leftToRight.Width, leftToRight.Height));
+    }
+
+    [Fact]
+    public void ARightToLeftScreenSwapsTextAlignmentAndFillsFromTheRight()
+    {
+        var ui = h.Canvas("Ui");
+        var panel = h.Node(ui, "Panel", new Vector2(0, 0.5f), new Vector2(400, 200), new Vector2(300, 0));
+        panel.AddComponent<Label>(l => (l.Text, l.Alignment) = ("مرحبا", TextAlign.MiddleLeft));
+        var bar = h.Node(panel, "Bar", Vector2.Zero, new Vector2(100, 20));
+        bar.Rect.Pivot = Vector2.Zero;
+        bar.AddComponent<Image>(i => i.FillAmount = 0.25f);
+        h.Engine.Ui.RightToLeft = true;
+
+        h.Host.Step();
+
+        var commands = h.Engine.LastFrame.Canvas.Commands;
+        Assert.Equal((new RectF(580, 860, 400, 200), TextAlign.MiddleRight), (commands[0].Rect, commands[0].Alignment));
+        Assert.Equal((new RectF(880, 1040, 100, 20), FillMethod.HorizontalFromRight), (commands[1].Rect, commands[1].FillMethod));
+    }
+
     [Fact]
     public void ChildOfACanvasMeasuresItsParentAsTheWholeDesignArea()
     {

@@ -20,6 +20,7 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
     private readonly ITextFont font;
     private readonly TextShaper shaper = new();
+    private readonly List<int> runsOfLine = [];
 
     public TextRenderer(ITextFont font)
     {
@@ -146,14 +147,14 @@ internal sealed class TextRenderer : IDisposable
         return entry.Lines;
     }
 
-    private static void OrderRuns(TextEntry entry)
+    private void OrderRuns(TextEntry entry)
     {
         var runs = entry.Text.Runs;
         entry.RunOrder.Clear();
         entry.LineRuns.Clear();
         Span<int> order = runs.Count <= 64 ? stackalloc int[runs.Count] : new int[runs.Count];
         Span<byte> levels = runs.Count <= 64 ? stackalloc byte[runs.Count] : new byte[runs.Count];
-        var indexes = new List<int>();
+        var indexes = runsOfLine;
         foreach (var line in entry.Lines)
         {
             indexes.Clear();

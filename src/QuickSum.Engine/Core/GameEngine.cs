@@ -49,7 +49,7 @@ public sealed class GameEngine
         Audio = new AudioSystem(backend.Audio);
         Resources = new ResourceStore(options.ResourceRoot, backend);
         Host = new HostEnvironment(options.Host, backend, options.Clock);
-        Text = new TextService(backend);
+        Text = new TextService(backend, Ui);
         gui = new ImmediateGui(frame.Overlay);
         guiMoment = c => c.RunOnGui(gui);
         Current = this;

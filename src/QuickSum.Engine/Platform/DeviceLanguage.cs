@@ -141,6 +141,9 @@ public static class DeviceLanguage
     }
 
     /// <summary>The language whose fonts draw a language's texts: Han characters take a different shape in each Chinese, Japanese and Korean.</summary>
+    /// <summary>True for a language written right to left (Arabic, Hebrew), whose screens are mirrored.</summary>
+    public static bool IsRightToLeft(string? name) => FontLanguage(name) is "ar" or "he" or "fa" or "ur" or "yi";
+
     public static string FontLanguage(string? name)
     {
         foreach (var entry in Table)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Backend;
+using QuickSum.Engine.Platform;
+using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Text;
 
@@ -7,17 +9,23 @@ namespace QuickSum.Engine.Text;
 public sealed class TextService
 {
     private readonly IPlatformBackend backend;
+    private readonly UiSystem ui;
 
-    internal TextService(IPlatformBackend backend)
+    internal TextService(IPlatformBackend backend, UiSystem ui)
     {
         this.backend = backend;
+        this.ui = ui;
     }
 
-    /// <summary>Gets the glyphs of a language's texts ready (fonts differ per language) before any of them is drawn.</summary>
+    /// <summary>
+    /// Gets the glyphs of a language's texts ready (fonts differ per language) before any of them is drawn, and
+    /// lays every screen out in the language's direction.
+    /// </summary>
     public void Prepare(string language, IReadOnlyCollection<string> texts)
     {
         ArgumentNullException.ThrowIfNull(language);
         ArgumentNullException.ThrowIfNull(texts);
+        ui.RightToLeft = DeviceLanguage.IsRightToLeft(language);
         backend.PrepareText(language, texts);
     }
 

@@ -26,6 +26,12 @@ public sealed class Image : Graphic
     internal override void Draw(DrawList list, in ScreenQuad quad, in Tint tint)
     {
         var color = tint.Apply(Color);
-        list.AddImage(quad, color, Sprite?.Texture, fillAmount, FillMethod, CornerRadius * quad.Scale, PreserveAspect);
+        var method = !Engine.Ui.RightToLeft ? FillMethod : FillMethod switch
+        {
+            FillMethod.Horizontal => FillMethod.HorizontalFromRight,
+            FillMethod.HorizontalFromRight => FillMethod.Horizontal,
+            _ => FillMethod,
+        };
+        list.AddImage(quad, color, Sprite?.Texture, fillAmount, method, CornerRadius * quad.Scale, PreserveAspect);
     }
 }

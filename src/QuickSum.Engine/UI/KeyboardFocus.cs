@@ -245,13 +245,16 @@ public sealed class KeyboardFocus
         }
     }
 
-    /// <summary>Rows from the top of the screen, left to right in a row; rows are 40 canvas units apart.</summary>
-    private void SortInReadingOrder() =>
-        reachable.Sort(static (a, b) =>
+    /// <summary>Rows from the top of the screen, in a row the way the language reads; rows are 40 canvas units apart.</summary>
+    private void SortInReadingOrder()
+    {
+        var rightToLeft = ui.RightToLeft;
+        reachable.Sort((a, b) =>
         {
             var pa = UiSystem.WorldRect(a.GameObject).Center;
             var pb = UiSystem.WorldRect(b.GameObject).Center;
             var rows = MathF.Round(pb.Y / 40f).CompareTo(MathF.Round(pa.Y / 40f));
-            return rows != 0 ? rows : pa.X.CompareTo(pb.X);
+            return rows != 0 ? rows : rightToLeft ? pb.X.CompareTo(pa.X) : pa.X.CompareTo(pb.X);
         });
+    }
 }

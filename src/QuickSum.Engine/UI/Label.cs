@@ -51,7 +51,8 @@ public sealed class Label : Graphic
 
         // Fitted in the label's own units, so a scale animation changes nothing but the drawing.
         ShownFontSize = ShrinkToFit ? FittedSize(FontSize, Rect.Size) : FontSize;
-        list.AddText(quad, color, Text, ShownFontSize * quad.Scale, Alignment, WordWrap);
+        var alignment = Engine.Ui.RightToLeft ? Alignment.Mirrored() : Alignment;
+        list.AddText(quad, color, Text, ShownFontSize * quad.Scale, alignment, WordWrap);
     }
 
     /// <summary>The font size this label's text is drawn at in a box, measured once per text, size and box.</summary>

@@ -11,6 +11,7 @@ namespace QuickSum.Engine.UI;
 public sealed class LineChart : Graphic
 {
     private Vector2[] points = [];
+    private Vector2[] mirroredPoints = [];
 
     public LineChart()
     {
@@ -40,9 +41,11 @@ public sealed class LineChart : Graphic
     {
         Axis = axis ?? ChartAxis.Covering(values);
         points = new Vector2[values.Length];
+        mirroredPoints = new Vector2[values.Length];
         for (var i = 0; i < values.Length; i++)
         {
             points[i] = new Vector2(XFraction(i, values.Length), 1f - Axis.Fraction(values[i]));
+            mirroredPoints[i] = new Vector2(1f - points[i].X, points[i].Y);
         }
 
         MarkedIndex = markedIndex >= 0 && markedIndex < values.Length ? markedIndex : -1;
@@ -61,19 +64,21 @@ public sealed class LineChart : Graphic
             return;
         }
 
+        // Under a right-to-left layout time runs from the right, like the axis' labels.
+        var shown = Engine.Ui.RightToLeft ? mirroredPoints : points;
         var color = tint.Apply(Color);
-        list.AddPolyline(quad, color, points, LineWidth * quad.Scale);
+        list.AddPolyline(quad, color, shown, LineWidth * quad.Scale);
         if (PointSize > 0f)
         {
             for (var i = 0; i < points.Length; i++)
             {
-                AddDot(list, quad, points[i], PointSize, color);
+                AddDot(list, quad, shown[i], PointSize, color);
             }
         }
 
         if (MarkedIndex >= 0)
         {
-            AddDot(list, quad, points[MarkedIndex], MarkSize, tint.Apply(MarkColor));
+            AddDot(list, quad, shown[MarkedIndex], MarkSize, tint.Apply(MarkColor));
         }
     }
 

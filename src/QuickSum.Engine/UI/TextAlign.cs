@@ -12,3 +12,18 @@ public enum TextAlign
     LowerCenter,
     LowerRight,
 }
+
+public static class TextAlignExtensions
+{
+    /// <summary>The same alignment with left and right swapped.</summary>
+    public static TextAlign Mirrored(this TextAlign alignment) => alignment switch
+    {
+        TextAlign.UpperLeft => TextAlign.UpperRight,
+        TextAlign.UpperRight => TextAlign.UpperLeft,
+        TextAlign.MiddleLeft => TextAlign.MiddleRight,
+        TextAlign.MiddleRight => TextAlign.MiddleLeft,
+        TextAlign.LowerLeft => TextAlign.LowerRight,
+        TextAlign.LowerRight => TextAlign.LowerLeft,
+        _ => alignment,
+    };
+}

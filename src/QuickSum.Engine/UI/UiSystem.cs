@@ -30,6 +30,13 @@ public sealed class UiSystem
         Focus = new KeyboardFocus(this, world);
     }
 
+    /// <summary>
+    /// Lays every screen out mirrored, as platform toolkits do for a right-to-left language: horizontal
+    /// anchors, pivots and positions flip within their parent, text alignment and horizontal fills swap sides,
+    /// charts run from the right, and reading order goes right to left. Layouts are written once, left to right.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>The keyboard's way through the buttons.</summary>
     public KeyboardFocus Focus { get; }
 
@@ -236,9 +243,16 @@ public sealed class UiSystem
 
         var rectTransform = node.Rect;
         var local = rectTransform.LocalRect(parentSize);
+        var pivotShare = rectTransform.Pivot;
+        if (node.Engine.Ui.RightToLeft)
+        {
+            local = new RectF(parentSize.X - local.X - local.Width, local.Y, local.Width, local.Height);
+            pivotShare = new Vector2(1f - pivotShare.X, pivotShare.Y);
+        }
+
         size = new Vector2(local.Width, local.Height);
         var scale = rectTransform.PlanarScale();
-        var pivot = rectTransform.Pivot * size;
+        var pivot = pivotShare * size;
         var pivotPoint = new Vector2(local.X, local.Y) + pivot;
         var sx = parent.Sx * scale.X;
         var sy = parent.Sy * scale.Y;
