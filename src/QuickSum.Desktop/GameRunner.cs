@@ -140,11 +140,14 @@ public static class GameRunner
     private static string RunFrames(GameEngine engine, int? limit, QuitSignals signals)
     {
         var frames = 0;
+        var firstDrawn = false;
         while (engine.IsRunning)
         {
             engine.RunFrame();
-            if (++frames == 1)
+            ++frames;
+            if (!firstDrawn && engine.Frames.Drawn > 0)
             {
+                firstDrawn = true;
                 // Start-up ends here; the start-up benchmark waits for this line.
                 PlatformLog.Info(FirstFrameLine);
             }

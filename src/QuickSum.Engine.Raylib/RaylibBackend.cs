@@ -39,6 +39,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
+    private bool windowChanged;
+    private double lastDrawn;
+    private bool eventsPolled = true;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -105,6 +108,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>Frames shown in the window so far.</summary>
+    public int FramesDrawn { get; private set; }
+
     public bool IsFullscreen { get; private set; }
 
     /// <summary>The window now, with the size and place it had before it went fullscreen, to open it so again.</summary>
@@ -138,6 +144,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             RL.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
             IsFullscreen = false;
         }
+
+        windowChanged = true;
     }
 
     /// <summary>Switches the fonts to the language's and brings its texts' characters into the atlas now.</summary>
@@ -157,6 +165,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Poll(RawInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        if (!eventsPolled)
+        {
+            // No frame was shown, so nothing waited for the display: wait here, then take the window's events.
+            pacer?.NothingShown(Now);
+            RL.PollInputEvents();
+        }
+
+        eventsPolled = false;
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
         {
@@ -178,6 +194,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         KeyMap.Poll(input);
+        input.WindowChanged = windowChanged || RL.IsWindowResized();
+        windowChanged = false;
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();
@@ -195,6 +213,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.BeginDrawing();
         painter.Paint(frame, WindowSize);
         RL.EndDrawing();
+        eventsPolled = true;
+        FramesDrawn++;
+        lastDrawn = Now;
         text.EndFrame();
         pacer?.FrameShown(Now);
     }
@@ -267,6 +288,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         textures.Clear();
         audio.Dispose();
+        PlatformLog.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s."));
         RL.CloseWindow();
         Interlocked.Decrement(ref instances);
     }

@@ -144,7 +144,8 @@ public sealed class TweenTests : IDisposable
         Assert.Contains(h.Host.Log.At(LogLevel.Error), l => l.Contains("broken callback", StringComparison.Ordinal));
         Assert.Equal([2], completions);
         Assert.Equal(3, recorder.Updates);
-        Assert.Equal(3, h.Host.Backend.FramesRendered);
+        Assert.Equal(3, h.Engine.Frames.Drawn + h.Engine.Frames.Skipped);
+        Assert.Equal(2, h.Host.Backend.FramesRendered); // the first, the tweens' last; nothing moved in the third
     }
 
     [Theory]

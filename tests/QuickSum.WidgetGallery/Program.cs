@@ -62,6 +62,8 @@ try
             engine.Host.CaptureScreenshot(screenshot);
         }
 
+        // Every frame is drawn: the gallery is about the backend's drawing.
+        engine.Frames.Request();
         engine.RunFrame();
     }
 
@@ -71,17 +73,23 @@ try
         return 1;
     }
 
-    // Steady frames of the backend alone (the same scene again) must not allocate.
+    // Steady frames of the backend alone (the same scene again) must not allocate. The first ones may
+    // still be where the frame pacer finds out about vsync (one log line), so they only warm up.
     var input = new RawInput();
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 0; i < 20; i++)
+    var allocated = 0L;
+    for (var pass = 0; pass < 2; pass++)
     {
-        backend.Poll(input);
-        engine.Audio.Device.Update();
-        backend.Render(engine.LastFrame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            backend.Poll(input);
+            engine.Audio.Device.Update();
+            backend.Render(engine.LastFrame);
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     engine.Audio.Device.Stop(loop);
     engine.Shutdown();
     if (allocated > 0)

@@ -5,7 +5,7 @@ namespace QuickSum.Engine.Raylib.Display;
 /// <summary>
 /// Paces frames to the display's refresh rate where vsync is not honoured (a virtual screen, some drivers):
 /// it watches how long frames take and, if they come much faster than the display refreshes, sleeps away the
-/// rest of each frame instead of drawing frames nobody sees.
+/// rest of each frame instead of drawing frames nobody sees. Frames that show nothing are paced here too.
 /// </summary>
 internal sealed class FramePacer(double refreshRate)
 {
@@ -25,9 +25,23 @@ internal sealed class FramePacer(double refreshRate)
         if (!Capping)
         {
             Sample(now);
+            deadline = now;
             return;
         }
 
+        WaitForDeadline(now);
+    }
+
+    /// <summary>Call instead when a frame showed nothing: no vsync waited, so it waits out the frame here.</summary>
+    public void NothingShown(double now)
+    {
+        // A frame shown after undrawn ones comes late by design: sample only frames shown back to back.
+        sampled = 0;
+        WaitForDeadline(now);
+    }
+
+    private void WaitForDeadline(double now)
+    {
         deadline += period;
         var wait = deadline - now;
         if (wait <= 0)

@@ -18,6 +18,8 @@ namespace QuickSum.Engine.Core;
 /// The engine: owns the objects and runs one frame at a time. Frame order: window events and time, posted
 /// main-thread work, input and clicks, before-first-frame and per-frame moments, timed sequences, tweens,
 /// the end-of-frame commit (destructions, then a scene switch), drawing, the immediate-mode pass, screenshots.
+/// A frame whose picture cannot have changed is not handed to the backend (<see cref="FrameDemand"/>), nor is
+/// any frame after the first while the app is in the background.
 /// </summary>
 public sealed class GameEngine
 {
@@ -93,11 +95,13 @@ public sealed class GameEngine
 
     public TweenRunner Tweens { get; } = new();
 
+    public FrameDemand Frames { get; } = new();
+
     public UiSystem Ui { get; }
 
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>The frame just drawn; tests read it.</summary>
+    /// <summary>The frame just built, drawn or not (its picture is then the one on screen); tests read it.</summary>
     public RenderFrame LastFrame => frame;
 
     public GameObject CreateObject(string name, GameObject? parent = null)
@@ -136,14 +140,29 @@ public sealed class GameEngine
         {
             inForeground = raw.InForeground;
             World.ForEachLive(inForeground ? ResumeMoment : PauseMoment);
+            Frames.Request();
+        }
+
+        if (raw.WindowChanged)
+        {
+            Frames.Request();
         }
 
         MainThread.Drain(Time.RealtimeSinceStartup);
-        Input.Capture(raw);
+        if (Input.Capture(raw))
+        {
+            Frames.Request();
+        }
+
         Ui.RoutePointer(Input);
         Ui.Focus.Route(Input);
         World.RunFrameMoments();
         World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (Tweens.Count > 0)
+        {
+            Frames.Request();
+        }
+
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         World.CommitDestroys();
         Scenes.ApplyPending();
@@ -189,6 +208,12 @@ public sealed class GameEngine
 
     private void Draw()
     {
+        if (!inForeground && Frames.Drawn > 0)
+        {
+            Frames.Skip();
+            return;
+        }
+
         Ui.Render(frame);
         frame.Overlay.Clear();
         var components = World.Components;
@@ -201,6 +226,13 @@ public sealed class GameEngine
             }
         }
 
+        if (!Frames.ShouldDraw(frame))
+        {
+            Frames.Skip();
+            return;
+        }
+
         backend.Render(frame);
+        Frames.Drew(frame);
     }
 }

@@ -28,6 +28,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     private bool pointerHeld;
     private bool quitRequested;
     private bool inForeground = true;
+    private bool windowChanged;
 
     /// <summary>The window's size in pixels; the canvas takes its shape from it on the next frame.</summary>
     public Vector2 WindowSize { get; set; } = new(1080, 1920);
@@ -74,6 +75,9 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>As if the window were minimised (false) or brought back (true).</summary>
     public void SetForeground(bool foreground) => inForeground = foreground;
 
+    /// <summary>As if the window were resized or exposed before the next frame.</summary>
+    public void ChangeWindow() => windowChanged = true;
+
     /// <summary>As if the window were closed.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -86,6 +90,8 @@ public sealed class HeadlessBackend : IPlatformBackend
         input.QuitRequested = quitRequested;
         input.WindowSize = WindowSize;
         input.InForeground = inForeground;
+        input.WindowChanged = windowChanged;
+        windowChanged = false;
         var keys = Keys.All;
         for (var i = 0; i < keys.Count; i++)
         {

@@ -22,12 +22,15 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
 
-    internal void Capture(RawInput raw)
+    /// <summary>Takes this frame's input; true when a key or the pointer was pressed or released.</summary>
+    internal bool Capture(RawInput raw)
     {
+        var changed = false;
         for (var i = 0; i < held.Length; i++)
         {
             previous[i] = held[i];
             held[i] = raw.IsHeld((Key)i);
+            changed |= held[i] != previous[i];
         }
 
         var wasHeld = PointerHeld;
@@ -35,5 +38,6 @@ public sealed class InputState
         PointerPressed = PointerHeld && !wasHeld;
         PointerReleased = !PointerHeld && wasHeld;
         PointerPosition = raw.PointerPosition;
+        return changed || PointerPressed || PointerReleased;
     }
 }

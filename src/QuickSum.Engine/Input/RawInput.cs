@@ -19,6 +19,9 @@ public sealed class RawInput
     /// <summary>False while the window is minimised or has lost focus.</summary>
     public bool InForeground { get; set; } = true;
 
+    /// <summary>The window was resized, exposed or switched to or from fullscreen since the last poll.</summary>
+    public bool WindowChanged { get; set; }
+
     public bool IsHeld(Key key) => keysHeld[(int)key];
 
     public void SetHeld(Key key, bool held) => keysHeld[(int)key] = held;

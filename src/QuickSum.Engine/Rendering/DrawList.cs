@@ -17,6 +17,30 @@ public sealed class DrawList
 
     internal void Clear() => commands.Clear();
 
+    internal bool SameCommands(DrawList other)
+    {
+        if (commands.Count != other.commands.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (!commands[i].Equals(other.commands[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal void CopyFrom(DrawList other)
+    {
+        commands.Clear();
+        commands.AddRange(other.commands);
+    }
+
     internal void AddImage(
         in ScreenQuad quad, ColorRgba color, Texture? texture, float fill, FillMethod method, float radius, bool preserveAspect)
     {

@@ -14,4 +14,14 @@ public sealed class RenderFrame
     public DrawList Canvas { get; } = new();
 
     public DrawList Overlay { get; } = new();
+
+    internal bool SamePicture(RenderFrame other) =>
+        ClearColor == other.ClearColor && Canvas.SameCommands(other.Canvas) && Overlay.SameCommands(other.Overlay);
+
+    internal void CopyFrom(RenderFrame other)
+    {
+        ClearColor = other.ClearColor;
+        Canvas.CopyFrom(other.Canvas);
+        Overlay.CopyFrom(other.Overlay);
+    }
 }

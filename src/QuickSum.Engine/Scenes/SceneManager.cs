@@ -60,5 +60,7 @@ public sealed class SceneManager
         {
             layout(engine);
         }
+
+        engine.Frames.Request();
     }
 }

@@ -43,9 +43,9 @@ internal sealed class ShellHost : IDisposable
 
     /// <summary>The game-over screen after a round in <paramref name="mode"/> that scored <paramref name="score"/>.</summary>
     public static ShellHost AtGameOver(
-        PlayMode mode, int score, Action<GameData>? record = null, string? dataDirectory = null, bool bot = false, int seed = 7)
+        PlayMode mode, int score, Action<GameData>? record = null, string? dataDirectory = null, bool bot = false, int seed = 7, AdFill fill = AdFill.Fill)
     {
-        var shell = AtMenu(dataDirectory: dataDirectory, bot: bot, seed: seed);
+        var shell = AtMenu(dataDirectory: dataDirectory, bot: bot, seed: seed, fill: fill);
         shell.Record.CurrentPlayMode = mode;
         shell.Record.CurrentWinCount = score;
         record?.Invoke(shell.Record);

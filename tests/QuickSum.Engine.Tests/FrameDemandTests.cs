@@ -1,0 +1,136 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Tests.Support;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+
+namespace QuickSum.Engine.Tests;
+
+public sealed class FrameDemandTests : IDisposable
+{
+    private readonly EngineHarness h = new();
+    private readonly Label label;
+    private readonly Image block;
+
+    public FrameDemandTests()
+    {
+        var canvas = h.Canvas("Ui");
+        label = h.Node(canvas, "Title", new Vector2(0.5f, 0.8f), new Vector2(600, 100)).AddComponent<Label>(l => l.Text = "Hello");
+        block = h.Node(canvas, "Block", new Vector2(0.5f, 0.4f), new Vector2(200, 200)).AddComponent<Image>();
+        h.Engine.Scenes.Register("Other", e => e.CreateObject("Empty"));
+        h.Host.Step(2);
+    }
+
+    public void Dispose() => h.Dispose();
+
+    public static TheoryData<string> Causes => ["tween", "key", "pointer", "text", "colour", "fill", "active", "window", "foreground", "scene"];
+
+    [Fact]
+    public void A_still_picture_is_drawn_once_and_then_no_more_while_frames_and_time_go_on()
+    {
+        Assert.Equal(1, h.Host.Backend.FramesRendered);
+        var time = h.Engine.Time.Time;
+
+        h.Host.Step(40);
+
+        Assert.Equal(1, h.Host.Backend.FramesRendered);
+        Assert.Equal(41, h.Engine.Frames.Skipped);
+        Assert.Equal(time + (40 * 0.125), h.Engine.Time.Time, 9);
+    }
+
+    [Theory]
+    [MemberData(nameof(Causes))]
+    public void Each_cause_asks_for_a_frame_and_the_picture_rests_again_after_it(string cause)
+    {
+        var before = h.Host.Backend.FramesRendered;
+
+        var expected = Cause(cause);
+
+        Assert.Equal(before + expected, h.Host.Backend.FramesRendered);
+        h.Host.Step(10);
+        Assert.Equal(before + expected, h.Host.Backend.FramesRendered);
+    }
+
+    [Fact]
+    public void A_running_tween_asks_for_each_of_its_frames_even_where_its_value_stands_still()
+    {
+        block.GameObject.TweenAnchoredX(block.Rect.AnchoredPosition.X, 0.5f);
+        var before = h.Host.Backend.FramesRendered;
+
+        h.Host.Step(6);
+
+        Assert.Equal(before + 4, h.Host.Backend.FramesRendered);
+    }
+
+    [Fact]
+    public void In_the_background_nothing_is_drawn_and_coming_back_draws_what_changed_meanwhile()
+    {
+        h.Host.Backend.SetForeground(false);
+        h.Host.Step();
+        var before = h.Host.Backend.FramesRendered;
+        label.Text = "Changed while away";
+        block.GameObject.TweenAnchoredX(300, 0.5f);
+        h.Host.Backend.ChangeWindow();
+
+        h.Host.Step(10);
+
+        Assert.Equal(before, h.Host.Backend.FramesRendered);
+        h.Host.Backend.SetForeground(true);
+        h.Host.Step();
+        Assert.Equal(before + 1, h.Host.Backend.FramesRendered);
+        Assert.Contains(h.Engine.LastFrame.Canvas.Commands, c => c.Text == "Changed while away");
+    }
+
+    private int Cause(string cause)
+    {
+        switch (cause)
+        {
+            case "tween":
+                // Four frames of motion at 1/8 s a frame: the last one puts it at its end.
+                block.GameObject.TweenAnchoredX(300, 0.5f);
+                h.Host.Step(4);
+                return 4;
+            case "key":
+                h.Host.PressKey(Key.Space);
+                h.Host.ReleaseKey(Key.Space);
+                return 2;
+            case "pointer":
+                h.Host.Backend.SetPointer(new Vector2(10, 10), true);
+                h.Host.Step();
+                h.Host.Backend.SetPointer(new Vector2(10, 10), false);
+                h.Host.Step();
+                return 2;
+            case "text":
+                label.Text = "World";
+                h.Host.Step();
+                return 1;
+            case "colour":
+                block.Color = new ColorRgba(200, 10, 10);
+                h.Host.Step();
+                return 1;
+            case "fill":
+                block.FillAmount = 0.5f;
+                h.Host.Step();
+                return 1;
+            case "active":
+                label.GameObject.SetActive(false);
+                h.Host.Step();
+                return 1;
+            case "window":
+                h.Host.Backend.ChangeWindow();
+                h.Host.Step();
+                return 1;
+            case "foreground":
+                h.Host.Backend.SetForeground(false);
+                h.Host.Step(3);
+                h.Host.Backend.SetForeground(true);
+                h.Host.Step();
+                return 1;
+            default:
+                h.Engine.Scenes.LoadScene("Other");
+                h.Host.Step();
+                return 1;
+        }
+    }
+}
