@@ -7,12 +7,14 @@ using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
-/// <summary>The scene "Stats": mode tabs, a card of figures, the chart card (or the invitation to play), menu and play.</summary>
+/// <summary>The scene "Stats": mode tabs, a card of figures, the chart card (or the invitation to play), the weak sums, menu and play.</summary>
 public static class StatsSceneLayout
 {
     /// <summary>The chart's plot area inside its card, and where in the card it sits.</summary>
-    public static readonly Vector2 PlotSize = new(760, 520);
-    public static readonly Vector2 PlotOffset = new(50, -20);
+    public static readonly Vector2 PlotSize = new(760, 220);
+    public static readonly Vector2 PlotOffset = new(50, -10);
+
+    private static readonly Vector2 ChartCardSize = new(960, 450);
 
     private const int ScoreTicks = 6;
     private static readonly UiText[] ModeNames = [UiText.ModeUnder3, UiText.ModeUnder10, UiText.ModeRandom, UiText.ModeRandom1];
@@ -38,12 +40,13 @@ public static class StatsSceneLayout
         }
 
         Figures(canvas, scene);
-        var card = PanelKit.Card(canvas, "ChartCard", new Vector2(960, 800), new Vector2(0, -150));
+        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40));
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
+        scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
 
-        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 150), new Vector2(-235, -710), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0));
-        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 150), new Vector2(235, -710), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1));
+        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0));
+        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 130), new Vector2(235, -790), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1));
         play.AsDefault().FontSize = 52;
         Diagnostics.AddTo(engine, options);
     }
@@ -69,8 +72,8 @@ public static class StatsSceneLayout
 
     private static GameObject ChartArea(GameObject card, StatsScene scene)
     {
-        var area = LayoutKit.Node(card, "Chart", Anchors.Center, new Vector2(960, 800), Vector2.Zero);
-        scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 70), new Vector2(0, 340), string.Empty, 44, Palette.CardInk);
+        var area = LayoutKit.Node(card, "Chart", Anchors.Center, ChartCardSize, Vector2.Zero);
+        scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 60), new Vector2(0, 180), string.Empty, 44, Palette.CardInk);
         var plot = LayoutKit.Node(area, "Plot", Anchors.Center, PlotSize, PlotOffset);
         var progress = plot.AddComponent<ProgressChart>();
         scene.Chart = progress;
@@ -101,18 +104,18 @@ public static class StatsSceneLayout
         });
         progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
 
-        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 290), UiText.Score, 32, Palette.CardInkSoft);
+        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 32, Palette.CardInkSoft);
         scoreAxis.Alignment = TextAlign.MiddleLeft;
-        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -355), UiText.StatsAxisRound, 32, Palette.CardInkSoft);
+        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.StatsAxisRound, 32, Palette.CardInkSoft);
         roundAxis.Alignment = TextAlign.MiddleRight;
         return area;
     }
 
     private static GameObject EmptyState(GameObject card)
     {
-        var empty = LayoutKit.Node(card, "Empty", Anchors.Center, new Vector2(960, 800), Vector2.Zero);
-        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(300, 260), new Vector2(0, 170), "+", 240, Palette.AccentOnCard);
-        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 260), new Vector2(0, -100), UiText.StatsEmpty, 60, Palette.CardInk);
+        var empty = LayoutKit.Node(card, "Empty", Anchors.Center, ChartCardSize, Vector2.Zero);
+        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(200, 180), new Vector2(0, 110), "+", 160, Palette.AccentOnCard);
+        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 200), new Vector2(0, -90), UiText.StatsEmpty, 56, Palette.CardInk);
         return empty;
     }
 }

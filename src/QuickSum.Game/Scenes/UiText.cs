@@ -76,6 +76,12 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText StatsChartTitle = Shell("stats_chart_title", "Your last {0} scores");
     public static readonly UiText StatsAxisRound = Shell("stats_axis_round", "Round");
     public static readonly UiText StatsPlay = Shell("stats_play", "Play this mode");
+    public static readonly UiText StatsWeakMissed = Shell("stats_weak_missed", "Missed most");
+    public static readonly UiText StatsWeakSlowest = Shell("stats_weak_slowest", "Slowest right");
+    public static readonly UiText StatsWeakMissedOf = Shell("stats_weak_missed_of", "{0} of {1} missed");
+    public static readonly UiText StatsWeakSlowOf = Shell("stats_weak_slow_of", "{0} s · seen {1}×");
+    public static readonly UiText StatsWeakNone = Shell("stats_weak_none", "None yet");
+    public static readonly UiText StatsWeakTooFew = Shell("stats_weak_too_few", "Not enough answers yet to tell which sums are hard.");
 
     private static UiText Shell(string key, string english) => new(ShellGroup, key, english);
 }

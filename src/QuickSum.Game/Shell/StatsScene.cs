@@ -11,8 +11,8 @@ namespace QuickSum.Game.Shell;
 
 /// <summary>
 /// The scene "Stats": a tab per mode with the best score, rounds played, the mean of the last ten rounds
-/// against the ten before, the median answer time and a chart of the latest scores; a mode without rounds
-/// invites the player to play one. Buttons: 0 back to the menu (also the back key), 1 play the shown mode,
+/// against the ten before, the median answer time, a chart of the latest scores and the weak sums; a mode
+/// without rounds invites the player to play one. Buttons: 0 back to the menu (also the back key), 1 play the shown mode,
 /// 2 and up the tab of mode index - 2.
 /// </summary>
 public sealed class StatsScene : Component
@@ -46,6 +46,8 @@ public sealed class StatsScene : Component
 
     /// <summary>Shown when it has none.</summary>
     public GameObject? EmptyState;
+
+    public WeakSumsPanel? WeakSums;
 
     public ColorRgba Ink = Palette.CardInk;
 
@@ -93,6 +95,7 @@ public sealed class StatsScene : Component
         }
 
         ShowFigures(stats, RecordBest(mode));
+        WeakSums?.Show(mode);
         var any = stats.RoundsPlayed > 0;
         ChartArea?.SetActive(any);
         EmptyState?.SetActive(!any);

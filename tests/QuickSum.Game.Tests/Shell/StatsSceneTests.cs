@@ -184,4 +184,39 @@ public sealed class StatsSceneTests : IDisposable
             .Where(o => o.ActiveSelf)
             .Select(o => o.GetComponent<Label>()!.Text)
             .ToArray();
+
+    [Fact]
+    public void Each_tab_shows_its_modes_weak_sums_with_how_often_each_was_seen_or_says_there_are_too_few_answers()
+    {
+        var answers = new AnswerFile(folder);
+        for (var i = 0; i < 30; i++)
+        {
+            var missed = i % 5 == 0;
+            answers.Append(new AnswerRecord(DateTimeOffset.UnixEpoch, "Random", i % 3 == 0 ? "8 + 7" : "2 + 2", i % 3 == 0 ? 15 : 4, missed ? 0 : i % 3 == 0 ? 15 : 4, !missed, i % 3 == 0 ? 2500 : 800, false));
+        }
+
+        using var host = AtMenu();
+        var stats = OpenStats(host);
+        stats.ShowMode(PlayMode.Random);
+
+        // The log is read on the writer thread: the card shows what it found on the frame after.
+        RoundHistory.Instance!.Answers.WaitUntilWritten();
+        host.Step();
+
+        Assert.True(Shown(host, "Canvas/WeakSums/Lists"));
+        Assert.False(Shown(host, "Canvas/WeakSums/TooFew"));
+        Assert.Equal(("Missed most", "Slowest right"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Title"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Title")));
+        Assert.Equal(("2 + 2 = 4", "4 of 20 missed"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Missed/Detail0")));
+        Assert.Equal(("8 + 7 = 15", "2 of 10 missed"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Missed/Detail1")));
+        Assert.Equal(string.Empty, host.LabelText("Canvas/WeakSums/Lists/Missed/Sum2"));
+        Assert.Equal(("8 + 7 = 15", "2.5 s · seen 10×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail0")));
+        Assert.Equal(("2 + 2 = 4", "0.8 s · seen 20×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail1")));
+
+        stats.OnClick(StatsScene.FirstTabIndex + (int)PlayMode.Under10);
+        host.Step();
+
+        Assert.False(Shown(host, "Canvas/WeakSums/Lists"));
+        Assert.True(Shown(host, "Canvas/WeakSums/TooFew"));
+        Assert.Equal("Not enough answers yet to tell which sums are hard.", host.LabelText("Canvas/WeakSums/TooFew/Text"));
+    }
 }
