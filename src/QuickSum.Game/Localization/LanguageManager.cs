@@ -229,7 +229,21 @@ public sealed class LanguageManager
             return defaultString;
         }
 
-        return args is null || args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
+        if (args is null || args.Length == 0)
+        {
+            return text;
+        }
+
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            // A broken translation must not end the frame that shows it.
+            Debugger.LogError(string.Format(CultureInfo.InvariantCulture, "Error: text {0} of group {1} is not a format for {2} value(s); the fallback text is shown.", key, group, args.Length));
+            return defaultString;
+        }
     }
 
     public string ReadString(string group, string key) => ReadString(group, key, string.Empty, null);

@@ -1,3 +1,6 @@
+using System.Globalization;
+using QuickSum.Engine.Logging;
+
 namespace QuickSum.Sdk.Ads;
 
 /// <summary>A text the stand-in networks show: its key among the game's texts and its English wording.</summary>
@@ -20,6 +23,25 @@ public sealed record StandInText(string Key, string English)
 
     /// <summary>The text in the player's language; on the main thread, where the game's texts live.</summary>
     public string Shown() => Source.Text(Key, English);
+
+    /// <summary>
+    /// The text in the player's language as a format for <paramref name="arg"/>; a translation that is not a
+    /// format for one value is logged and the English wording serves instead.
+    /// </summary>
+    public string ShownFormat(object arg)
+    {
+        var format = Shown();
+        try
+        {
+            _ = string.Format(CultureInfo.InvariantCulture, format, arg);
+            return format;
+        }
+        catch (FormatException)
+        {
+            PlatformLog.Warning("The text " + Key + " (\"" + format + "\") is not a format for one value; the English wording is shown.");
+            return English;
+        }
+    }
 
     private sealed class EnglishSource : ITextSource
     {

@@ -120,7 +120,7 @@ public sealed class VideoPlayer : Component
         var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(100, -90)), new ColorRgba(0, 0, 0, 110), 20, topLeft);
         Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
         SoundSwitch(sound, topLeft);
-        rewardFormat = StandInText.RewardIn.Shown();
+        rewardFormat = StandInText.RewardIn.ShownFormat(0);
         countdown = Text(GameObject, "Countdown", (new Vector2(420, 80), new Vector2(-380, -90)), string.Empty, 50, topRight);
         var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), new ColorRgba(0, 0, 0, 130), 60, topRight);
         Text(close.GameObject, "Text", (new Vector2(120, 120), Vector2.Zero), "×", 80);

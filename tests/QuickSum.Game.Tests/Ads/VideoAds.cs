@@ -11,9 +11,9 @@ namespace QuickSum.Game.Tests.Ads;
 /// <summary>The game with the stand-in video network answering at once, and waits for its answers.</summary>
 internal static class VideoAds
 {
-    public static HeadlessHost Started(AdFill fill = AdFill.Fill, string language = "English")
+    public static HeadlessHost Started(AdFill fill = AdFill.Fill, string language = "English", string? resources = null)
     {
-        return GameTestHost.BareInsteadOfMenu(GameTestHost.Started(options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }, language: language));
+        return GameTestHost.BareInsteadOfMenu(GameTestHost.Started(resources: resources, options: new GameOptions { AdFill = fill, AdLoadDelay = TimeSpan.Zero }, language: language));
     }
 
     /// <summary>Steps until the network has said whether the video can play; returns how often it has said so.</summary>

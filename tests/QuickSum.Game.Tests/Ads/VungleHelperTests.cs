@@ -112,6 +112,31 @@ public class VungleHelperTests
     }
 
     [Fact]
+    public void A_countdown_translated_with_a_broken_placeholder_is_logged_and_counts_down_in_English()
+    {
+        var resources = GameTestHost.CopyOfResources();
+        try
+        {
+            var texts = Path.Combine(resources, "Language", "French", "UI.xml");
+            File.WriteAllText(texts, File.ReadAllText(texts).Replace("Récompense dans {0}", "Récompense dans {1}", StringComparison.Ordinal));
+            using var host = VideoAds.Started(language: "French", resources: resources);
+            VideoAds.StepUntilAvailabilityKnown(host);
+
+            Assert.True(VungleHelper.Instance!.PlayAd(string.Empty));
+            host.StepSeconds(VideoNetwork.DefaultVideoSeconds - 0.5);
+
+            Assert.Equal("Reward in 1", host.LabelText(VideoPlayer.RootName + "/Countdown"));
+            Assert.Contains(host.Log.At(LogLevel.Warning), l => l.Contains(StandInText.RewardIn.Key, StringComparison.Ordinal));
+            host.StepSeconds(1);
+            Assert.Null(VideoAds.Player(host));
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
+    [Fact]
     public void Closing_the_video_early_is_not_a_completed_view_and_every_listener_hears_it_in_order()
     {
         using var host = VideoAds.Started();

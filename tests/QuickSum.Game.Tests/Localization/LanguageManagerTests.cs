@@ -88,6 +88,21 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Equal("Score: 1234", manager.ReadString("UI", "score", string.Empty, 1234));
     }
 
+    [Theory]
+    [InlineData("Score: {1}")]
+    [InlineData("Score: {0")]
+    [InlineData("Score: {x}")]
+    public void A_text_that_is_no_format_for_its_arguments_gives_the_fallback_with_one_error_line(string broken)
+    {
+        fixture.Write("Language/English/UI.xml", LanguageFixture.Group(("score", broken)));
+        using var host = fixture.Host("English");
+
+        Assert.Equal("Score 7", LanguageManager.Instance.ReadString("UI", "score", "Score 7", 7));
+        Assert.Equal(broken, LanguageManager.Instance.ReadString("UI", "score", "Score 7", []));
+        var error = Assert.Single(host.Log.At(LogLevel.Error));
+        Assert.Contains("score", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Writing_the_language_it_holds_loads_nothing_and_another_one_reloads_and_prepares_its_glyphs()
     {
