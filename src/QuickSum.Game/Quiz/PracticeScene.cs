@@ -12,9 +12,9 @@ using QuickSum.Game.Shell;
 namespace QuickSum.Game.Quiz;
 
 /// <summary>
-/// The scene "Practice": the sums of a mode without a clock, a score or a continue offer. A right pick brings the
-/// next sum; a wrong one shows the right answer for a moment, and the sum comes back a few sums later until it is
-/// answered right twice in a row (<see cref="PracticeQueue"/>). The mode tabs switch the sums; ending (the Done
+/// The scene "Practice": the sums of a mode without a clock, a score or a continue offer, the mode's weak sums of
+/// the timed rounds first. A right pick brings the next sum; a wrong one shows the right answer for a moment, and
+/// the sum comes back a few sums later until it is answered right twice in a row (<see cref="PracticeQueue"/>). The mode tabs switch the sums; ending (the Done
 /// button or the back key) shows how many were practised and which are now learned.
 /// Buttons: 0 end, 1 to 4 answer, 5 menu, 6 practise again, 10 and up the tab of mode index - 10.
 /// </summary>
@@ -182,7 +182,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
         Mode = mode;
         generator = new SumGenerator(config, config.Min, config.Max, Engine.Random);
-        queue = new PracticeQueue(Fresh, []);
+        queue = new PracticeQueue(Fresh, WeakSumsOf(config));
         for (var i = 0; i < Tabs.Count; i++)
         {
             Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
@@ -218,6 +218,22 @@ public sealed class PracticeScene : Component, IAnswerBoard
         learnedEarlier.Clear();
         revealLeft = 0;
         Begin(Mode);
+    }
+
+    // The timed rounds' weak sums of the mode, most missed first, then the slowest; none while the answer log is
+    // still being read. A step of a chain whose result lies outside the mode's range (7 + 9 in "up to 10") cannot
+    // be offered among the mode's answers, so it is left out.
+    private static IEnumerable<PracticeSum> WeakSumsOf(ModeConfig config)
+    {
+        var weak = RoundHistory.Instance?.Answers.WeakSumsOf(config.PlayMode);
+        if (weak is null)
+        {
+            return [];
+        }
+
+        return weak.MissedMost.Concat(weak.Slowest)
+            .Where(w => w.Answer >= config.Min && w.Answer <= config.Max)
+            .Select(w => new PracticeSum(w.Sum, w.Answer));
     }
 
     private PracticeSum Fresh(int runOfRight)

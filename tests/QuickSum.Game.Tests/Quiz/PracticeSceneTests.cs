@@ -126,6 +126,50 @@ public sealed class PracticeSceneTests
         Assert.Empty(RoundHistory.Instance.Rounds);
     }
 
+    [Fact]
+    public void The_timed_rounds_weak_sums_of_the_mode_come_first_and_a_step_beyond_its_range_stays_out()
+    {
+        var data = Directory.CreateTempSubdirectory("quicksum-practice-").FullName;
+        try
+        {
+            var lines = new List<string> { AnswerCsv.Header };
+            void Add(int times, string mode, string sum, int answer, int picked, int ms, bool practice = false)
+            {
+                for (var i = 0; i < times; i++)
+                {
+                    lines.Add(string.Join(',', "2026-12-20T10:00:00Z", mode, sum, answer, picked, picked == answer ? "yes" : "no", ms, practice ? "yes" : "no"));
+                }
+            }
+
+            Add(6, "Under10", "7 + 9", 16, 15, 900);
+            Add(4, "Under10", "6 + 3", 9, 8, 900);
+            Add(2, "Under10", "9 - 4", 5, 4, 900);
+            Add(8, "Under10", "2 + 2", 4, 4, 3000);
+            Add(10, "Under10", "1 + 1", 2, 3, 900, practice: true);
+            Add(25, "Under3", "1 + 0", 1, 2, 900);
+            File.WriteAllLines(Path.Combine(data, AnswerFile.FileName), lines);
+
+            using var practice = Practice.FromMenu(PlayMode.Under10, dataDirectory: data);
+            var shown = new List<string>();
+            for (var i = 0; i < 4; i++)
+            {
+                shown.Add(practice.Sum);
+                practice.Pick(right: true);
+            }
+
+            Assert.Equal(["6 + 3", "9 - 4", "2 + 2"], shown.Take(3));
+            Assert.DoesNotContain(shown[3], new[] { "7 + 9", "1 + 1", "1 + 0" });
+
+            // Answered right once each, they come back to be answered right a second time.
+            Assert.Equal(3, practice.Scene.Queue!.Waiting);
+            Assert.Empty(practice.Scene.Learned);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     public static TheoryData<PlayMode> Modes => [.. Enum.GetValues<PlayMode>()];
 
     [Theory]
@@ -198,14 +242,17 @@ public sealed class PracticeSceneTests
 
         public IReadOnlyList<string> Sounds => Host.Backend.Sounds.Played;
 
-        public static Practice FromMenu(PlayMode lastPlayed, Action<GameData>? record = null, bool bot = false)
+        public static Practice FromMenu(PlayMode lastPlayed, Action<GameData>? record = null, bool bot = false, string? dataDirectory = null)
         {
-            var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero, Bot = bot });
+            var host = GameTestHost.Started(dataDirectory, options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero, Bot = bot });
             host.Backend.FrameTime = 1.0 / 64;
             host.Step(2);
             GameDataManager.GameData!.CurrentPlayMode = lastPlayed;
             record?.Invoke(GameDataManager.GameData);
             host.Step(2);
+
+            // The answer log is read on its own thread from start-up; a player reaches the menu long after.
+            RoundHistory.Instance!.Answers.WaitUntilWritten();
             host.Click("Canvas/Practice");
             host.Step();
             Assert.Equal(SceneNames.Practice, host.Engine.Scenes.ActiveScene);
