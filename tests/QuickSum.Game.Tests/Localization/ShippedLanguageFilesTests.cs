@@ -55,6 +55,18 @@ public sealed partial class ShippedLanguageFilesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_group_file_of_a_language_names_the_same_form_of_address_at_its_top(string language)
+    {
+        var notes = Directory.GetFiles(Path.Combine(GameTestHost.ShippedResources, "Language", language))
+            .Select(file => System.Xml.Linq.XDocument.Load(file).Nodes().OfType<System.Xml.Linq.XComment>().FirstOrDefault()?.Value.Trim())
+            .ToList();
+
+        Assert.All(notes, note => Assert.StartsWith("Register: ", note, StringComparison.Ordinal));
+        Assert.Single(notes.Distinct());
+    }
+
     [Fact]
     public void Every_key_the_code_and_the_labels_name_is_in_English_with_the_designed_wording()
     {
