@@ -9,7 +9,8 @@ namespace QuickSum.Game.Scenes;
 /// <summary>
 /// The scene "Practice": a Done button (index 0) at the top left, the mode tabs, the counts, the sum on its card
 /// with a line of feedback, the round's four answer buttons (1 to 4), the keys hint, and the summary panel with
-/// Practise again (6) and Menu (5).
+/// Practise again (6) and Menu (5). In landscape the sum and what goes with it take the left half and the answers
+/// the right, as in the round.
 /// </summary>
 public static class PracticeSceneLayout
 {
@@ -24,14 +25,19 @@ public static class PracticeSceneLayout
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var scene = canvas.AddComponent<PracticeScene>();
         LayoutKit.Button(canvas, "Done", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Deep, UiText.Done, Palette.Text, () => scene.OnClick(PracticeScene.EndIndex));
-        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(560, 100), new Vector2(130, 850), PracticeTexts.MenuEntry, 64, Palette.Text);
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(560, 100), new Vector2(130, 850), PracticeTexts.MenuEntry, 64, Palette.Text)
+            .InLandscape(new Vector2(-300, 430));
         Tabs(canvas, scene);
-        scene.CountsText = LayoutKit.Text(canvas, "Counts", Anchors.Center, new Vector2(960, 70), new Vector2(0, 580), string.Empty, 46, Palette.TextSoft);
+        scene.CountsText = LayoutKit.Text(canvas, "Counts", Anchors.Center, new Vector2(960, 70), new Vector2(0, 580), string.Empty, 46, Palette.TextSoft)
+            .InLandscape(new Vector2(-470, 205), new Vector2(860, 60));
 
-        var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 250), Palette.Card, 64);
-        scene.SumText = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 340), new Vector2(0, 50), string.Empty, 150, Palette.CardInk);
+        var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 250), Palette.Card, 64)
+            .InLandscape(new Vector2(-470, -115), new Vector2(860, 460));
+        scene.SumText = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 340), new Vector2(0, 50), string.Empty, 150, Palette.CardInk)
+            .InLandscape(new Vector2(0, 50), new Vector2(800, 300));
         scene.SumText.WordWrap = false;
-        scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk);
+        scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk)
+            .InLandscape(new Vector2(0, -160), new Vector2(800, 100));
 
         for (var i = 0; i < 4; i++)
         {
@@ -39,11 +45,15 @@ public static class PracticeSceneLayout
             var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
             var label = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene.OnClick(index));
             label.FontSize = 170;
+
+            // As in the round: the 2x2 answers take the right half, beside the sum.
+            label.ButtonInLandscape(new Vector2(i % 2 == 0 ? 240 : 720, i < 2 ? 185 : -185));
             scene.AnswerTexts[i] = label;
             scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
         }
 
-        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft);
+        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
+            .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));
         scene.Summary = Summary(canvas, scene);
         if (options.Bot)
         {
@@ -56,6 +66,7 @@ public static class PracticeSceneLayout
     private static void Tabs(GameObject canvas, PracticeScene scene)
     {
         var tabs = LayoutKit.Node(canvas, "Tabs", Anchors.Center, new Vector2(1000, 120), new Vector2(0, 700));
+        tabs.InLandscape(new Vector2(-470, 310), scale: 0.9f);
         foreach (var mode in Enum.GetValues<PlayMode>())
         {
             var i = (int)mode;
