@@ -68,7 +68,15 @@ public static class GameRunner
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
         _ = SerializerWarmUp.Start();
+
+        // Before the window: a session whose record cannot be kept is not worth playing.
         var settings = new FileSettingsStore(dataDirectory);
+        if (settings.CannotSave() is { } problem)
+        {
+            PlatformLog.Error(problem);
+            return 1;
+        }
+
         IPlatformBackend backend;
         try
         {
@@ -173,7 +181,7 @@ public static class GameRunner
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("Settings could not be saved: " + exception.Message);
+            PlatformLog.Error("Settings could not be saved, so this session is not kept (the save before it is): " + exception.Message);
             return false;
         }
     }

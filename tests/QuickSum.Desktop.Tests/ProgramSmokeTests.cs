@@ -248,6 +248,9 @@ public sealed partial class ProgramSmokeTests : IDisposable
                 { "/proc", "(the system does not allow new files there|permission denied)", false },
                 { "locked", "permission denied", false },
                 { "locked/data", "permission denied", false },
+                { "dangling", "is a link to .*/nowhere, which does not exist", false },
+                { "dangling/data", "cannot be created: .*/dangling is a link to .*/nowhere, which does not exist", false },
+                { "loop", "is a symbolic link that leads round in a loop", false },
             };
             if (ChildProcess.Run("unshare", ["--user", "--map-root-user", "--mount", "true"], Timeout).ExitCode == 0)
             {
@@ -267,6 +270,9 @@ public sealed partial class ProgramSmokeTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "file"), "kept");
         Directory.CreateDirectory(Path.Combine(folder, "empty"));
+        File.CreateSymbolicLink(Path.Combine(folder, "dangling"), Path.Combine(folder, "nowhere"));
+        File.CreateSymbolicLink(Path.Combine(folder, "loop"), Path.Combine(folder, "loop-back"));
+        File.CreateSymbolicLink(Path.Combine(folder, "loop-back"), Path.Combine(folder, "loop"));
 
         // Read-only to everyone but root; the program runs as an ordinary user, so root's rights do not count.
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
@@ -287,6 +293,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "file")));
         Assert.Empty(Directory.GetFileSystemEntries(locked));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "empty")));
+        Assert.False(Path.Exists(Path.Combine(folder, "nowhere")), "a folder was made where the link leads");
     }
 
     public static TheoryData<string?, string?, string> BadDisplays => new()
@@ -319,6 +326,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
     [Theory]
     [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: ")]
     [InlineData("file/shot.png", "Cannot write screenshot ")]
+    [InlineData("missing/dir/shot.png", "missing/dir does not exist.")]
     public void Screenshot_that_cannot_be_written_says_why_and_fails_the_run(string target, string expected)
     {
         File.WriteAllText(Path.Combine(folder, "file"), "kept");
@@ -332,6 +340,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.Matches(@": \S.+\.$", line);
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "the record was not saved");
+        Assert.False(Directory.Exists(Path.Combine(folder, "missing")), "a folder was made for the screenshot");
     }
 
     private static (int Exit, string Output) RunInWindow(string screen, params string[] args) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -29,13 +30,17 @@ internal sealed class ScreenshotWriter(FramePainter painter)
                 throw new IOException("it is a folder");
             }
 
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            // Written into a folder that exists only: making folders is not a screenshot's business.
+            var folder = Path.GetDirectoryName(path)!;
+            var state = PathState.Of(folder);
+            if (state.Kind != PathKind.Folder)
             {
-                Directory.CreateDirectory(folder);
+                throw new IOException(state.Kind == PathKind.Missing
+                    ? "the folder " + folder + " does not exist"
+                    : folder + " " + (state.Problem ?? "is a file, not a folder"));
             }
 
-            File.WriteAllBytes(path, CaptureFramePng(lastFrame, window));
+            DurableFile.Write(path, CaptureFramePng(lastFrame, window));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
 
 namespace QuickSum.Engine.Raylib.Text;
 
@@ -79,7 +80,7 @@ public sealed class FontChainCache : IFontChainProvider
 
         try
         {
-            using var reader = new StreamReader(file, Encoding.UTF8);
+            using var reader = new StreamReader(RegularFile.OpenRead(file), Encoding.UTF8);
             if (reader.ReadLine() != Header)
             {
                 throw new InvalidDataException("unknown header");
@@ -124,11 +125,9 @@ public sealed class FontChainCache : IFontChainProvider
             }
         }
 
-        var temporary = file + ".tmp";
         try
         {
-            File.WriteAllText(temporary, text.ToString(), new UTF8Encoding(false));
-            File.Move(temporary, file, overwrite: true);
+            DurableFile.Write(file, Encoding.UTF8.GetBytes(text.ToString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

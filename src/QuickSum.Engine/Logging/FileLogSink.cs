@@ -3,15 +3,21 @@ using System.Text;
 
 namespace QuickSum.Engine.Logging;
 
-/// <summary>Appends lines to a log file; the previous run's file is kept beside it with ".old".</summary>
+/// <summary>
+/// Appends lines to a log file; the previous run's file is kept beside it with ".old". A log that can no longer
+/// be written (a full disk) is dropped with one warning on the console: the log never ends the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
+    private readonly string path;
     private readonly Lock gate = new();
+    private bool dropped;
 
     public FileLogSink(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        this.path = path;
         if (File.Exists(path))
         {
             File.Move(path, path + ".old", true);
@@ -25,7 +31,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (gate)
         {
-            writer.WriteLine(stamp + " " + LogLine.Format(level, message));
+            if (dropped)
+            {
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine(stamp + " " + LogLine.Format(level, message));
+            }
+            // A file-size limit (ulimit -f) comes as ArgumentOutOfRangeException, a full disk as IOException.
+            catch (Exception exception) when (exception is IOException or ArgumentOutOfRangeException)
+            {
+                dropped = true;
+                Console.Error.WriteLine(LogLine.Format(
+                    LogLevel.Warning,
+                    "The log file " + path + " cannot be written (" + WriteFailure.Reason(exception) + "); the rest of this run is logged to the console only."));
+            }
         }
     }
 
@@ -33,7 +55,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.Dispose();
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception exception) when (exception is IOException or ArgumentOutOfRangeException)
+            {
+                // The lines it still held were dropped, and said so, when writing first failed.
+            }
         }
     }
 }

@@ -27,6 +27,11 @@ public sealed partial class DataFolderLock : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Create(folder);
         var path = Path.Combine(folder, FileName);
+        if (PathState.Of(path) is { IsUsable: false } state)
+        {
+            throw new DataFolderException("The data folder " + folder + " cannot be used: " + FileName + " " + state.Problem + ".");
+        }
+
         try
         {
             // On Unix, .NET backs FileShare.None with flock(LOCK_EX | LOCK_NB): advisory, released on exit.
@@ -53,9 +58,13 @@ public sealed partial class DataFolderLock : IDisposable
 
     private static void Create(string folder)
     {
-        if (File.Exists(folder))
+        var state = PathState.Of(folder);
+        switch (state.Kind)
         {
-            throw new DataFolderException("The data folder " + folder + " is a file, not a folder.");
+            case PathKind.RegularFile or PathKind.Special:
+                throw new DataFolderException("The data folder " + folder + " is a file, not a folder.");
+            case PathKind.DanglingLink or PathKind.LinkLoop:
+                throw new DataFolderException("The data folder " + folder + " " + state.Problem + ".");
         }
 
         try
@@ -68,24 +77,25 @@ public sealed partial class DataFolderLock : IDisposable
             throw new DataFolderException(
                 file is null
                     ? "The data folder " + folder + " cannot be created: " + Reason(e)
-                    : "The data folder " + folder + " cannot be created: " + file + " is a file, not a folder.",
+                    : "The data folder " + folder + " cannot be created: " + file + ".",
                 e);
         }
     }
 
-    /// <summary>The nearest existing ancestor when it is a file, which is why the folder cannot exist.</summary>
+    /// <summary>What the nearest existing ancestor is when it is no folder, which is why the folder cannot exist.</summary>
     private static string? FileAbove(string folder)
     {
         for (var parent = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
         {
-            if (Directory.Exists(parent))
+            var state = PathState.Of(parent);
+            switch (state.Kind)
             {
-                return null;
-            }
-
-            if (File.Exists(parent))
-            {
-                return parent;
+                case PathKind.Folder:
+                    return null;
+                case PathKind.RegularFile or PathKind.Special:
+                    return parent + " is a file, not a folder";
+                case PathKind.DanglingLink or PathKind.LinkLoop:
+                    return parent + " " + state.Problem;
             }
         }
 

@@ -4,13 +4,17 @@ namespace QuickSum.Engine.Storage;
 
 /// <summary>
 /// Runs saves one at a time, in the order given, on a background thread, so an encode or a slow disk never
-/// holds up a frame. A failed save is logged; the ones after it still run.
+/// holds up a frame. A failed save is logged; the ones after it still run. While saves keep failing (a full
+/// disk) only the first failure is logged, and the first save that works again says so.
 /// </summary>
 public sealed class SaveQueue
 {
     private readonly Queue<(string What, Action Save)> pending = new();
     private readonly object gate = new();
     private bool draining;
+
+    // Touched only by the one draining thread at a time.
+    private bool failing;
 
     /// <summary>Queues <paramref name="save"/>; <paramref name="what"/> names it in the error line when it fails.</summary>
     public void Enqueue(string what, Action save)
@@ -61,12 +65,21 @@ public sealed class SaveQueue
             try
             {
                 next.Save();
+                if (failing)
+                {
+                    failing = false;
+                    PlatformLog.Info($"Saving {next.What} works again.");
+                }
             }
 #pragma warning disable CA1031 // a failed save is reported, and the previous one stays on disk
             catch (Exception exception)
 #pragma warning restore CA1031
             {
-                PlatformLog.Error($"Saving {next.What} failed; the previous save is kept: {exception.Message}");
+                if (!failing)
+                {
+                    failing = true;
+                    PlatformLog.Error($"Saving {next.What} failed; the previous save is kept: {exception.Message}");
+                }
             }
         }
     }

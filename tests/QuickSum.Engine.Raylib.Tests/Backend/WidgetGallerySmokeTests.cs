@@ -24,7 +24,8 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
     [Fact]
     public void GalleryDrawsEveryWidgetWhereAndHowItShould()
     {
-        var screenshot = Path.Combine(folder, "shots", "gallery.png");
+        // A screenshot goes into a folder that exists; the backend makes none.
+        var screenshot = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "shots")).FullName, "gallery.png");
         var (exitCode, output) = RunGallery(screenshot);
         Assert.True(exitCode == 0, $"The gallery exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(screenshot), "The gallery wrote no screenshot:\n" + output);

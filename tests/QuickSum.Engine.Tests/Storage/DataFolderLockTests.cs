@@ -24,13 +24,13 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void FolderInTheWayOfTheLockFileIsAFolderThatCannotBeWritten()
+    public void FolderInTheWayOfTheLockFileIsNamedAsAFolder()
     {
         Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
 
         var error = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(folder.Path));
 
         Assert.False(error.InUse);
-        Assert.StartsWith("The data folder " + folder.Path + " cannot be written: ", error.Message, StringComparison.Ordinal);
+        Assert.Equal("The data folder " + folder.Path + " cannot be used: quicksum.lock is a folder, not a file.", error.Message);
     }
 }

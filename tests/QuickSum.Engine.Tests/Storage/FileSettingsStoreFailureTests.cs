@@ -13,7 +13,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly LogCapture log = new();
 
-    private static string H => FileSettingsStore.Header + "\n";
+    private static string H => SettingsFileFormat.Header + "\n";
 
     private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
 
@@ -22,10 +22,10 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     {
         { Utf8(""), "truncated" },
         { Utf8("volume=3\n"), "header" },
-        { Utf8(FileSettingsStore.Header + "\ra\tb\rend 1\r"), "no final line break" },
+        { Utf8(SettingsFileFormat.Header + "\ra\tb\rend 1\r"), "no final line break" },
         { Utf8(H + "a\tb\rc\nend 1\n"), "unescaped control" },
-        { Utf8(H + "a\t" + new string('v', FileSettingsStore.MaxEntryLength + 1) + "\nend 1\n"), "longer than" },
-        { Utf8(H + new string('k', FileSettingsStore.MaxEntryLength + 1) + "\tv\nend 1\n"), "longer than" },
+        { Utf8(H + "a\t" + new string('v', SettingsFileFormat.MaxEntryLength + 1) + "\nend 1\n"), "longer than" },
+        { Utf8(H + new string('k', SettingsFileFormat.MaxEntryLength + 1) + "\tv\nend 1\n"), "longer than" },
         { Utf8("QuickSum settings 2\na\tb\nend 1\n"), "header" },
         { Utf8(H + "a\tb\n"), "no end line" },
         { Utf8(H + "a\tb\nend 1"), "no final line break" },
@@ -72,9 +72,9 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     public static TheoryData<byte[]> EditedFiles => new()
     {
         { [0xEF, 0xBB, 0xBF, .. Utf8(H + "a\tb\\r\nc\td\nend 2\n")] },
-        { Utf8(FileSettingsStore.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n") },
+        { Utf8(SettingsFileFormat.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n") },
         { Utf8(H + "a\tb\\r\nc\td\nend 2\n\n") },
-        { Utf8(FileSettingsStore.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n\r\n\r\n") },
+        { Utf8(SettingsFileFormat.Header + "\r\na\tb\\r\r\nc\td\r\nend 2\r\n\r\n\r\n") },
     };
 
     [Theory]
@@ -95,14 +95,14 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     {
         using (var stream = File.Create(folder.File(FileSettingsStore.FileName)))
         {
-            stream.SetLength(FileSettingsStore.MaxFileBytes + 1);
+            stream.SetLength(SettingsFileFormat.MaxFileBytes + 1);
         }
 
         var store = new FileSettingsStore(folder.Path, new FixedClock(CorruptionTime));
 
         Assert.False(store.HasKey("a"));
         Assert.Equal([KeptName], folder.FileNames());
-        Assert.Equal(FileSettingsStore.MaxFileBytes + 1, new FileInfo(folder.File(KeptName)).Length);
+        Assert.Equal(SettingsFileFormat.MaxFileBytes + 1, new FileInfo(folder.File(KeptName)).Length);
         Assert.Contains("more than", Assert.Single(log.Sink.At(LogLevel.Error)), StringComparison.Ordinal);
     }
 
@@ -110,13 +110,13 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     public void EntryOverTheLimitIsRefusedSoNoSaveWritesAFileTheNextStartCannotRead()
     {
         var store = new FileSettingsStore(folder.Path);
-        store.SetString("a", new string('x', FileSettingsStore.MaxEntryLength));
+        store.SetString("a", new string('x', SettingsFileFormat.MaxEntryLength));
 
-        Assert.Throws<ArgumentException>(() => store.SetString("a", new string('x', FileSettingsStore.MaxEntryLength + 1)));
-        Assert.Throws<ArgumentException>(() => store.SetString(new string('k', FileSettingsStore.MaxEntryLength + 1), "v"));
+        Assert.Throws<ArgumentException>(() => store.SetString("a", new string('x', SettingsFileFormat.MaxEntryLength + 1)));
+        Assert.Throws<ArgumentException>(() => store.SetString(new string('k', SettingsFileFormat.MaxEntryLength + 1), "v"));
 
         store.Flush();
-        Assert.Equal(FileSettingsStore.MaxEntryLength, new FileSettingsStore(folder.Path).GetString("a")!.Length);
+        Assert.Equal(SettingsFileFormat.MaxEntryLength, new FileSettingsStore(folder.Path).GetString("a")!.Length);
         Assert.Empty(log.Sink.Lines);
     }
 
@@ -132,6 +132,33 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
         Assert.Equal("earlier corruption", File.ReadAllText(folder.File(KeptName)));
         Assert.Equal("garbage", File.ReadAllText(folder.File(secondName)));
         Assert.Contains(secondName, Assert.Single(log.Sink.At(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FileThatCannotBeKeptAsideIsNeverSavedOver()
+    {
+        // A folder path so long that settings.txt fits under the system's limit and the kept-aside name does not.
+        var data = folder.Path;
+        while (data.Length < 4070)
+        {
+            data = Path.Combine(data, new string('d', Math.Min(200, 4070 - data.Length - 1)));
+        }
+
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, FileSettingsStore.FileName);
+        var content = Utf8(H + "PlayCount\t18\nbad line\nend 2\n");
+        File.WriteAllBytes(file, content);
+
+        var store = new FileSettingsStore(data, new FixedClock(CorruptionTime));
+        store.SetString("PlayCount", "1");
+
+        var problem = store.CannotSave();
+        Assert.Equal(
+            "Settings file " + file + " is unusable (line 3 is not one key and one value) and could not be kept aside (the new name would be longer than the system allows); it is left as it is and nothing is saved over it.",
+            problem);
+        Assert.Equal(problem, Assert.Throws<IOException>(store.Flush).Message);
+        Assert.Equal(content, File.ReadAllBytes(file));
+        Assert.Equal([FileSettingsStore.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
     }
 
     [Fact]

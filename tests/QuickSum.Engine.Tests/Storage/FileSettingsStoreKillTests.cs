@@ -31,7 +31,7 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisp
 
             var file = folder.File(FileSettingsStore.FileName);
             interruptedWrites += File.Exists(folder.File(FileSettingsStore.TempFileName)) ? 1 : 0;
-            var onDisk = FileSettingsStore.Parse(File.ReadAllBytes(file));
+            var onDisk = SettingsFileFormat.Parse(File.ReadAllBytes(file));
             var generation = long.Parse(onDisk["gen"], CultureInfo.InvariantCulture);
 
             // Everything reported flushed is there; at most one later flush may have landed before the kill.

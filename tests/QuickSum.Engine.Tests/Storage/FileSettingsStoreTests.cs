@@ -23,7 +23,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "lone surrogates", "\uD800 and \uDFFF" },
         { "controls", "\0 \u0001 \u001F \u007F \u0085 \u2028" },
         { "end 0", "end 1" },
-        { FileSettingsStore.Header, "header look-alike" },
+        { SettingsFileFormat.Header, "header look-alike" },
         { " spaced key ", "  spaced value  " },
     };
 
@@ -155,7 +155,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetString("colour", "old");
         store.Flush();
         // What a flush killed before its rename leaves behind.
-        File.WriteAllText(folder.File(FileSettingsStore.TempFileName), FileSettingsStore.Serialize(new Dictionary<string, string> { ["colour"] = "new" }));
+        File.WriteAllText(folder.File(FileSettingsStore.TempFileName), SettingsFileFormat.Serialize(new Dictionary<string, string> { ["colour"] = "new" }));
 
         var reloaded = new FileSettingsStore(folder.Path);
 

@@ -40,6 +40,32 @@ public sealed class SaveQueueTests
     }
 
     [Fact]
+    public void SavesThatKeepFailingAreLoggedOnceAndTheFirstThatWorksAgainSaysSo()
+    {
+        using var log = new LogCapture();
+        var queue = new SaveQueue();
+        var diskFull = true;
+        for (var i = 0; i < 5; i++)
+        {
+            queue.Enqueue("the record", () =>
+            {
+                if (diskFull)
+                {
+                    throw new IOException("No space left on device");
+                }
+            });
+        }
+
+        queue.WaitUntilIdle();
+        diskFull = false;
+        queue.Enqueue("the record", () => { });
+        queue.WaitUntilIdle();
+
+        Assert.Equal(["Saving the record failed; the previous save is kept: No space left on device"], log.Sink.At(LogLevel.Error));
+        Assert.Equal(["Saving the record works again."], log.Sink.At(LogLevel.Information));
+    }
+
+    [Fact]
     public void QuittingAndShuttingDownWaitForQueuedSaves()
     {
         using var h = new EngineHarness();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.Storage;
 
 namespace QuickSum.Game.Data.History;
 
@@ -9,7 +10,8 @@ namespace QuickSum.Game.Data.History;
 /// so a crash can at most tear the last line. Reading goes through the file a buffer at a time; it skips a torn
 /// or unreadable line with one warning, and the next append first ends a torn line, so it cannot swallow the new
 /// record. A file whose header cannot be read is kept aside under another name and a new file is started. The
-/// file is never rewritten. When it cannot be written the game goes on, and says so once.
+/// file is never rewritten. When it cannot be written the game goes on, and says so once. Anything but a regular
+/// file in its place (a folder, a named pipe, a broken link) is left alone for the session, after one warning.
 /// </summary>
 /// <typeparam name="TFormat">The file's text.</typeparam>
 /// <typeparam name="T">The record of a line.</typeparam>
@@ -20,6 +22,7 @@ public class CsvLog<TFormat, T>
 
     private bool failureLogged;
     private bool keptBack;
+    private bool skipped;
 
     public CsvLog(string dataDirectory)
     {
@@ -44,12 +47,12 @@ public class CsvLog<TFormat, T>
         bool readable;
         try
         {
-            if (!File.Exists(FilePath))
+            if (Skipped() || !File.Exists(FilePath))
             {
                 return;
             }
 
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            using var stream = RegularFile.OpenRead(FilePath);
             readable = ReadRecords(stream, add);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -67,7 +70,7 @@ public class CsvLog<TFormat, T>
     /// <summary>Appends the record as one line and flushes it to disk; false (logged the first time) when that fails.</summary>
     public bool Append(in T record)
     {
-        if (keptBack)
+        if (keptBack || Skipped())
         {
             return false;
         }
@@ -84,7 +87,9 @@ public class CsvLog<TFormat, T>
             stream.Flush(flushToDisk: true);
             return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+
+        // A file-size limit (ulimit -f) comes as ArgumentOutOfRangeException.
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             if (!failureLogged)
             {
@@ -94,6 +99,18 @@ public class CsvLog<TFormat, T>
 
             return false;
         }
+    }
+
+    /// <summary>True, with one warning the first time, when the name holds something the game must not open.</summary>
+    private bool Skipped()
+    {
+        if (!skipped && PathState.Of(FilePath) is { IsUsable: false } state)
+        {
+            skipped = true;
+            PlatformLog.Warning(TFormat.Title + " " + FilePath + " " + state.Problem + "; it is left alone and nothing of this run is kept in it.");
+        }
+
+        return skipped;
     }
 
     private static bool EndsWithLineFeed(FileStream stream)

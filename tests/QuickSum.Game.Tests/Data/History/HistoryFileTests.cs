@@ -105,7 +105,7 @@ public sealed class HistoryFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_written_is_logged_once_and_nothing_throws()
+    public void A_folder_in_the_files_place_is_warned_about_once_and_nothing_throws()
     {
         // A folder where the file should be: neither root nor anyone else can write it.
         var file = new HistoryFile(folder);
@@ -114,10 +114,10 @@ public sealed class HistoryFileTests : IDisposable
         Assert.False(file.Append(Round(1)));
         Assert.False(file.Append(Round(2)));
 
-        var error = Assert.Single(log.Sink.Lines);
-        Assert.Equal(LogLevel.Error, error.Level);
-        Assert.StartsWith("Round history history.csv cannot be written", error.Message, StringComparison.Ordinal);
         Assert.Empty(file.Read());
+        var warning = Assert.Single(log.Sink.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal("Round history " + file.FilePath + " is a folder, not a file; it is left alone and nothing of this run is kept in it.", warning.Message);
     }
 
     [Fact]

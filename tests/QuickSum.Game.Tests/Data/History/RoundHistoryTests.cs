@@ -77,8 +77,8 @@ public sealed class RoundHistoryTests : IDisposable
 
         Assert.True(host.Engine.IsRunning);
         Assert.Equal([1, 2], RoundHistory.Instance!.StatsOf("Under3").RecentScores);
-        var errors = host.Log.At(LogLevel.Error);
-        Assert.Single(errors, e => e.StartsWith("Round history history.csv cannot be written", StringComparison.Ordinal));
+        Assert.Empty(host.Log.At(LogLevel.Error));
+        Assert.Single(host.Log.At(LogLevel.Warning), w => w.EndsWith(HistoryFile.FileName + " is a folder, not a file; it is left alone and nothing of this run is kept in it.", StringComparison.Ordinal));
     }
 
     [Fact]
