@@ -67,6 +67,15 @@ public sealed partial class ShippedLanguageFilesTests
         Assert.Single(notes.Distinct());
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_writes_its_numbers_by_a_culture_of_that_language(string language)
+    {
+        var device = DeviceLanguage.FromTag(LanguageCultures.Of(language).Name);
+
+        Assert.Equal(language, device == DeviceLanguage.ChineseSimplified ? LanguageManager.ChineseFolder : device);
+    }
+
     [Fact]
     public void Every_key_the_code_and_the_labels_name_is_in_English_with_the_designed_wording()
     {
