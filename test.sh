@@ -12,6 +12,7 @@ packages=(
   fonts-noto-core fonts-thai-tlwg               # Arabic, Hebrew and Thai glyphs
   bzip2 coreutils python3                      # the saved-value check with tools of its own
   util-linux                                   # setpriv: the ordinary-user cases run as nobody under root
+  clang zlib1g-dev                             # the Native AOT build: its compiler driver and linker, zlib's headers
   x11-utils                                    # xprop: the window's name, class and icon
   dpkg-dev lintian desktop-file-utils appstream man-db   # ./package.sh: building and validating the packages
 )

@@ -1,12 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 
 namespace QuickSum.Game.Data;
 
-/// <summary>Reads and writes the game's XML data files with <see cref="XmlSerializer"/>.</summary>
+/// <summary>
+/// Reads and writes the game's XML data files with <see cref="XmlSerializer"/>. In a trimmed build the
+/// serializer works by reflection over the record types, which the program's trimmer roots keep whole.
+/// </summary>
 public static class XmlHelper
 {
+    private const string KeptByRoots = "The record types and List's members are kept by the program's trimmer roots (TrimmerRoots.xml); without generated code the serializer reflects over them, as tested in the published build.";
+
     // Decoding with this keeps a leading EF BB BF as U+FEFF and turns bad bytes into U+FFFD;
     // GetBytes never adds a mark of its own.
     private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
@@ -29,6 +35,8 @@ public static class XmlHelper
     };
 
     /// <summary>Serializes <paramref name="value"/> as type <typeparamref name="T"/> to a compact XML string starting with U+FEFF.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
     public static string SerializeObjectToString<T>(T value)
     {
         var serializer = new XmlSerializer(typeof(T));
@@ -42,6 +50,8 @@ public static class XmlHelper
     }
 
     /// <summary>Deserializes a <typeparamref name="T"/> from XML; parse and data errors reach the caller.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
     public static T DeserializeStringToObject<T>(string xmlString)
     {
         var serializer = new XmlSerializer(typeof(T));
@@ -54,6 +64,8 @@ public static class XmlHelper
     /// Builds the serializers of these types ahead of their first use; .NET keeps them, so the first read or
     /// write later costs no code generation. Meant for a worker thread while the window opens.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
     public static void Prepare(params Type[] types)
     {
         ArgumentNullException.ThrowIfNull(types);
