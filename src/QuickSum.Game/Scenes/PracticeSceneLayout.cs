@@ -2,7 +2,6 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
@@ -16,7 +15,6 @@ public static class PracticeSceneLayout
 {
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 AnswerSize = new(450, 330);
-    private static readonly UiText[] ModeNames = [UiText.ModeUnder3, UiText.ModeUnder10, UiText.ModeRandom, UiText.ModeRandom1];
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -27,7 +25,9 @@ public static class PracticeSceneLayout
         LayoutKit.Button(canvas, "Done", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Deep, UiText.Done, Palette.Text, () => scene.OnClick(PracticeScene.EndIndex));
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(560, 100), new Vector2(130, 850), PracticeTexts.MenuEntry, 64, Palette.Text)
             .InLandscape(new Vector2(-300, 430));
-        Tabs(canvas, scene);
+        ModeTabs.Build(canvas, new Vector2(0, 700), PracticeScene.FirstTabIndex, scene.OnClick, scene.Tabs)
+            .InLandscape(new Vector2(-470, 310), scale: 0.9f);
+        scene.TabColors.AddRange(Palette.Modes);
         scene.CountsText = LayoutKit.Text(canvas, "Counts", Anchors.Center, new Vector2(960, 70), new Vector2(0, 580), string.Empty, 46, Palette.TextSoft)
             .InLandscape(new Vector2(-470, 205), new Vector2(860, 60));
 
@@ -61,23 +61,6 @@ public static class PracticeSceneLayout
         }
 
         Diagnostics.AddTo(engine, options);
-    }
-
-    private static void Tabs(GameObject canvas, PracticeScene scene)
-    {
-        var tabs = LayoutKit.Node(canvas, "Tabs", Anchors.Center, new Vector2(1000, 120), new Vector2(0, 700));
-        tabs.InLandscape(new Vector2(-470, 310), scale: 0.9f);
-        foreach (var mode in Enum.GetValues<PlayMode>())
-        {
-            var i = (int)mode;
-            var index = PracticeScene.FirstTabIndex + i;
-            var caption = LayoutKit.Button(
-                tabs, mode.ToString(), Anchors.Center, new Vector2(235, 110), new Vector2(-375 + (250 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
-            caption.FontSize = 44;
-            caption.GameObject.AddComponent<InkOnBackdrop>();
-            scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
-            scene.TabColors.Add(Palette.Modes[i]);
-        }
     }
 
     private static GameObject Summary(GameObject canvas, PracticeScene scene)

@@ -1,9 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
-using QuickSum.Game.Shell.Effects;
 
 namespace QuickSum.Game.Scenes;
 
@@ -17,7 +15,6 @@ public static class StatsSceneLayout
     private static readonly Vector2 ChartCardSize = new(960, 450);
 
     private const int ScoreTicks = 6;
-    private static readonly UiText[] ModeNames = [UiText.ModeUnder3, UiText.ModeUnder10, UiText.ModeRandom, UiText.ModeRandom1];
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -26,18 +23,8 @@ public static class StatsSceneLayout
         var scene = canvas.AddComponent<StatsScene>();
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.StatsTitle, 100, Palette.Text);
 
-        var tabs = LayoutKit.Node(canvas, "Tabs", Anchors.Center, new Vector2(1000, 120), new Vector2(0, 680));
-        foreach (var mode in Enum.GetValues<PlayMode>())
-        {
-            var i = (int)mode;
-            var index = StatsScene.FirstTabIndex + i;
-            var caption = LayoutKit.Button(
-                tabs, mode.ToString(), Anchors.Center, new Vector2(228, 110), new Vector2(-366 + (244 * i), 0), Palette.Modes[i], ModeNames[i], Palette.Text, () => scene.OnClick(index));
-            caption.FontSize = 44;
-            caption.GameObject.AddComponent<InkOnBackdrop>();
-            scene.Tabs.Add(caption.GameObject.Parent!.GetComponent<Image>()!);
-            scene.TabColors.Add(Palette.Modes[i]);
-        }
+        ModeTabs.Build(canvas, new Vector2(0, 680), StatsScene.FirstTabIndex, scene.OnClick, scene.Tabs);
+        scene.TabColors.AddRange(Palette.Modes);
 
         Figures(canvas, scene);
         var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40));
