@@ -120,7 +120,8 @@ public sealed class PracticeScene : Component, IAnswerBoard
                 Again();
                 break;
             default:
-                if (index >= FirstTabIndex && index - FirstTabIndex < Tabs.Count && !IsFinished)
+                // The open tab again changes nothing: its missed sums stay queued.
+                if (index >= FirstTabIndex && index - FirstTabIndex < Tabs.Count && !IsFinished && (PlayMode)(index - FirstTabIndex) != Mode)
                 {
                     Switch((PlayMode)(index - FirstTabIndex));
                 }

@@ -216,6 +216,46 @@ public sealed class PracticeSceneTests
     }
 
     [Fact]
+    public void The_open_tab_keeps_its_missed_sums_and_the_focus_ring_stays_on_the_summary_while_it_shows()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Under10);
+        practice.Pick(right: false);
+        practice.Host.Click("Canvas/Tabs/Under10");
+        Assert.Equal(1, practice.Scene.Queue!.Waiting);
+        Assert.True(practice.Scene.IsRevealing);
+
+        practice.Host.TapKey(Key.Escape);
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            practice.Host.TapKey(Key.Tab);
+            reached.Add(practice.Host.Engine.Ui.Focus.Focused!.GameObject.Name);
+        }
+
+        Assert.Equal(["Again", "Menu"], reached.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_summary_lists_five_learned_sums_and_says_there_are_more()
+    {
+        using var practice = Practice.FromMenu(PlayMode.Random1);
+        var missed = new HashSet<string>();
+        for (var turn = 0; turn < 100 && practice.Scene.Learned.Count() < 6; turn++)
+        {
+            var miss = missed.Count < 6 && missed.Add(practice.Sum);
+            practice.Pick(right: !miss);
+            practice.Host.StepSeconds(miss ? PracticeScene.RevealSeconds + 0.1 : 0);
+        }
+
+        practice.Host.Click("Canvas/Done");
+
+        var learned = practice.Scene.Learned.ToList();
+        Assert.Equal(6, learned.Count);
+        var lines = practice.Host.LabelText("Canvas/Summary/Card/Learned")!.Split('\n');
+        Assert.Equal(["Now learned:", .. learned.Take(5).Select(s => s.Sum + " = " + s.Answer.ToString(CultureInfo.InvariantCulture)), "…"], lines);
+    }
+
+    [Fact]
     public void The_bot_practises_and_leaves_the_ending_to_the_player()
     {
         using var practice = Practice.FromMenu(PlayMode.Under10, bot: true);
