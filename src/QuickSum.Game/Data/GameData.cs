@@ -31,4 +31,21 @@ public sealed class GameData
     public bool RateUs;
 
     public bool CheckRate = true;
+
+    /// <summary>
+    /// Makes both per-mode lists at least <paramref name="count"/> long, each by its own shortfall, so a time
+    /// always sits beside its best score; entries kept from a longer list stay.
+    /// </summary>
+    public void PadScoreLists(int count)
+    {
+        while (WinMax.Count < count)
+        {
+            WinMax.Add(0);
+        }
+
+        while (WinTime.Count < count)
+        {
+            WinTime.Add(0f);
+        }
+    }
 }

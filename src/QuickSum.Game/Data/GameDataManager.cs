@@ -1,3 +1,4 @@
+using System.Globalization;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Quiz;
@@ -21,19 +22,34 @@ public sealed class GameDataManager : Component
     {
         LoadData();
         GameData ??= new GameData();
-        var modes = XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Count;
-        if (GameData.WinMax.Count < modes)
-        {
-            for (var i = 0; i < modes; i++)
-            {
-                GameData.WinMax.Add(0);
-                GameData.WinTime.Add(0f);
-            }
-        }
+        GameData.PadScoreLists(XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Count);
+        ForgetImpossibleBests(GameData);
 
         GameData.OpenTime++;
         LoadingOrder.Instance!.LoadingStep = 4;
         CheckLogin = true;
+    }
+
+    /// <summary>
+    /// A round scores right answers, so a negative best score is damage, not a result: it would make a round of
+    /// no right answers a "new best". It counts as no best yet, with its time.
+    /// </summary>
+    private static void ForgetImpossibleBests(GameData record)
+    {
+        for (var i = 0; i < record.WinMax.Count; i++)
+        {
+            if (record.WinMax[i] < 0)
+            {
+                PlatformLog.Warning(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"The saved best score {record.WinMax[i]} of {(PlayMode)i} is below 0, which no round can score; it counts as no best yet."));
+                record.WinMax[i] = 0;
+                if (i < record.WinTime.Count)
+                {
+                    record.WinTime[i] = 0f;
+                }
+            }
+        }
     }
 
     public void LoadData()

@@ -100,16 +100,7 @@ public sealed class GameOverScene : Component
 
         // A stored record may have fewer times than best scores, and a mode list that leaves a mode out gives
         // fewer entries than the played mode's index: both lists reach past it, the time beside its score.
-        var entries = Math.Max(data.WinMax.Count, playMode + 1);
-        while (data.WinMax.Count < entries)
-        {
-            data.WinMax.Add(0);
-        }
-
-        while (data.WinTime.Count < entries)
-        {
-            data.WinTime.Add(0f);
-        }
+        data.PadScoreLists(Math.Max(data.WinMax.Count, playMode + 1));
 
         var newBest = data.CurrentWinCount > data.WinMax[playMode];
         NewScoreObj?.SetActive(newBest);

@@ -53,22 +53,39 @@ public class GameDataManagerTests
         Assert.Equal(12.5f, again.CurrentWinTime);
     }
 
+    /// <summary>Best scores and times stored, and the length both lists have after start-up with four modes.</summary>
     [Theory]
-    [InlineData(0, 4)]
-    [InlineData(2, 6)]
-    [InlineData(4, 4)]
-    [InlineData(5, 5)]
-    public void Stored_lists_grow_by_the_mode_count_only_when_short(int stored, int expected)
+    [InlineData(0, 0, 4)]
+    [InlineData(2, 2, 4)]
+    [InlineData(4, 2, 4)]
+    [InlineData(2, 4, 4)]
+    [InlineData(4, 4, 4)]
+    [InlineData(5, 5, 5)]
+    public void Stored_lists_are_padded_to_the_mode_count_only_when_short(int scores, int times, int expected)
     {
         using var host = GameTestHost.Started();
-        var saved = new GameData { WinMax = [.. Enumerable.Range(1, stored)], WinTime = [.. Enumerable.Repeat(2f, stored)] };
+        var saved = new GameData { WinMax = [.. Enumerable.Range(1, scores)], WinTime = [.. Enumerable.Repeat(2f, times)] };
         SaveDataHelper.SaveData(GameConfig.GameDataKey, saved);
 
         var record = StartUp(host);
 
-        Assert.Equal(expected, record.WinMax.Count);
-        Assert.Equal(expected, record.WinTime.Count);
-        Assert.Equal(Enumerable.Range(1, stored), record.WinMax.Take(stored));
+        Assert.Equal([.. Enumerable.Range(1, scores), .. Enumerable.Repeat(0, expected - scores)], record.WinMax);
+        Assert.Equal([.. Enumerable.Repeat(2f, times), .. Enumerable.Repeat(0f, expected - times)], record.WinTime);
+    }
+
+    [Fact]
+    public void A_negative_best_score_counts_as_no_best_yet_with_one_warning()
+    {
+        using var host = GameTestHost.Started();
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, new GameData { WinMax = [3, -5, 0, 7], WinTime = [1f, 2f, 0f, 4f] });
+
+        var record = StartUp(host);
+
+        Assert.Equal([3, 0, 0, 7], record.WinMax);
+        Assert.Equal([1f, 0f, 0f, 4f], record.WinTime);
+        Assert.Equal(
+            ["The saved best score -5 of Under10 is below 0, which no round can score; it counts as no best yet."],
+            host.Log.At(LogLevel.Warning));
     }
 
     [Fact]
