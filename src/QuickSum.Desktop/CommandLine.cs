@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Raylib.Display;
+using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Desktop;
@@ -18,7 +19,9 @@ public static class CommandLine
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
           --window WxH        open a window of this size in pixels, e.g. 1280x720 (default:
                               as it was left)
-          --scene NAME        after start-up, open this scene instead of the menu (development)
+          --scene NAME        after start-up, open this scene instead of the menu, for a look
+                              (development): Loading, Menu, PlayScene, GameOver, Stats,
+                              Practice or PlaySceneTest (any case); it counts no game
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
           --screenshot FILE   write a PNG (.png) of the last frame before quitting
@@ -62,7 +65,7 @@ public static class CommandLine
                     "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--window" => options with { Window = ParseWindow(Value()) },
-                    "--scene" => options with { Scene = Value() },
+                    "--scene" => options with { Scene = ParseScene(Value()) },
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = ParseScreenshot(Value()) },
                     "--bot" => options with { Bot = true },
@@ -135,6 +138,10 @@ public static class CommandLine
 
         return file;
     }
+
+    private static string ParseScene(string text) =>
+        SceneNames.All.FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase))
+        ?? throw new FormatException("--scene takes " + string.Join(", ", SceneNames.All) + ", not \"" + text + "\".");
 
     private static AdFill ParseAds(string text) => text.ToUpperInvariant() switch
     {

@@ -119,6 +119,30 @@ public class GameRunnerTests
     }
 
     [Fact]
+    public void A_game_over_opened_for_a_look_counts_no_game_and_keeps_the_best_scores()
+    {
+        // The last round's score is above the best, so a counted game over would make it the new best.
+        var saved = new GameData { PlayCount = 18, CurrentWinCount = 9, WinMax = [1, 2, 3, 4], WinTime = [1, 2, 3, 4] };
+
+        var (exit, _, data) = Run(new DesktopOptions { Frames = 20, Scene = SceneNames.GameOver }, folder =>
+        {
+            var settings = new Engine.Storage.FileSettingsStore(folder);
+            settings.SetString(GameConfig.GameDataKey, GZipHelper.Compress(XmlHelper.SerializeObjectToString(saved)));
+            settings.Flush();
+        });
+
+        Assert.Equal(0, exit);
+        var after = Record(data);
+        Assert.Equal(18, after.PlayCount);
+        Assert.Equal(saved.WinMax, after.WinMax);
+        Assert.Equal(saved.WinTime, after.WinTime);
+        Assert.Contains("Loading scene 'GameOver'.", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+    }
+
+    private static GameData Record(string data) =>
+        XmlHelper.DeserializeStringToObject<GameData>(GZipHelper.Decompress(new Engine.Storage.FileSettingsStore(data).GetString(GameConfig.GameDataKey)!));
+
+    [Fact]
     public void Scene_option_replaces_the_switch_that_ends_start_up()
     {
         var (_, _, data) = Run(new DesktopOptions { Frames = 4, Scene = SceneNames.Loading });

@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Scenes built so far, in order; the headless host reads it.</summary>
     public IReadOnlyList<string> History => history;
 
+    /// <summary>The scene shown was opened by <see cref="OverrideNextSwitch"/>: it is there for a look, and counts nothing.</summary>
+    public bool OpenedForALook { get; private set; }
+
     /// <summary>Every registered scene name.</summary>
     public IReadOnlyCollection<string> Names => layouts.Keys;
 
@@ -44,6 +47,7 @@ public sealed class SceneManager
         }
 
         var name = nextSwitchOverride ?? pending;
+        OpenedForALook = nextSwitchOverride is not null;
         pending = null;
         nextSwitchOverride = null;
         if (!layouts.TryGetValue(name, out var layout))

@@ -102,7 +102,9 @@ public sealed class GameOverScene : Component
         // fewer entries than the played mode's index: both lists reach past it, the time beside its score.
         data.PadScoreLists(Math.Max(data.WinMax.Count, playMode + 1));
 
-        var newBest = data.CurrentWinCount > data.WinMax[playMode];
+        // Opened straight from the command line for a look, it records no game: no best, no count, no save.
+        var counts = !Engine.Scenes.OpenedForALook;
+        var newBest = counts && data.CurrentWinCount > data.WinMax[playMode];
         NewScoreObj?.SetActive(newBest);
         if (newBest)
         {
@@ -110,18 +112,21 @@ public sealed class GameOverScene : Component
             data.WinTime[playMode] = data.CurrentWinTime;
         }
 
-        ShowEndedSum(RoundHistory.Instance?.FinishRound(data.CurrentWinCount));
+        ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
         CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
         MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
         RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
         MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
 
-        data.PlayCount++;
-        GameDataManager.Instance!.SaveData();
         BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
-        if (data.PlayCount % RateEvery == 0 && !data.RateUs)
+        if (counts)
         {
-            Engine.Templates.Instantiate(RatePanel.TemplatePath, UIParent);
+            data.PlayCount++;
+            GameDataManager.Instance!.SaveData();
+            if (data.PlayCount % RateEvery == 0 && !data.RateUs)
+            {
+                Engine.Templates.Instantiate(RatePanel.TemplatePath, UIParent);
+            }
         }
 
         var games = MoreGameConfig.MoreGameAds;

@@ -8,4 +8,7 @@ public static class SceneNames
     public const string GameOver = "GameOver";
     public const string Stats = "Stats";
     public const string Practice = "Practice";
+
+    /// <summary>Every scene the game registers, the generator's self-test last: what --scene may open.</summary>
+    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Stats, Practice, Scenes.PlaySceneTestLayout.SceneName];
 }

@@ -19,6 +19,14 @@ public class StartUpTests
         ];
 
     [Fact]
+    public void The_scene_names_the_command_line_offers_are_the_registered_scenes()
+    {
+        using var host = GameTestHost.Started();
+
+        Assert.Equal(host.Engine.Scenes.Names.Order(StringComparer.Ordinal), SceneNames.All.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Fresh_install_runs_one_step_per_frame_and_opens_the_menu_once()
     {
         using var host = GameTestHost.Started();
