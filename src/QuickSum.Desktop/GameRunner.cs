@@ -34,10 +34,11 @@ public static class GameRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
+        string dataDirectory;
         DataFolderLock folderLock;
         try
         {
+            dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
             folderLock = DataFolderLock.Acquire(dataDirectory);
         }
         catch (DataFolderException exception)

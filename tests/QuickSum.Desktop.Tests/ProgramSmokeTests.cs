@@ -297,6 +297,25 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.False(Path.Exists(Path.Combine(folder, "nowhere")), "a folder was made where the link leads");
     }
 
+    [Theory]
+    [InlineData("{folder}/no-such-home", "The home folder {folder}/no-such-home does not exist, so there is no data folder {folder}/no-such-home/.local/share/QuickSum; give one with --data-dir.")]
+    [InlineData("relative", "No home folder is known (HOME is not set to a full path), so there is no data folder; give one with --data-dir.")]
+    public void A_home_that_does_not_exist_is_one_line_and_no_folder_is_made_anywhere(string home, string expected)
+    {
+        home = home.Replace("{folder}", folder, StringComparison.Ordinal);
+
+        // Started in the test folder, so a folder made relative to where it runs would show there.
+        var (exit, output) = ChildProcess.Run(
+            "sh",
+            ["-c", "cd \"$0\" && exec dotnet \"$@\"", folder, Program, "--frames", "3"],
+            Timeout,
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["DISPLAY"] = null });
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        Assert.Equal("[error] " + expected.Replace("{folder}", folder, StringComparison.Ordinal), output.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
     public static TheoryData<string?, string?, string> BadDisplays => new()
     {
         { null, null, "No display to open a window on (DISPLAY is not set)." },

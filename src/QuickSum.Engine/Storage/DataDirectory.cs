@@ -10,16 +10,25 @@ public static class DataDirectory
         Unix,
     }
 
+    /// <summary>
+    /// The folder the platform defines for the user's data; <see cref="DataFolderException"/> when there is none
+    /// (no home folder known, or one that does not exist): a missing home is never made, nor a relative path used.
+    /// </summary>
     public static string Default(string appName = "QuickSum")
     {
         var system = OperatingSystem.IsWindows() ? HostSystem.Windows
             : OperatingSystem.IsMacOS() ? HostSystem.MacOS
             : HostSystem.Unix;
-        return Resolve(
-            system,
-            appName,
-            Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+        // Not verified by .NET: a home that does not exist would come back empty, and the folder relative.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var folder = Resolve(system, appName, Environment.GetEnvironmentVariable, home);
+        if (folder.StartsWith(home, StringComparison.Ordinal) && !Directory.Exists(home))
+        {
+            throw new DataFolderException("The home folder " + home + " does not exist, so there is no data folder " + folder + "; give one with --data-dir.");
+        }
+
+        return folder;
     }
 
     internal static string Resolve(HostSystem system, string appName, Func<string, string?> environment, string home)
@@ -32,6 +41,14 @@ public static class DataDirectory
             throw new ArgumentException("The app name must be a single folder name.", nameof(appName));
         }
 
+        var folder = Folder(system, appName, environment, home);
+        return Path.IsPathRooted(folder)
+            ? folder
+            : throw new DataFolderException("No home folder is known (HOME is not set to a full path), so there is no data folder; give one with --data-dir.");
+    }
+
+    private static string Folder(HostSystem system, string appName, Func<string, string?> environment, string home)
+    {
         switch (system)
         {
             case HostSystem.Windows:

@@ -40,6 +40,18 @@ public sealed class DataDirectoryTests
     }
 
     [Theory]
+    [InlineData("Unix", "")]
+    [InlineData("Unix", "relative/home")]
+    [InlineData("MacOS", "")]
+    [InlineData("Windows", "")]
+    public void No_home_folder_is_no_data_folder_never_a_relative_one(string system, string home)
+    {
+        var error = Assert.Throws<DataFolderException>(() => Resolve(Enum.Parse<HostSystem>(system), "QuickSum", _ => null, home));
+
+        Assert.StartsWith("No home folder is known", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData(" ")]
     [InlineData("a/b")]
