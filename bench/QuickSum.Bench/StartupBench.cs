@@ -16,7 +16,7 @@ internal static partial class StartupBench
     private const int SigTerm = 15;
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(1);
 
-    /// <param name="program">The program's QuickSum.dll, e.g. a published build; by default the one built beside this.</param>
+    /// <param name="program">The program's QuickSum.dll or a native build's executable (out/QuickSum); by default the QuickSum.dll built beside this.</param>
     /// <param name="language">The language to start in (<c>--lang</c>); the system's when null.</param>
     public static void Run(int pairs, string? program = null, string? language = null)
     {
@@ -46,10 +46,10 @@ internal static partial class StartupBench
             var bareTime = Median(bare.Select(r => r.Seconds));
             var gameMemory = Median(game.Select(r => r.Mib));
             var bareMemory = Median(bare.Select(r => r.Mib));
-            Report.Value($"start-up to first frame, program ({size.Width}x{size.Height}, {language ?? "system language"}, median of {pairs})", gameTime * 1000, "ms");
-            Report.Value("start-up to first frame, bare raylib window", bareTime * 1000, "ms");
-            Report.Value("peak memory at first frame, program", gameMemory, "MiB");
-            Report.Value("peak memory at first frame, bare raylib window", bareMemory, "MiB");
+            Report.Value($"start-up to first frame, program ({size.Width}x{size.Height}, {language ?? "system language"}, median of {pairs}){Spread(game, r => r.Seconds * 1000, "ms")}", gameTime * 1000, "ms");
+            Report.Value($"start-up to first frame, bare raylib window{Spread(bare, r => r.Seconds * 1000, "ms")}", bareTime * 1000, "ms");
+            Report.Value($"peak memory at first frame, program{Spread(game, r => r.Mib, "MiB")}", gameMemory, "MiB");
+            Report.Value($"peak memory at first frame, bare raylib window{Spread(bare, r => r.Mib, "MiB")}", bareMemory, "MiB");
             Report.Value("ratio of wall time, program / bare window", gameTime / bareTime, "x");
             Report.Value("ratio of peak memory, program / bare window", gameMemory / bareMemory, "x");
         }
@@ -59,9 +59,15 @@ internal static partial class StartupBench
         }
     }
 
+    private static string Spread(List<(double Seconds, double Mib)> runs, Func<(double Seconds, double Mib), double> value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $" [range {runs.Min(value):F1}-{runs.Max(value):F1} {unit}]");
+
     private static (double Seconds, double Mib, (int Width, int Height) Size) Measure(string dll, string[] args, bool stopGently)
     {
-        var start = new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A native build is its own executable; an assembly runs on dotnet.
+        var start = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? new ProcessStartInfo("dotnet", [dll, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true }
+            : new ProcessStartInfo(dll, args) { RedirectStandardOutput = true, RedirectStandardError = true };
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + dll);
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();

@@ -1,0 +1,37 @@
+#!/usr/bin/env bash
+# CPU (core-seconds per second, all threads) and resident memory of the game in a real window on a virtual
+# screen, per screen: it starts the game on the screen, lets its intro play out, then reads the process's
+# CPU time over a measuring window. One software-rendering thread, as on a machine without a GPU.
+# usage: bench/cpu-at-rest.sh [program] [seconds]   (program: a published out/QuickSum, or a QuickSum.dll)
+set -euo pipefail
+program=${1:-src/QuickSum.Desktop/bin/Release/net10.0/QuickSum.dll}
+seconds=${2:-10}
+settle=4
+run=(); [[ $program == *.dll ]] && run=(dotnet)
+ticks=$(getconf CLK_TCK)
+
+measure() {
+  local name=$1; shift
+  local data; data=$(mktemp -d)
+  LP_NUM_THREADS=1 xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$program" --data-dir "$data" "$@" >/dev/null 2>&1 &
+  local runner=$! pid=""
+  for _ in $(seq 100); do
+    pid=$(pgrep -n -f -- "--data-dir $data" | grep -v "^$runner$" | tail -1 || true)
+    [ -n "$pid" ] && [ "$(tr '\0' ' ' < /proc/"$pid"/cmdline | cut -d' ' -f1)" != /bin/sh ] && break
+    sleep 0.1
+  done
+  sleep "$settle"
+  local start; start=$(awk '{print $14 + $15}' /proc/"$pid"/stat)
+  sleep "$seconds"
+  local end; end=$(awk '{print $14 + $15}' /proc/"$pid"/stat)
+  local rss; rss=$(awk '/VmRSS/ {print $2}' /proc/"$pid"/status)
+  kill -TERM "$pid"; wait "$runner" || true
+  rm -rf "$data"
+  awk -v n="$name" -v t=$((end - start)) -v hz="$ticks" -v s="$seconds" -v r="$rss" \
+    'BEGIN { printf "%-22s %.4f core-s/s   resident %.0f MiB\n", n, t / hz / s, r / 1024 }'
+}
+
+measure "menu" 
+measure "statistics" --scene Stats
+measure "game over" --scene GameOver --ads none
+measure "round (bot playing)" --scene PlayScene --bot
