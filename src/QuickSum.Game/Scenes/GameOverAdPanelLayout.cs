@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Shell.Effects;
 
@@ -13,7 +14,8 @@ public static class GameOverAdPanelLayout
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateObject("GameOverAdPanel", parent);
         LayoutKit.ModalBackdrop(root);
-        var card = LayoutKit.Block(root, "Card", Anchors.Center, new Vector2(900, 1080), new Vector2(0, 40), Palette.Card, 64).GameObject;
+        var card = LayoutKit.Block(root, "Card", Anchors.Center, new Vector2(900, 1080), new Vector2(0, 40), Palette.Card, 64).GameObject
+            .InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         card.AddComponent<ScaleEffect>(e => e.InitScale = 0.6f);
         LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(800, 140), new Vector2(0, 410), string.Empty, 100, Palette.CardInk).Localized(RoundTexts.OfferTitle);
         LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(760, 170), new Vector2(0, 250), string.Empty, 54, Palette.CardInkSoft).Localized(RoundTexts.OfferMessage);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
@@ -28,11 +29,14 @@ public static class LoadingSceneLayout
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 170, Palette.Text);
         title.GameObject.AddComponent<ScaleEffect>();
-        var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent);
+        title.InLandscape(new Vector2(0, 90));
+        var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent).InLandscape(new Vector2(0, 340));
         sign.GameObject.AddComponent<Rotate>();
         var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -220), Palette.Track, Palette.Accent);
-        LayoutKit.Text(canvas, "LoadingText", Anchors.Center, new Vector2(760, 70), new Vector2(0, -310), UiText.Loading, 54, Palette.TextSoft);
-        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -440), string.Empty, 72, Palette.TextSoft);
+        barFront.GameObject.Parent!.InLandscape(new Vector2(0, -120));
+        LayoutKit.Text(canvas, "LoadingText", Anchors.Center, new Vector2(760, 70), new Vector2(0, -310), UiText.Loading, 54, Palette.TextSoft).InLandscape(new Vector2(0, -205));
+        var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -440), string.Empty, 72, Palette.TextSoft)
+            .InLandscape(new Vector2(0, -340), new Vector2(1400, 120));
         canvas.AddComponent<LoadingScene>(l =>
         {
             l.barFront = barFront;

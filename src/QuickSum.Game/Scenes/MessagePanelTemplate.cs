@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Scenes;
@@ -11,7 +12,7 @@ public static class MessagePanelTemplate
     {
         var root = PanelKit.Root(engine, parent, "MessagePanel");
         var panel = root.AddComponent<MessagePanel>();
-        var card = PanelKit.Card(root, "Card", new Vector2(900, 760), Vector2.Zero);
+        var card = PanelKit.Card(root, "Card", new Vector2(900, 760), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         var desc = LayoutKit.Text(card, "Desc", Anchors.Center, new Vector2(780, 420), new Vector2(0, 90), string.Empty, 56, Palette.CardInk);
         var button = LayoutKit.Button(card, "Button", Anchors.Center, new Vector2(600, 140), new Vector2(0, -240), Palette.Go, "OK", Palette.Text, panel.OnClick);
         panel.DescText = desc;

@@ -9,6 +9,9 @@ public static class PanelKit
 {
     public const float CardRadius = 56;
 
+    /// <summary>Panel cards are drawn for the portrait's height; in the lower landscape window they show a little smaller.</summary>
+    public const float LandscapeScale = 0.86f;
+
     /// <summary>The panel's root, stretched over the parent, with the dim layer that takes every click behind it.</summary>
     public static GameObject Root(GameEngine engine, GameObject? parent, string name)
     {

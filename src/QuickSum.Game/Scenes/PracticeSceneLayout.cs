@@ -66,7 +66,7 @@ public static class PracticeSceneLayout
     private static GameObject Summary(GameObject canvas, PracticeScene scene)
     {
         var root = PanelKit.Root(canvas.Engine, canvas, "Summary");
-        var card = PanelKit.Card(root, "Card", new Vector2(920, 1000), Vector2.Zero);
+        var card = PanelKit.Card(root, "Card", new Vector2(920, 1000), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 390), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
         scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 280), string.Empty, 56, Palette.CardInkSoft);
         scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 500), new Vector2(0, -10), string.Empty, 54, Palette.CardInk);

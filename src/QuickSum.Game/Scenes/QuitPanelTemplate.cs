@@ -21,6 +21,9 @@ public static class QuitPanelTemplate
     private static readonly Vector2 AdCard = new(960, 1060);
     private static readonly Vector2 AdOffset = new(0, 250);
 
+    /// <summary>In landscape the ad stands on the left and the choice on the right.</summary>
+    private static readonly Vector2 AdOffsetInLandscape = new(-420, 0);
+
     public static GameObject Build(GameEngine engine, GameObject? parent)
     {
         var root = LayoutKit.Canvas(engine, "QuitPanel", SortOrder, null);
@@ -45,7 +48,7 @@ public static class QuitPanelTemplate
     private static AdmobNativeItem NativeAd(GameObject root)
     {
         var holder = Holder(root, QuitPanel.AdChild);
-        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset);
+        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: 0.9f);
         card.SetActive(false);
         var top = (AdCard.Y / 2) - 110;
         var left = (-AdCard.X / 2) + 130;
@@ -80,7 +83,7 @@ public static class QuitPanelTemplate
     private static void HouseAd(GameObject root, QuitPanel panel)
     {
         var holder = Holder(root, QuitPanel.PrizeChild);
-        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset);
+        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: 0.9f);
         var game = MoreGameConfig.MoreGameAds[0];
         MoreGameIcons.EnsureRegistered(root.Engine);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(300, 300), new Vector2(0, 230), ColorRgba.White, 64);
@@ -92,13 +95,14 @@ public static class QuitPanelTemplate
 
     private static void Loading(GameObject root)
     {
-        var loading = LayoutKit.Text(root, QuitPanel.LoadingChild, Anchors.Center, new Vector2(800, 120), AdOffset, UiText.QuitLoading, 64, Palette.Text);
+        var loading = LayoutKit.Text(root, QuitPanel.LoadingChild, Anchors.Center, new Vector2(800, 120), AdOffset, UiText.QuitLoading, 64, Palette.Text)
+            .InLandscape(AdOffsetInLandscape);
         loading.GameObject.TweenScale(1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
     }
 
     private static void Sheet(GameObject root, QuitPanel panel)
     {
-        var sheet = PanelKit.Card(root, "Sheet", new Vector2(960, 430), new Vector2(0, -650));
+        var sheet = PanelKit.Card(root, "Sheet", new Vector2(960, 430), new Vector2(0, -650)).InLandscape(new Vector2(500, 0), scale: 0.85f);
         PanelKit.Heading(sheet, "Title", UiText.QuitTitle, 90);
         var size = new Vector2(430, 140);
         var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay, Palette.Text, () => panel.OnClick(0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Scenes;
@@ -11,7 +12,7 @@ public static class RatePanelTemplate
     {
         var root = PanelKit.Root(engine, parent, "RatePanel");
         var panel = root.AddComponent<RatePanel>();
-        var card = PanelKit.Card(root, "Card", new Vector2(900, 980), Vector2.Zero);
+        var card = PanelKit.Card(root, "Card", new Vector2(900, 980), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         LayoutKit.Text(card, "Stars", Anchors.Center, new Vector2(800, 160), new Vector2(0, 330), "★★★★★", 130, Palette.AccentOnCard);
         PanelKit.Heading(card, "Title", UiText.RateTitle, 280);
         PanelKit.Paragraph(card, "Body", new Vector2(760, 200), new Vector2(0, 20), UiText.RateBody);

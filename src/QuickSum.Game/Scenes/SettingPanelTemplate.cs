@@ -17,7 +17,7 @@ public static class SettingPanelTemplate
         ArgumentNullException.ThrowIfNull(engine);
         var root = PanelKit.Root(engine, parent, "SettingPanel");
         var panel = root.AddComponent<SettingPanel>();
-        var card = PanelKit.Card(root, "Card", new Vector2(880, 1120), Vector2.Zero);
+        var card = PanelKit.Card(root, "Card", new Vector2(880, 1120), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         PanelKit.Heading(card, "Title", UiText.SettingsTitle);
         var sound = Row(card, "Sound", 260, UiText.SoundOn, () => panel.OnClick(2));
         panel.soundText = sound.GameObject.GetComponent<DescribeText>();

@@ -15,6 +15,9 @@ public sealed class ProgressChart : Component
 {
     public const int RoundLabelCount = 3;
 
+    /// <summary>The latest rounds a portrait chart shows; a landscape one, wider, shows up to <see cref="ModeStats.ChartRounds"/>.</summary>
+    public const int PortraitRounds = 50;
+
     public LineChart? Chart;
 
     /// <summary>One per possible axis tick, bottom first; unused ones are hidden.</summary>
@@ -29,22 +32,43 @@ public sealed class ProgressChart : Component
     /// <summary>The best score's number, above its mark.</summary>
     public Label? BestLabel;
 
-    /// <summary>Shows the mode's recent scores; with none the chart is left empty.</summary>
+    /// <summary>How many of the latest rounds the chart shows now.</summary>
+    public int ShownRounds { get; private set; }
+
+    /// <summary>Shows as many of the mode's recent scores as the arrangement has room for; with none the chart is left empty.</summary>
     public void Show(ModeStats stats)
     {
         ArgumentNullException.ThrowIfNull(stats);
         var scores = stats.RecentScores;
-        var values = new float[scores.Count];
+        var room = Engine.Ui.Arrangement == Arrangement.Landscape ? ModeStats.ChartRounds : PortraitRounds;
+        var first = Math.Max(scores.Count - room, 0);
+        var values = new float[scores.Count - first];
         for (var i = 0; i < values.Length; i++)
         {
-            values[i] = scores[i];
+            values[i] = scores[first + i];
         }
 
+        ShownRounds = values.Length;
         var axis = ChartAxis.Covering(values, maxTicks: Math.Min(ScoreLabels.Count, 5));
-        Chart!.SetValues(values, stats.RecentBestIndex, axis);
+        Chart!.SetValues(values, LatestBest(values), axis);
         ShowScoreTicks(axis);
-        ShowRoundNumbers(stats.FirstRecentRound, values.Length);
-        ShowBest(stats);
+        ShowRoundNumbers(stats.FirstRecentRound + first, values.Length);
+        ShowBest(values);
+    }
+
+    /// <summary>The latest of the best scores shown, which the chart marks; -1 with none.</summary>
+    private static int LatestBest(float[] values)
+    {
+        var best = -1;
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (best < 0 || values[i] >= values[best])
+            {
+                best = i;
+            }
+        }
+
+        return best;
     }
 
     private void ShowScoreTicks(ChartAxis axis)
@@ -62,7 +86,7 @@ public sealed class ProgressChart : Component
             var tick = axis.Tick(i);
             ScoreLabels[i].Text = tick.ToString("0", CultureInfo.InvariantCulture);
             MoveTo(ScoreLabels[i].GameObject, new Vector2(0, axis.Fraction(tick)));
-            MoveTo(GridLines[i], new Vector2(0.5f, axis.Fraction(tick)));
+            Across(GridLines[i], axis.Fraction(tick));
         }
     }
 
@@ -84,7 +108,7 @@ public sealed class ProgressChart : Component
         }
     }
 
-    private void ShowBest(ModeStats stats)
+    private void ShowBest(float[] values)
     {
         var marked = Chart!.MarkedIndex;
         BestLabel!.GameObject.SetActive(marked >= 0);
@@ -94,8 +118,16 @@ public sealed class ProgressChart : Component
         }
 
         var point = Chart.PointFraction(marked);
-        BestLabel.Text = stats.RecentScores[marked].ToString(CultureInfo.InvariantCulture);
+        BestLabel.Text = values[marked].ToString("0", CultureInfo.InvariantCulture);
         MoveTo(BestLabel.GameObject, new Vector2(point.X, 1f - point.Y));
+    }
+
+    /// <summary>Stretches a grid line across the chart's whole width at a height (a fraction from the bottom).</summary>
+    private static void Across(GameObject line, float height)
+    {
+        var rect = line.Rect;
+        rect.AnchorMin = new Vector2(0, height);
+        rect.AnchorMax = new Vector2(1, height);
     }
 
     /// <summary>Moves a label or line to a point of the chart, as fractions of its width and height from the bottom-left.</summary>

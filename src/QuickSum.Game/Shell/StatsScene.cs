@@ -15,7 +15,7 @@ namespace QuickSum.Game.Shell;
 /// without rounds invites the player to play one. Buttons: 0 back to the menu (also the back key), 1 play the shown mode,
 /// 2 and up the tab of mode index - 2.
 /// </summary>
-public sealed class StatsScene : Component
+public sealed class StatsScene : Component, IArrangementListener
 {
     public const int FirstTabIndex = 2;
     private const string BackKey = "StatsScene";
@@ -101,8 +101,17 @@ public sealed class StatsScene : Component
         EmptyState?.SetActive(!any);
         if (any)
         {
-            ChartTitle!.Text = UiText.StatsChartTitle.Localized(stats.RecentScores.Count);
             Chart!.Show(stats);
+            ChartTitle!.Text = UiText.StatsChartTitle.Localized(Chart.ShownRounds);
+        }
+    }
+
+    /// <summary>A wider window's chart has room for more rounds.</summary>
+    public void OnArrangementChanged(Arrangement arrangement)
+    {
+        if (Shown is not null)
+        {
+            ShowMode(ShownMode);
         }
     }
 

@@ -16,7 +16,8 @@ public sealed class VideoPlayer : Component
     public const string CloseButtonPath = RootName + "/Close";
 
     private const int TopSortOrder = 1000;
-    private const float BubbleSpan = 1500f;
+    /// <summary>How far beyond the screen's sides a bubble travels before it comes round again.</summary>
+    private const float BubbleMargin = 210f;
 
     private readonly List<(RectTransform Rect, float Phase, float Height)> bubbles = [];
     private Action<bool, double>? ended;
@@ -89,20 +90,23 @@ public sealed class VideoPlayer : Component
     private void Animate(float t)
     {
         sun!.LocalScale = new Vector3(1f + (0.06f * MathF.Sin(t * 3f)));
+        var span = Engine.Ui.CanvasSize.X + (2 * BubbleMargin);
         for (var i = 0; i < bubbles.Count; i++)
         {
+            // Spread evenly over the span, whatever the window's width.
             var (rect, phase, height) = bubbles[i];
-            var x = (((phase + (t * 260f)) % BubbleSpan) + BubbleSpan) % BubbleSpan;
-            rect.AnchoredPosition = new Vector2(x - (BubbleSpan / 2), height + (40f * MathF.Sin((t * 2.4f) + phase)));
+            var x = (((i * span / bubbles.Count) + (t * 260f)) % span + span) % span;
+            rect.AnchoredPosition = new Vector2(x - (span / 2), height + (40f * MathF.Sin((t * 2.4f) + phase)));
         }
     }
 
     private void Build(bool sound)
     {
         Block(GameObject, "Sky", null, ColorRgba.FromHex("#1971C2"), 0).GameObject.Rect.Stretch();
-        sun = Block(GameObject, "Sun", (new Vector2(300, 300), new Vector2(250, 520)), ColorRgba.FromHex("#FFD43B"), 150).Rect;
-        Block(GameObject, "HillBack", (new Vector2(1500, 1500), new Vector2(-380, -1280)), ColorRgba.FromHex("#69DB7C"), 750);
-        Block(GameObject, "HillFront", (new Vector2(1400, 1400), new Vector2(460, -1330)), ColorRgba.FromHex("#40C057"), 700);
+        // In landscape the sun and the hills come in from the wider sides.
+        sun = Block(GameObject, "Sun", (new Vector2(300, 300), new Vector2(250, 520)), ColorRgba.FromHex("#FFD43B"), 150).GameObject.InLandscape(new Vector2(560, 180)).Rect;
+        Block(GameObject, "HillBack", (new Vector2(1500, 1500), new Vector2(-380, -1280)), ColorRgba.FromHex("#69DB7C"), 750).GameObject.InLandscape(new Vector2(-560, -1080));
+        Block(GameObject, "HillFront", (new Vector2(1400, 1400), new Vector2(460, -1330)), ColorRgba.FromHex("#40C057"), 700).GameObject.InLandscape(new Vector2(620, -1120));
         Text(GameObject, "Title", (new Vector2(1000, 170), new Vector2(0, 180)), "Brain Sprint", 140);
         Text(GameObject, "Tagline", (new Vector2(1000, 90), new Vector2(0, 50)), StandInText.VideoTagline.Shown(), 64);
 
@@ -126,7 +130,11 @@ public sealed class VideoPlayer : Component
         Text(close.GameObject, "Text", (new Vector2(120, 120), Vector2.Zero), "×", 80);
         close.GameObject.AddComponent<Button>().AddClickHandler(Close);
 
-        var track = Block(GameObject, "Track", (new Vector2(1080, 18), new Vector2(0, 9)), new ColorRgba(0, 0, 0, 90), 0, new Vector2(0.5f, 0));
+        var track = Block(GameObject, "Track", (new Vector2(0, 18), new Vector2(0, 9)), new ColorRgba(0, 0, 0, 90), 0, new Vector2(0.5f, 0));
+
+        // Along the whole bottom edge, however wide the window.
+        track.Rect.AnchorMin = Vector2.Zero;
+        track.Rect.AnchorMax = new Vector2(1, 0);
         progress = Block(track.GameObject, "Fill", null, ColorRgba.FromHex("#FFD43B"), 0);
         progress.GameObject.Rect.Stretch();
         progress.FillMethod = FillMethod.Horizontal;

@@ -127,7 +127,37 @@ public sealed class StatsSceneTests : IDisposable
         Assert.Equal(["0", "5", "10", "15"], Labels(host, "Score", 6));
         Assert.Equal(["11", "35", "60"], Labels(host, "Round", 3));
         Assert.Equal("12", host.LabelText("Canvas/ChartCard/Chart/Plot/BestMark"));
-        Assert.Equal(stats.Shown!.RecentScores, rounds[10..].Select(r => r.Score));
+        Assert.Equal(stats.Shown!.RecentScores, rounds.Select(r => r.Score));
+    }
+
+    [Fact]
+    public void A_wide_window_charts_more_of_the_latest_rounds_and_a_tall_one_fewer_again()
+    {
+        var rounds = Enumerable.Range(1, 130).Select(i => Round("Under10", i == 20 ? 50 : i % 13)).ToArray();
+        using var host = AtMenu(rounds);
+        OpenStats(host);
+        host.Click("Canvas/Tabs/Under10");
+        var chart = host.Find("Canvas/ChartCard/Chart/Plot/Line")!.GetComponent<LineChart>()!;
+        Assert.Equal(ProgressChart.PortraitRounds, chart.Count);
+
+        host.Backend.WindowSize = new System.Numerics.Vector2(1920, 1080);
+        host.Step();
+
+        Assert.Equal("Your last 100 scores", host.LabelText("Canvas/ChartCard/Chart/ChartTitle"));
+        Assert.Equal(100, chart.Count);
+        Assert.Equal(["31", "81", "130"], Labels(host, "Round", 3));
+
+        // Round 20's 50 lies before the hundred shown: the mark is on the chart's own best, round 130's 12.
+        Assert.Equal("12", host.LabelText("Canvas/ChartCard/Chart/Plot/BestMark"));
+        var grid = UiSystem.WorldRect(host.Find("Canvas/ChartCard/Chart/Plot/Grid0")!);
+        Assert.Equal(UiSystem.WorldRect(host.Find("Canvas/ChartCard/Chart/Plot")!).Width, grid.Width, 1);
+
+        host.Backend.WindowSize = new System.Numerics.Vector2(540, 960);
+        host.Step();
+
+        Assert.Equal("Your last 50 scores", host.LabelText("Canvas/ChartCard/Chart/ChartTitle"));
+        Assert.Equal(50, chart.Count);
+        Assert.Equal(["81", "105", "130"], Labels(host, "Round", 3));
     }
 
     [Theory]

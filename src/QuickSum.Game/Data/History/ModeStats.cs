@@ -20,7 +20,8 @@ public sealed record ModeStats(
     int RecentBestIndex,
     int FirstRecentRound)
 {
-    public const int ChartRounds = 50;
+    /// <summary>The most rounds a chart shows: a wide window's.</summary>
+    public const int ChartRounds = 100;
     public const int TrendRounds = 10;
 
     /// <summary>One pass over the rounds: a long history costs no more than reading it once.</summary>

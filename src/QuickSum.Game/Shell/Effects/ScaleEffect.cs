@@ -4,7 +4,10 @@ using QuickSum.Engine.Tweening;
 
 namespace QuickSum.Game.Shell.Effects;
 
-/// <summary>Pops the object from one scale to another; plays on unscaled time, so also under a paused game.</summary>
+/// <summary>
+/// Pops the object from one scale to another, both fractions of the scale it is laid out at (a panel drawn
+/// smaller in landscape pops to that size); plays on unscaled time, so also under a paused game.
+/// </summary>
 public sealed class ScaleEffect : Component
 {
     public float InitScale;
@@ -17,7 +20,8 @@ public sealed class ScaleEffect : Component
 
     protected override void Start()
     {
-        Rect.LocalScale = new Vector3(InitScale);
-        GameObject.TweenScale(TargetScale, StayTime).SetEase(UseEase).SetUnscaled();
+        var laidOut = Rect.LocalScale.X;
+        Rect.LocalScale = new Vector3(InitScale * laidOut);
+        GameObject.TweenScale(TargetScale * laidOut, StayTime).SetEase(UseEase).SetUnscaled();
     }
 }

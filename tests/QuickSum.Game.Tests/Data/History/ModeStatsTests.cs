@@ -38,19 +38,19 @@ public class ModeStatsTests
     }
 
     [Fact]
-    public void More_than_fifty_rounds_chart_the_latest_fifty_with_their_round_numbers()
+    public void More_than_a_hundred_rounds_chart_the_latest_hundred_with_their_round_numbers()
     {
-        var scores = Enumerable.Range(0, 73).Select(i => i == 5 ? 100 : i % 10).ToArray();
+        var scores = Enumerable.Range(0, 123).Select(i => i == 5 ? 100 : i % 10).ToArray();
 
         var stats = ModeStats.Of(Scores(scores), "Under10");
 
-        Assert.Equal(73, stats.RoundsPlayed);
+        Assert.Equal(123, stats.RoundsPlayed);
         Assert.Equal(100, stats.Best);
-        Assert.Equal(scores[^50..], stats.RecentScores);
+        Assert.Equal(scores[^100..], stats.RecentScores);
         Assert.Equal(24, stats.FirstRecentRound);
 
         // The best ever is older than the chart: the chart marks its own best, the latest 9.
-        Assert.Equal(46, stats.RecentBestIndex);
+        Assert.Equal(96, stats.RecentBestIndex);
     }
 
     [Theory]
