@@ -343,6 +343,27 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
     }
 
+    /// <summary>Screens the window library would crash on (a segmentation fault) rather than fail.</summary>
+    [Theory]
+    [InlineData("-screen 0 1280x1024x24 -extension GLX")]
+    [InlineData("-screen 0 400x300x8")]
+    public void A_screen_without_OpenGL_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string server)
+    {
+        var data = Path.Combine(folder, "data");
+
+        // The game's own exit code is printed: xvfb-run's cleanup after so quick an exit may fail on its own.
+        var (_, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", server, "sh", "-c", "dotnet \"$@\"; echo \"exit $?\"", "sh", Program, "--data-dir", data, "--frames", "3"],
+            Timeout);
+
+        Assert.Contains("\nexit 1\n", output, StringComparison.Ordinal);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' has no GLX extension, so it cannot show OpenGL drawing; ", line);
+        Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, FileSettingsStore.FileName)), "a record was saved by a game that never ran");
+    }
+
     [Theory]
     [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: ")]
     [InlineData("file/shot.png", "Cannot write screenshot ")]

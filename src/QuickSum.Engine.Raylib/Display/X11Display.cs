@@ -13,6 +13,13 @@ internal static partial class X11Display
 {
     private const string LibX11 = "libX11.so.6";
     private const nint CardinalAtom = 6;
+    private const int TrueColor = 4;
+
+    // The depths a true-colour visual OpenGL can draw on has, the usual first.
+    private static readonly int[] TrueColorDepths = [24, 32, 30, 16, 15];
+
+    // XVisualInfo is 64 bytes on 64-bit systems; room to spare.
+    private const int VisualInfoSize = 128;
 
     /// <summary>
     /// Null when a window can be opened, with <paramref name="connection"/> open until the caller has its
@@ -45,6 +52,13 @@ internal static partial class X11Display
             return "Cannot connect to the X display '" + display + "' (DISPLAY): no X server answers there.";
         }
 
+        if (OpenGlProblem(connection, display) is { } problem)
+        {
+            Close(connection);
+            connection = 0;
+            return problem;
+        }
+
         workArea = ReadWorkArea(connection);
         return null;
     }
@@ -56,6 +70,32 @@ internal static partial class X11Display
         {
             _ = XCloseDisplay(connection);
         }
+    }
+
+    /// <summary>
+    /// The window library draws with OpenGL through GLX on a true-colour visual; without either it crashes the
+    /// process (a segmentation fault) instead of failing, so both are asked of the server first.
+    /// </summary>
+    private static string? OpenGlProblem(nint connection, string display)
+    {
+        if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
+        {
+            return "The X display '" + display + "' has no GLX extension, so it cannot show OpenGL drawing; start the X server with GLX (Xvfb and Xorg have it unless told otherwise).";
+        }
+
+        var visual = new byte[VisualInfoSize];
+        var screen = XDefaultScreen(connection);
+        foreach (var depth in TrueColorDepths)
+        {
+            if (XMatchVisualInfo(connection, screen, depth, TrueColor, visual) != 0)
+            {
+                return null;
+            }
+        }
+
+        return string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"The X display '{display}' has no true-colour visual (its screen has {XDefaultDepth(connection, screen)}-bit colour), which OpenGL drawing needs; use a screen of 16 or 24 bits.");
     }
 
     /// <summary>The first desktop's area without panels and docks, as the window manager publishes it.</summary>
@@ -96,6 +136,18 @@ internal static partial class X11Display
 
     [LibraryImport(LibX11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDefaultDepth(nint display, int screen);
+
+    [LibraryImport(LibX11)]
+    private static partial int XMatchVisualInfo(nint display, int screen, int depth, int visualClass, [Out] byte[] info);
 
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
