@@ -1,8 +1,5 @@
 namespace QuickSum.Game.Quiz;
 
-/// <summary>A sum to practise, as shown without its "= ?" (e.g. "7 + 9 - 8"), and its answer.</summary>
-public sealed record PracticeSum(string Sum, int Answer);
-
 /// <summary>
 /// The order of the sums in a practice, a small Leitner-style queue: a missed sum comes back after
 /// <see cref="Gap"/> other sums, again and again, until it is answered right <see cref="RightInARowToLearn"/>
