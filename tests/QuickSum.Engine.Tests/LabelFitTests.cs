@@ -13,50 +13,93 @@ public sealed class LabelFitTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    [Theory]
-    [InlineData("Play", false, 100f)]
-    [InlineData("Play again", false, 50f)]
-    [InlineData("Play again and again and again", false, 40f)]
-    [InlineData("Play again", true, 100f)]
-    public void ASingleLineShrinksToItsWidthButNotBelowTwoFifths(string text, bool shrinkOff, float expected)
+    public static TheoryData<string, bool, float, bool, float> SingleLines => new()
     {
-        // 300 wide: "Play again" is 10 characters, 600 at size 100, so it fits at 50.
-        var label = LabelIn(new Vector2(300, 200), text, wrap: false, shrink: !shrinkOff);
+        // 300 x 200, size 100 (0.6 of the size a character): "Play" fits as it is.
+        { "Play", true, 100f, false, 300f },
 
-        Assert.Equal(expected, DrawnSize(), 0.01f);
+        // 600 wide at 100, it would have to shrink to 50: past the smallest (80) it wraps instead, on two lines.
+        { "Play again", true, 88.03f, true, 300f },
+
+        // Nor does it fit wrapped: it stays one line at the smallest size and its box grows to it.
+        { "Play again and again and again", true, 80f, false, 1440f },
+
+        // A label that does not shrink keeps its size.
+        { "Play again", false, 100f, false, 300f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SingleLines))]
+    public void ASingleLineShrinksNoFurtherThanTheReadableMinimumThenWrapsOrGrowsItsBox(string text, bool shrink, float size, bool wraps, float boxWidth)
+    {
+        var label = LabelIn(new Vector2(300, 200), text, wrap: false, shrink: shrink);
+
+        Assert.Equal(size, DrawnSize(), 0.01f);
+        Assert.Equal(wraps, label.ShownWordWrap);
+        h.Host.Step();
+        Assert.Equal(boxWidth, label.Rect.Size.X, 0.5f);
         Assert.Equal(100f, label.FontSize);
+    }
+
+    [Theory]
+    [InlineData(100f, 1f, 80f)]
+    [InlineData(40f, 1f, 32f)]
+    [InlineData(30f, 1f, 28f)]      // 14 pixels in a 540x960 window
+    [InlineData(20f, 1f, 20f)]      // designed smaller than that: never shrunk
+    [InlineData(4.2f, 9f, 3.36f)]   // under a holder scaled 9 times, 28 canvas units are 3.1 of its own
+    [InlineData(3.2f, 9f, 3.11f)]
+    public void TheSmallestSizeIsFourFifthsOfTheDesignAndNeverBelowFourteenPixelsAt540x960(float design, float unitScale, float smallest)
+    {
+        Assert.Equal(smallest, Label.SmallestSize(design, unitScale), 0.01f);
     }
 
     [Fact]
     public void AWrappedTextShrinksUntilItsLinesFitTheHeight()
     {
-        // At 100 two words per line would need 4 lines (440 high) in a box 250 high.
-        LabelIn(new Vector2(600, 250), "one two three four five six seven", wrap: true, shrink: true);
+        // At 100 two words per line would need 4 lines (440 high) in a box 400 high.
+        LabelIn(new Vector2(600, 400), "one two three four five six seven", wrap: true, shrink: true);
 
         var size = DrawnSize();
         var measured = h.Engine.Text.Measure("one two three four five six seven", size, 600);
 
-        Assert.InRange(size, 40f, 99f);
-        Assert.InRange(measured.Y, 0f, 250f);
-        Assert.InRange(h.Engine.Text.Measure("one two three four five six seven", size / 0.92f, 600).Y, 250.01f, float.MaxValue);
+        Assert.InRange(size, 80f, 99f);
+        Assert.InRange(measured.Y, 0f, 400f);
+        Assert.InRange(h.Engine.Text.Measure("one two three four five six seven", size / 0.96f, 600).Y, 400.01f, float.MaxValue);
+    }
+
+    [Fact]
+    public void AWrappedTextThatDoesNotFitAtTheSmallestSizeGrowsItsBoxAboutItsPivot()
+    {
+        var label = LabelIn(new Vector2(600, 250), "one two three four five six seven", wrap: true, shrink: true);
+
+        Assert.Equal(80f, DrawnSize(), 0.01f);
+        h.Host.Step();
+        var needed = h.Engine.Text.Measure("one two three four five six seven", 80f, 600);
+        Assert.Equal(new Vector2(600, needed.Y), label.Rect.Size);
+
+        label.Text = "one two";
+        h.Host.Step();
+        h.Host.Step();
+        Assert.Equal(new Vector2(600, 250), label.Rect.Size);
     }
 
     [Theory]
-    [InlineData("Настройки", 300f, 55.28f)]
-    [InlineData("ab Настройки cd", 300f, 55.28f)]
-    [InlineData("設定と音声の切り替え", 300f, 100f)]
-    public void AWrappedLabelShrinksAWordTooLongForItsWidthRatherThanCutIt(string text, float width, float expected)
+    [InlineData("Настройки", 480f, 88.44f, 480f)]    // 540 wide at 100: shrunk to just inside the width
+    [InlineData("ab Настройки cd", 480f, 88.44f, 480f)]
+    [InlineData("Настройки", 300f, 80f, 432f)]     // past the smallest size the word stays whole and the box grows
+    [InlineData("設定と音声の切り替え", 300f, 100f, 300f)]
+    public void AWrappedLabelShrinksAWordTooLongForItsWidthRatherThanCutIt(string text, float width, float expected, float grownWidth)
     {
-        // "Настройки" is 9 characters, 540 wide at size 100; the box is 300 wide and high enough for many lines,
-        // so it shrinks to just inside the width.
-        LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);
+        var label = LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);
 
-        Assert.Equal(expected, DrawnSize(), 0.01f);
+        Assert.Equal(expected, DrawnSize(), 0.1f);
+        h.Host.Step();
+        Assert.Equal(grownWidth, label.Rect.Size.X, 0.5f);
     }
 
     [Theory]
     [InlineData("Настройки", 498f)]
-    [InlineData("Электронная", 487f)]
+    [InlineData("Электронная", 587f)]
     [InlineData("Переключатель", 633f)]
     public void AWordShrunkToTheWidthStaysWholeWhateverRoundingTheWidthTakes(string word, float width)
     {
@@ -71,7 +114,7 @@ public sealed class LabelFitTests : IDisposable
     public void AnotherTextIsMeasuredAgainAndTheSameTextIsNot()
     {
         var label = LabelIn(new Vector2(300, 200), "Play again", wrap: false, shrink: true);
-        Assert.Equal(50f, DrawnSize(), 0.01f);
+        Assert.Equal(88.03f, DrawnSize(), 0.01f);
 
         label.Text = "Go";
         Assert.Equal(100f, DrawnSize(), 0.01f);

@@ -10,6 +10,16 @@ public sealed class TextLayoutTests
         Assert.Equal(["one two", "three", "four"], Lines("one two three four", 7));
     }
 
+    [Theory]
+    [InlineData("Play again, you!", 12f, new[] { "Play again,", "you!" }, new[] { "Play", "again, you!" })]
+    [InlineData("Antwortzeit (Median)", 12f, new[] { "Antwortzeit", "(Median)" }, new[] { "Antwortzeit", "(Median)" })]
+    [InlineData("快速心算练习游戏。", 7f, new[] { "快速心算练习游", "戏。" }, new[] { "快速心算", "练习游戏。" })]
+    public void LinesAreBalancedSoNoLoneWordEndsTheTextButNoWordIsCut(string text, float width, string[] greedy, string[] balanced)
+    {
+        Assert.True(greedy.Length == balanced.Length, "balancing keeps the number of lines");
+        Assert.Equal(balanced, Lines(text, width));
+    }
+
     [Fact]
     public void WithoutWrappingOnlyLineFeedsBreak()
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using QuickSum.Engine.Logging;
@@ -15,6 +14,8 @@ internal static unsafe class Icu
 {
     private const int LineBreak = 2;
     private const byte DefaultLeftToRight = 0xFE;
+    private const int ScratchUnits = 10;
+    private const int ScratchUnitMap = 11;
 
     private static readonly Functions? Api = Load();
     private static int warned;
@@ -29,47 +30,40 @@ internal static unsafe class Icu
             return false;
         }
 
-        var units = ArrayPool<char>.Shared.Rent(codePoints.Length * 2);
+        var units = Scratch.Get<char>(ScratchUnits, codePoints.Length * 2);
+        var length = Encode(codePoints, units);
+        var error = 0;
+        var bidi = api.BidiOpen();
+        if (bidi == 0)
+        {
+            return false;
+        }
+
         try
         {
-            var length = Encode(codePoints, units);
-            var error = 0;
-            var bidi = api.BidiOpen();
-            if (bidi == 0)
+            fixed (char* text = units)
             {
-                return false;
-            }
-
-            try
-            {
-                fixed (char* text = units)
+                api.BidiSetPara(bidi, text, length, DefaultLeftToRight, null, &error);
+                var resolved = error > 0 ? null : api.BidiGetLevels(bidi, &error);
+                if (resolved == null || error > 0)
                 {
-                    api.BidiSetPara(bidi, text, length, DefaultLeftToRight, null, &error);
-                    var resolved = error > 0 ? null : api.BidiGetLevels(bidi, &error);
-                    if (resolved == null || error > 0)
-                    {
-                        return false;
-                    }
+                    return false;
+                }
 
-                    var unit = 0;
-                    for (var i = 0; i < codePoints.Length; i++)
-                    {
-                        levels[i] = resolved[unit];
-                        unit += codePoints[i] > 0xFFFF ? 2 : 1;
-                    }
+                var unit = 0;
+                for (var i = 0; i < codePoints.Length; i++)
+                {
+                    levels[i] = resolved[unit];
+                    unit += codePoints[i] > 0xFFFF ? 2 : 1;
                 }
             }
-            finally
-            {
-                api.BidiClose(bidi);
-            }
-
-            return true;
         }
         finally
         {
-            ArrayPool<char>.Shared.Return(units);
+            api.BidiClose(bidi);
         }
+
+        return true;
     }
 
     /// <summary>Marks each code point before which a line may break; false when ICU is missing.</summary>
@@ -80,54 +74,46 @@ internal static unsafe class Icu
             return false;
         }
 
-        var units = ArrayPool<char>.Shared.Rent(codePoints.Length * 2);
-        var unitToCodePoint = ArrayPool<int>.Shared.Rent((codePoints.Length * 2) + 1);
-        try
+        var units = Scratch.Get<char>(ScratchUnits, codePoints.Length * 2);
+        var unitToCodePoint = Scratch.Get<int>(ScratchUnitMap, (codePoints.Length * 2) + 1);
+        var length = 0;
+        for (var i = 0; i < codePoints.Length; i++)
         {
-            var length = 0;
-            for (var i = 0; i < codePoints.Length; i++)
+            unitToCodePoint[length] = i;
+            length += new Rune(codePoints[i]).EncodeToUtf16(units.AsSpan(length));
+            unitToCodePoint[length - 1] = i;
+        }
+
+        unitToCodePoint[length] = codePoints.Length;
+        breakBefore.Clear();
+        var error = 0;
+        nint iterator;
+        fixed (char* text = units)
+        fixed (byte* locale = "en\0"u8)
+        {
+            iterator = api.BreakOpen(LineBreak, locale, text, length, &error);
+            if (iterator == 0 || error > 0)
             {
-                unitToCodePoint[length] = i;
-                length += new Rune(codePoints[i]).EncodeToUtf16(units.AsSpan(length));
-                unitToCodePoint[length - 1] = i;
+                return false;
             }
 
-            unitToCodePoint[length] = codePoints.Length;
-            breakBefore.Clear();
-            var error = 0;
-            nint iterator;
-            fixed (char* text = units)
-            fixed (byte* locale = "en\0"u8)
+            try
             {
-                iterator = api.BreakOpen(LineBreak, locale, text, length, &error);
-                if (iterator == 0 || error > 0)
+                for (var at = api.BreakFirst(iterator); at >= 0; at = api.BreakNext(iterator))
                 {
-                    return false;
-                }
-
-                try
-                {
-                    for (var at = api.BreakFirst(iterator); at >= 0; at = api.BreakNext(iterator))
+                    if (at > 0 && at < length)
                     {
-                        if (at > 0 && at < length)
-                        {
-                            breakBefore[unitToCodePoint[at]] = true;
-                        }
+                        breakBefore[unitToCodePoint[at]] = true;
                     }
                 }
-                finally
-                {
-                    api.BreakClose(iterator);
-                }
             }
+            finally
+            {
+                api.BreakClose(iterator);
+            }
+        }
 
-            return true;
-        }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(units);
-            ArrayPool<int>.Shared.Return(unitToCodePoint);
-        }
+        return true;
     }
 
     /// <summary>Says once that the simple rules stand in.</summary>

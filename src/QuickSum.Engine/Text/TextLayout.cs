@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace QuickSum.Engine.Text;
@@ -42,59 +41,120 @@ public static class TextLayout
 
     /// <summary>
     /// Breaks at line feeds and, within <paramref name="maxWidth"/>, at the Unicode line-break opportunities; then
-    /// balances the lines: the narrowest width that needs no more lines is taken, so no lone short word or
-    /// character is left on the last line when a better break exists.
+    /// balances the lines: among the breaks that need no more lines, the one with the most even lines is taken (a
+    /// short last line counting double), so no lone short word or character ends a label when a better break exists.
     /// </summary>
     public static void Layout<TMeasure>(ReadOnlySpan<int> text, ref TMeasure measure, float maxWidth, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure
     {
         ArgumentNullException.ThrowIfNull(lines);
-        var rented = ArrayPool<bool>.Shared.Rent(Math.Max(text.Length, 1));
-        try
+        var breaks = Scratch.Get<bool>(ScratchBreaks, text.Length).AsSpan(0, text.Length);
+        TextRules.FindLineBreaks(text, breaks);
+        var cut = Greedy(text, breaks, ref measure, maxWidth, lines);
+        if (lines.Count >= 2 && lines.Count <= MaxBalancedLines && !cut && !float.IsPositiveInfinity(maxWidth) && text.IndexOf('\n') < 0)
         {
-            var breaks = rented.AsSpan(0, text.Length);
-            TextRules.FindLineBreaks(text, breaks);
-            Greedy(text, breaks, ref measure, maxWidth, lines);
-            if (lines.Count < 2 || float.IsPositiveInfinity(maxWidth))
-            {
-                return;
-            }
-
-            var count = lines.Count;
-            var widest = 0f;
-            foreach (var line in lines)
-            {
-                widest = MathF.Max(widest, line.Width);
-            }
-
-            // The narrowest width that keeps the count, to a hundredth of the line.
-            float low = widest * (count - 1) / count, high = widest;
-            for (var step = 0; step < 12 && high - low > widest * 0.01f; step++)
-            {
-                var middle = (low + high) * 0.5f;
-                Greedy(text, breaks, ref measure, middle, lines);
-                if (lines.Count > count)
-                {
-                    low = middle;
-                }
-                else
-                {
-                    high = middle;
-                }
-            }
-
-            Greedy(text, breaks, ref measure, high, lines);
-        }
-        finally
-        {
-            ArrayPool<bool>.Shared.Return(rented);
+            Balance(text, breaks, ref measure, maxWidth, lines);
         }
     }
 
-    private static void Greedy<TMeasure>(ReadOnlySpan<int> text, ReadOnlySpan<bool> breaks, ref TMeasure measure, float maxWidth, List<TextLine> lines)
+    private const int MaxBalancedLines = 8;
+    private const int ScratchBreaks = 0;
+    private const int ScratchPositions = 1;
+    private const int ScratchPrefix = 2;
+    private const int ScratchCosts = 3;
+    private const int ScratchFrom = 4;
+
+    // Fewest-lines layouts only, chosen by the sum of each line's squared room left (the last line's twice).
+    private static void Balance<TMeasure>(ReadOnlySpan<int> text, ReadOnlySpan<bool> breaks, ref TMeasure measure, float maxWidth, List<TextLine> lines)
+        where TMeasure : struct, IGlyphMeasure
+    {
+        var count = lines.Count;
+        var positions = Scratch.Get<int>(ScratchPositions, text.Length + 1);
+        var prefix = Scratch.Get<float>(ScratchPrefix, text.Length + 1);
+        var costs = Scratch.Get<float>(ScratchCosts, (count + 1) * (text.Length + 1));
+        var from = Scratch.Get<int>(ScratchFrom, (count + 1) * (text.Length + 1));
+        var m = 0;
+        positions[m++] = 0;
+        prefix[0] = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            prefix[i + 1] = prefix[i] + measure.Advance(i, text[i]);
+            if (i > 0 && breaks[i])
+            {
+                positions[m++] = i;
+            }
+        }
+
+        positions[m++] = text.Length;
+        var stride = m;
+        costs.AsSpan(0, (count + 1) * stride).Fill(float.PositiveInfinity);
+        costs[0] = 0f;
+        for (var k = 1; k <= count; k++)
+        {
+            for (var j = 1; j < m; j++)
+            {
+                for (var i = j - 1; i >= 0; i--)
+                {
+                    var width = Trimmed(text, prefix, positions[i], positions[j]);
+                    if (width > maxWidth)
+                    {
+                        break;
+                    }
+
+                    var before = costs[((k - 1) * stride) + i];
+                    if (float.IsPositiveInfinity(before))
+                    {
+                        continue;
+                    }
+
+                    var room = maxWidth - width;
+                    var total = before + (room * room * (j == m - 1 ? 2f : 1f));
+                    if (total < costs[(k * stride) + j])
+                    {
+                        costs[(k * stride) + j] = total;
+                        from[(k * stride) + j] = i;
+                    }
+                }
+            }
+        }
+
+        if (float.IsPositiveInfinity(costs[(count * stride) + m - 1]))
+        {
+            return;
+        }
+
+        // Walk back from the end, then emit the lines in order.
+        Span<int> ends = stackalloc int[MaxBalancedLines + 1];
+        var at = m - 1;
+        for (var k = count; k >= 1; k--)
+        {
+            ends[k] = at;
+            at = from[(k * stride) + at];
+        }
+
+        lines.Clear();
+        for (var k = 1; k <= count; k++)
+        {
+            Emit(text, ref measure, positions[k == 1 ? 0 : ends[k - 1]], positions[ends[k]], lines);
+        }
+    }
+
+    private static float Trimmed(ReadOnlySpan<int> text, float[] prefix, int start, int end)
+    {
+        while (end > start && text[end - 1] == ' ')
+        {
+            end--;
+        }
+
+        return prefix[end] - prefix[start];
+    }
+
+    // True when a word had to be cut for want of a break opportunity.
+    private static bool Greedy<TMeasure>(ReadOnlySpan<int> text, ReadOnlySpan<bool> breaks, ref TMeasure measure, float maxWidth, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure
     {
         lines.Clear();
+        var cut = false;
         var lineStart = 0;
         var width = 0f;
         var breakAt = -1;
@@ -133,6 +193,7 @@ public static class TextLayout
                     Emit(text, ref measure, lineStart, i, lines);
                     lineStart = i;
                     width = 0f;
+                    cut = true;
                 }
 
                 breakAt = -1;
@@ -142,6 +203,7 @@ public static class TextLayout
         }
 
         Emit(text, ref measure, lineStart, text.Length, lines);
+        return cut;
     }
 
     public static bool IsWideScript(int c) =>

@@ -44,7 +44,7 @@ public sealed class LabelFitInEveryLanguageTests
             {
                 checkedLabels++;
                 var box = label.Rect.Size;
-                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.WordWrap ? box.X : float.PositiveInfinity);
+                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity);
                 if (size.X > box.X + 1 || size.Y > box.Y + 1)
                 {
                     overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}");
@@ -60,6 +60,67 @@ public sealed class LabelFitInEveryLanguageTests
 
         Assert.True(checkedLabels > 20, checkedLabels + " labels");
         Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_label_in_the_smallest_window_fits_its_box_at_no_less_than_the_readable_minimum(string language)
+    {
+        using var host = new HeadlessHost(GameTestHost.ShippedResources, language: language);
+        host.Backend.WindowSize = new System.Numerics.Vector2(360, 640);
+        QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.None });
+        host.Engine.Start(QuickSumGame.FirstScene);
+        host.Step(4);
+
+        var faults = new List<string>();
+        var checkedLabels = 0;
+        foreach (var scene in host.Engine.Scenes.Names.ToArray())
+        {
+            host.Engine.Scenes.LoadScene(scene);
+            host.Step(2);
+            var canvas = host.Engine.World.Roots.FirstOrDefault(r => r.GetComponent<Canvas>() is not null && !r.SurvivesSceneSwitch);
+            foreach (var template in host.Engine.Templates.Paths.ToArray())
+            {
+                host.Engine.Templates.Instantiate(template, canvas);
+            }
+
+            host.Step(2);
+            foreach (var label in Labels(host.Engine.World.Roots).Where(l => l.ShrinkToFit))
+            {
+                checkedLabels++;
+                var box = label.Rect.Size;
+                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity);
+                var smallest = Label.SmallestSize(label.FontSize, label.UnitScale());
+                if (label.ShownFontSize < smallest - 0.01f)
+                {
+                    faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" drawn at {label.ShownFontSize:0.#}, below {smallest:0.#}");
+                }
+
+                if (size.X > box.X + 1 || size.Y > box.Y + 1)
+                {
+                    faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} at {label.ShownFontSize:0.#} in {box.X:0}x{box.Y:0}");
+                }
+            }
+        }
+
+        Assert.True(checkedLabels > 20, checkedLabels + " labels");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static IEnumerable<Label> Labels(IEnumerable<GameObject> objects)
+    {
+        foreach (var item in objects)
+        {
+            if (item.GetComponent<Label>() is { ShownFontSize: > 0 } label && label.IsActiveAndEnabled && label.Text.Length > 0)
+            {
+                yield return label;
+            }
+
+            foreach (var child in Labels(item.Children))
+            {
+                yield return child;
+            }
+        }
     }
 
     private static IEnumerable<Label> LocalizedLabels(IEnumerable<GameObject> objects)
