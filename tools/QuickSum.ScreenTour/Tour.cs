@@ -25,6 +25,7 @@ internal static class Tour
         new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
         new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),
         new("stats", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.StatsIndex)) && InScene(e, SceneNames.Stats)),
+        new("practice", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.PracticeIndex)) && InScene(e, SceneNames.Practice)),
         new("practice", e => AtMenu(e) && Practice(e)),
         new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),
         new("round", e => AtMenu(e) && Round(e, answers: 3)),
