@@ -147,7 +147,15 @@ public sealed class PracticeScene : Component, IAnswerBoard
             return;
         }
 
-        Begin(GameDataManager.GameData!.CurrentPlayMode);
+        var mode = GameDataManager.GameData!.CurrentPlayMode;
+        if (ConfigOf(mode) is { } config)
+        {
+            Begin(config);
+        }
+        else
+        {
+            LeaveForMenu("the mode configuration has no entry for the mode " + mode);
+        }
     }
 
     protected override void Update()
@@ -172,15 +180,12 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
     protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
 
-    private void Begin(PlayMode mode)
-    {
-        var config = XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Find(m => m.PlayMode == mode);
-        if (config is null)
-        {
-            LeaveForMenu("the mode configuration has no entry for the mode " + mode);
-            return;
-        }
+    private static ModeConfig? ConfigOf(PlayMode mode) =>
+        XmlConfigManager.Instance?.XmlConfig?.ModeConfigList.Find(m => m.PlayMode == mode);
 
+    private void Begin(ModeConfig config)
+    {
+        var mode = config.PlayMode;
         Mode = mode;
         generator = new SumGenerator(config, config.Min, config.Max, Engine.Random);
         queue = new PracticeQueue(Fresh, WeakSumsOf(config));
@@ -192,9 +197,16 @@ public sealed class PracticeScene : Component, IAnswerBoard
         ShowNext();
     }
 
-    // A new mode starts its own queue; what was practised so far still counts for the summary.
+    // A new mode starts its own queue; what was practised so far still counts for the summary. A mode the
+    // configuration lacks keeps the practice where it is.
     private void Switch(PlayMode mode)
     {
+        if (ConfigOf(mode) is not { } config)
+        {
+            Debugger.LogError("Practice: the mode configuration has no entry for the mode " + mode + "; the practice stays with " + Mode + ".");
+            return;
+        }
+
         if (queue is not null)
         {
             practisedEarlier += queue.Practised;
@@ -203,7 +215,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
         StopShake();
         revealLeft = 0;
-        Begin(mode);
+        Begin(config);
     }
 
     private void Again()
@@ -218,7 +230,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         practisedEarlier = 0;
         learnedEarlier.Clear();
         revealLeft = 0;
-        Begin(Mode);
+        Begin(ConfigOf(Mode)!);
     }
 
     // The timed rounds' weak sums of the mode, most missed first, then the slowest; none while the answer log is

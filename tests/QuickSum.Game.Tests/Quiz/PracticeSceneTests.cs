@@ -255,6 +255,62 @@ public sealed class PracticeSceneTests
         Assert.Equal(["Now learned:", .. learned.Take(5).Select(s => s.Sum + " = " + s.Answer.ToString(CultureInfo.InvariantCulture)), "…"], lines);
     }
 
+    public static TheoryData<string> BrokenConfigs => new()
+    {
+        // No entry for the mode played last, or no configuration the game can read at all.
+        RoundFixture.Config(PlayMode.Under3, 3, 20, 4f, (0, 99, "2_100")),
+        "<XmlConfig><ModeConfig><PlayMode>Under3</Play",
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenConfigs))]
+    public void Without_the_mode_s_configuration_the_practice_says_so_and_goes_back_to_the_menu(string config)
+    {
+        var resources = GameTestHost.CopyOfResources();
+        try
+        {
+            File.WriteAllText(Path.Combine(resources, "Data", "config.xml"), config);
+            using var host = GameTestHost.Started(resources: resources, options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero });
+            host.Engine.Scenes.OverrideNextSwitch(SceneNames.Practice);
+            host.Step(2);
+            if (GameDataManager.GameData is { } record)
+            {
+                record.CurrentPlayMode = PlayMode.Random;
+            }
+
+            host.StepSeconds(3);
+
+            Assert.Equal([SceneNames.Loading, SceneNames.Practice, SceneNames.Menu], host.Engine.Scenes.History);
+            Assert.Contains(host.Log.At(LogLevel.Error), line => line.StartsWith("No practice can start", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
+    [Fact]
+    public void A_tab_of_a_mode_the_configuration_lacks_keeps_the_practice_where_it_is()
+    {
+        var resources = GameTestHost.CopyOfResources();
+        try
+        {
+            File.WriteAllText(Path.Combine(resources, "Data", "config.xml"), RoundFixture.Config(PlayMode.Under10, 10, 20, 5f, (0, 99, "2_100")));
+            using var practice = Practice.FromMenu(PlayMode.Under10, resources: resources);
+            practice.Pick(right: false);
+
+            practice.Host.Click("Canvas/Tabs/Random1");
+
+            Assert.Equal(PlayMode.Under10, practice.Scene.Mode);
+            Assert.Equal(1, practice.Scene.Queue!.Waiting);
+            Assert.Single(practice.Host.Log.At(LogLevel.Error), line => line.Contains("Random1", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(resources, true);
+        }
+    }
+
     [Fact]
     public void The_bot_practises_and_leaves_the_ending_to_the_player()
     {
@@ -282,9 +338,10 @@ public sealed class PracticeSceneTests
 
         public IReadOnlyList<string> Sounds => Host.Backend.Sounds.Played;
 
-        public static Practice FromMenu(PlayMode lastPlayed, Action<GameData>? record = null, bool bot = false, string? dataDirectory = null)
+        public static Practice FromMenu(
+            PlayMode lastPlayed, Action<GameData>? record = null, bool bot = false, string? dataDirectory = null, string? resources = null)
         {
-            var host = GameTestHost.Started(dataDirectory, options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero, Bot = bot });
+            var host = GameTestHost.Started(dataDirectory, resources, options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero, Bot = bot });
             host.Backend.FrameTime = 1.0 / 64;
             host.Step(2);
             GameDataManager.GameData!.CurrentPlayMode = lastPlayed;
