@@ -130,7 +130,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Without_the_games_data_the_menu_says_so_and_starts_no_round()
+    public void Without_the_games_data_the_menu_says_so_and_starts_no_round_and_no_practice()
     {
         var resources = GameTestHost.CopyOfResources();
         try
@@ -148,8 +148,12 @@ public class MenuTests
 
             host.Click("Canvas/Under10");
             Assert.NotNull(host.Find("Canvas/MessagePanel"));
+            host.Click("Canvas/MessagePanel/Card/Button");
+            host.Click("Canvas/Practice");
+            Assert.NotNull(host.Find("Canvas/MessagePanel"));
             Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
             Assert.DoesNotContain(SceneNames.PlayScene, host.Engine.Scenes.History);
+            Assert.DoesNotContain(SceneNames.Practice, host.Engine.Scenes.History);
             Assert.All(host.Log.At(LogLevel.Error), e => Assert.Contains(Game.Quiz.XmlConfigManager.ConfigPath, e, StringComparison.Ordinal));
         }
         finally
