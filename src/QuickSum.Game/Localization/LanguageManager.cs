@@ -236,7 +236,7 @@ public sealed class LanguageManager
 
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, args);
+            return string.Format(Culture, text, args);
         }
         catch (FormatException)
         {

@@ -89,6 +89,16 @@ public sealed class LanguageManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("English", "Score: 2.5")]
+    [InlineData("French", "Score : 2,5")]
+    public void Arguments_are_written_the_way_the_loaded_language_writes_numbers(string language, string expected)
+    {
+        using var host = fixture.Host(language);
+
+        Assert.Equal(expected, LanguageManager.Instance.ReadString("UI", "score", string.Empty, 2.5));
+    }
+
+    [Theory]
     [InlineData("Score: {1}")]
     [InlineData("Score: {0")]
     [InlineData("Score: {x}")]
