@@ -19,6 +19,7 @@ public sealed class StatsScene : Component, IArrangementListener
 {
     public const int FirstTabIndex = 2;
     private const string BackKey = "StatsScene";
+    private string shownModeName = string.Empty;
     /// <summary>Tab buttons' backgrounds in mode order.</summary>
     public List<Image> Tabs = [];
 
@@ -58,7 +59,7 @@ public sealed class StatsScene : Component, IArrangementListener
     /// <summary>The mode whose tab is open.</summary>
     public PlayMode ShownMode { get; private set; }
 
-    /// <summary>What the open tab shows.</summary>
+    /// <summary>What the open tab shows; null while the history is still being read.</summary>
     public ModeStats? Shown { get; private set; }
 
     public void OnClick(int index)
@@ -87,15 +88,49 @@ public sealed class StatsScene : Component, IArrangementListener
     public void ShowMode(PlayMode mode)
     {
         ShownMode = mode;
-        var stats = RoundHistory.Instance?.StatsOf(mode.ToString()) ?? ModeStats.Of([], mode.ToString());
-        Shown = stats;
+        shownModeName = mode.ToString();
         for (var i = 0; i < Tabs.Count; i++)
         {
             Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
         }
 
-        ShowFigures(stats, RecordBest(mode));
         WeakSums?.Show(mode);
+        // Until the history's figures are ready: the record's best, and a dash for what only the history knows.
+        Shown = null;
+        ShowFigures(ModeStats.Of([], shownModeName), RecordBest(mode));
+        RoundsValue!.Text = "–";
+        ChartArea?.SetActive(false);
+        EmptyState?.SetActive(false);
+        TryShowStats();
+    }
+
+    protected override void Start()
+    {
+        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        ShowMode(GameDataManager.GameData?.CurrentPlayMode ?? PlayMode.Under3);
+    }
+
+    // A long history is still being read at first: its figures show on the frame they are ready.
+    protected override void Update()
+    {
+        if (Shown is null)
+        {
+            TryShowStats();
+        }
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void TryShowStats()
+    {
+        var stats = RoundHistory.Instance is { } history ? history.StatsOf(shownModeName) : ModeStats.Of([], shownModeName);
+        if (stats is null)
+        {
+            return;
+        }
+
+        Shown = stats;
+        ShowFigures(stats, RecordBest(ShownMode));
         var any = stats.RoundsPlayed > 0;
         ChartArea?.SetActive(any);
         EmptyState?.SetActive(!any);
@@ -114,14 +149,6 @@ public sealed class StatsScene : Component, IArrangementListener
             ShowMode(ShownMode);
         }
     }
-
-    protected override void Start()
-    {
-        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
-        ShowMode(GameDataManager.GameData?.CurrentPlayMode ?? PlayMode.Under3);
-    }
-
-    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
 
     private static string Number(double? value, string format) =>
         value is { } v ? v.ToString(format, LanguageManager.Culture) : "–";

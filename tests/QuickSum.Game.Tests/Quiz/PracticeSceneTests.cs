@@ -92,7 +92,7 @@ public sealed class PracticeSceneTests
         var record = GameDataManager.GameData!;
         Assert.Equal([4, 9, 12, 2], record.WinMax);
         Assert.Equal((31, PlayMode.Random), (record.PlayCount, record.CurrentPlayMode));
-        Assert.Empty(RoundHistory.Instance!.Rounds);
+        Assert.Equal(0, KeptHistory.Counted());
         Assert.Equal(historyBefore, File.Exists(historyFile) ? File.ReadAllText(historyFile) : null);
     }
 
@@ -123,7 +123,7 @@ public sealed class PracticeSceneTests
             a => Assert.InRange(a.Milliseconds, 500, 550),
             a => Assert.InRange(a.Milliseconds, 1000, 1050),
             a => Assert.InRange(a.Milliseconds, 350, 420));
-        Assert.Empty(RoundHistory.Instance.Rounds);
+        Assert.Equal(0, KeptHistory.Counted());
     }
 
     [Fact]

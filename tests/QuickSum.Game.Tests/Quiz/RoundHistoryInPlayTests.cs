@@ -2,6 +2,8 @@ using QuickSum.Game.Data.History;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
 
+using QuickSum.Game.Tests.Support;
+
 namespace QuickSum.Game.Tests.Quiz;
 
 /// <summary>A real round reports to the history; its game-over screen names the sum that ended it.</summary>
@@ -12,7 +14,10 @@ public sealed class RoundHistoryInPlayTests
         round.Host.StepSeconds(1.5);
         Assert.Equal(SceneNames.GameOver, round.Host.Engine.Scenes.ActiveScene);
         round.Host.Step();
-        return Assert.Single(RoundHistory.Instance!.Rounds);
+        var kept = Assert.Single(KeptHistory.OnDisk(round.Host));
+        Assert.Equal(kept, RoundHistory.Instance!.LastFinished);
+        Assert.Equal(1, KeptHistory.Counted());
+        return kept;
     }
 
     [Fact]

@@ -29,9 +29,10 @@ public sealed class GameOverEndedSumTests
         Assert.True(host.Find("Canvas/EndedSum")!.ActiveSelf);
         Assert.Equal(caption, host.LabelText("Canvas/EndedSum/Caption"));
         Assert.Equal("7 + 9 - 8 = 8", host.LabelText("Canvas/EndedSum/Sum"));
-        var kept = Assert.Single(history.Rounds);
+        var kept = Assert.Single(KeptHistory.OnDisk(host));
         Assert.Equal((1, ending, "Under10"), (kept.Score, kept.Ending, kept.Mode));
-        Assert.Equal([kept], new HistoryFile(host.DataDirectory).Read());
+        Assert.Equal(kept, history.LastFinished);
+        Assert.Equal(1, KeptHistory.Counted());
     }
 
     [Fact]
@@ -44,6 +45,7 @@ public sealed class GameOverEndedSumTests
         host.Step(2);
 
         Assert.False(host.Find("Canvas/EndedSum")!.ActiveSelf);
-        Assert.Empty(RoundHistory.Instance!.Rounds);
+        Assert.Equal(0, KeptHistory.Counted());
+        Assert.Empty(KeptHistory.OnDisk(host));
     }
 }

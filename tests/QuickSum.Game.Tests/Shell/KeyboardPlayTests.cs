@@ -48,7 +48,8 @@ public sealed class KeyboardPlayTests
         host.TapKey(Key.Enter);
         host.Step();
         Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
-        Assert.Single(RoundHistory.Instance!.Rounds);
+        Assert.Single(KeptHistory.OnDisk(host));
+        Assert.Equal(1, KeptHistory.Counted());
 
         host.TapKey(Key.Escape);
         host.Step();

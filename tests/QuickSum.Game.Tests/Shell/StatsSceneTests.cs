@@ -31,6 +31,7 @@ public sealed class StatsSceneTests : IDisposable
 
         var host = GameTestHost.Started(folder, language: language);
         host.Step(4);
+        RoundHistory.Instance!.WaitUntilWritten();
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
         return host;
     }
@@ -248,5 +249,34 @@ public sealed class StatsSceneTests : IDisposable
         Assert.False(Shown(host, "Canvas/WeakSums/Lists"));
         Assert.True(Shown(host, "Canvas/WeakSums/TooFew"));
         Assert.Equal("Not enough answers yet to tell which sums are hard.", host.LabelText("Canvas/WeakSums/TooFew/Text"));
+    }
+
+    [Fact]
+    public void A_long_history_still_being_read_holds_up_no_frame_and_its_figures_show_once_ready()
+    {
+        const int Rounds = 300_000;
+        var text = new System.Text.StringBuilder(HistoryCsv.Header + "\n", Rounds * 60);
+        for (var i = 0; i < Rounds; i++)
+        {
+            text.Append(HistoryCsv.FormatLine(Round("Under3", i % 40)));
+        }
+
+        File.WriteAllText(Path.Combine(folder, HistoryFile.FileName), text.ToString());
+        using var host = GameTestHost.Started(folder);
+        host.Step(4);
+        var stats = OpenStats(host);
+
+        // The frames ran while the file is read: the screen waits with dashes, no chart and no invitation.
+        Assert.Null(stats.Shown);
+        Assert.Equal(("–", "–"), (host.LabelText("Canvas/Figures/Rounds/Value"), host.LabelText("Canvas/Figures/Last10/Value")));
+        Assert.False(Shown(host, "Canvas/ChartCard/Chart"));
+        Assert.False(Shown(host, "Canvas/ChartCard/Empty"));
+
+        RoundHistory.Instance!.WaitUntilWritten();
+        host.Step();
+
+        Assert.Equal(Rounds, stats.Shown!.RoundsPlayed);
+        Assert.Equal(("300000", "39"), (host.LabelText("Canvas/Figures/Rounds/Value"), host.LabelText("Canvas/Figures/Best/Value")));
+        Assert.True(Shown(host, "Canvas/ChartCard/Chart"));
     }
 }

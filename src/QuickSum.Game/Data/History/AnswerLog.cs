@@ -17,8 +17,7 @@ public sealed class AnswerLog
 
     // Touched only on the writer thread; what it found is handed over through the published figures.
     private readonly WeakSumFinder finder = new();
-    private readonly Dictionary<string, WeakSums> published = new(StringComparer.Ordinal);
-    private volatile bool read;
+    private readonly PublishedByMode<WeakSums> published = new();
 
     internal AnswerLog(AnswerFile file, SaveQueue writes, Func<DateTimeOffset> utcNow)
     {
@@ -43,19 +42,7 @@ public sealed class AnswerLog
     /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
     /// null while the log is still being read at start-up. Never waits.
     /// </summary>
-    public WeakSums? WeakSumsOf(PlayMode mode)
-    {
-        if (!read)
-        {
-            return null;
-        }
-
-        var name = mode.ToString();
-        lock (published)
-        {
-            return published.TryGetValue(name, out var sums) ? sums : WeakSums.None(name);
-        }
-    }
+    public WeakSums? WeakSumsOf(PlayMode mode) => published.Ready ? published.Of(mode.ToString(), WeakSums.None) : null;
 
     /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
     public void WaitUntilWritten() => writes.WaitUntilIdle();
@@ -69,7 +56,7 @@ public sealed class AnswerLog
             Publish(mode);
         }
 
-        read = true;
+        published.MarkReady();
     });
 
     /// <summary>A timed round's answer.</summary>
@@ -101,12 +88,5 @@ public sealed class AnswerLog
         });
     }
 
-    private void Publish(string mode)
-    {
-        var sums = finder.Of(mode);
-        lock (published)
-        {
-            published[mode] = sums;
-        }
-    }
+    private void Publish(string mode) => published.Publish(mode, finder.Of(mode));
 }

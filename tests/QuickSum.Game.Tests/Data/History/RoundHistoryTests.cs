@@ -36,10 +36,11 @@ public sealed class RoundHistoryTests : IDisposable
         }
 
         using var again = GameTestHost.Started(folder);
-        Assert.Equal([first], RoundHistory.Instance!.Rounds);
+        Assert.Equal([first], KeptHistory.OnDisk(again));
+        Assert.Equal((1, 3), (KeptHistory.Stats("Under10").RoundsPlayed, KeptHistory.Stats("Under10").Best));
         var second = PlayAndFinish(again, PlayMode.Random, 5);
 
-        Assert.Equal([first, second], new HistoryFile(folder).Read());
+        Assert.Equal([first, second], KeptHistory.OnDisk(again));
         Assert.Equal(("Under10", 3, 0.8, 500), (first.Mode, first.Score, first.Seconds, first.MedianAnswerMs));
         Assert.InRange(first.FinishedUtc, before, DateTimeOffset.UtcNow);
         Assert.Equal(0, first.FinishedUtc.Millisecond);
@@ -55,11 +56,11 @@ public sealed class RoundHistoryTests : IDisposable
         new HistoryFile(folder).Append(HistoryFileTests.Round(2));
         using var host = GameTestHost.Started(folder);
         host.Step();
-        Assert.Equal((1, 2), (RoundHistory.Instance!.StatsOf("Under10").RoundsPlayed, RoundHistory.Instance.StatsOf("Under10").Best));
+        Assert.Equal((1, 2), (KeptHistory.Stats("Under10").RoundsPlayed, KeptHistory.Stats("Under10").Best));
 
         PlayAndFinish(host, PlayMode.Under10, 7);
 
-        var stats = RoundHistory.Instance.StatsOf("Under10");
+        var stats = KeptHistory.Stats("Under10");
         Assert.Equal((2, 7), (stats.RoundsPlayed, stats.Best));
         Assert.Equal([2, 7], stats.RecentScores);
     }
@@ -76,7 +77,7 @@ public sealed class RoundHistoryTests : IDisposable
         host.Step(10);
 
         Assert.True(host.Engine.IsRunning);
-        Assert.Equal([1, 2], RoundHistory.Instance!.StatsOf("Under3").RecentScores);
+        Assert.Equal([1, 2], KeptHistory.Stats("Under3").RecentScores);
         Assert.Empty(host.Log.At(LogLevel.Error));
         Assert.Single(host.Log.At(LogLevel.Warning), w => w.EndsWith(HistoryFile.FileName + " is a folder, not a file; it is left alone and nothing of this run is kept in it.", StringComparison.Ordinal));
     }
@@ -87,7 +88,7 @@ public sealed class RoundHistoryTests : IDisposable
         using var host = GameTestHost.Started(folder);
 
         Assert.Null(RoundHistory.Instance!.FinishRound(4));
-        Assert.Empty(RoundHistory.Instance.Rounds);
+        Assert.Equal(0, KeptHistory.Counted());
         Assert.False(File.Exists(Path.Combine(folder, HistoryFile.FileName)));
     }
 }
