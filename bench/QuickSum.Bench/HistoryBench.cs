@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using QuickSum.Engine.Headless;
-using QuickSum.Engine.UI;
 using QuickSum.Game;
 using QuickSum.Game.Data.History;
 using QuickSum.Game.Scenes;
@@ -10,111 +10,172 @@ using QuickSum.Game.Shell;
 namespace QuickSum.Bench;
 
 /// <summary>
-/// A player with 100,000 finished rounds: reading the history file (start-up does it on a worker thread),
-/// the start-up itself, and opening the statistics screen up to its first drawn chart, then the steady frame there.
+/// A player with a long history: 0, 1,000, 100,000 and 1,000,000 finished rounds and as many answers. Each size
+/// runs in a process of its own (so its peak memory is its own): start-up, half a second at the menu, then the
+/// statistics screen until its figures and weak sums are shown, in frames paced at 60 Hz. Reported: the longest
+/// frame, how long the figures took to show, the steady frame there, and the peak memory against the empty history.
 /// </summary>
 internal static class HistoryBench
 {
-    private const int Rounds = 100_000;
-    private const int WarmReads = 5;
-    private const int SteadyFrames = 1000;
+    public const string ScreenMode = "history-screen";
 
-    public static void Run(string resources)
+    private static readonly int[] Sizes = [0, 1_000, 100_000, 1_000_000];
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1 / 60.0);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    private const int SteadyFrames = 600;
+
+    public static void Run()
     {
-        var folder = Directory.CreateTempSubdirectory("quicksum-bench-history-").FullName;
-        try
+        var self = typeof(HistoryBench).Assembly.Location;
+        var emptyPeak = double.NaN;
+        foreach (var rows in Sizes)
         {
-            var file = new HistoryFile(folder);
-            File.WriteAllText(file.FilePath, HistoryText(), new UTF8Encoding(false));
-            Report.Value("history file of " + Rounds + " rounds", new FileInfo(file.FilePath).Length / 1024.0 / 1024.0, "MiB");
-
-            var clock = Stopwatch.StartNew();
-            var read = file.Read();
-            var firstRead = clock.Elapsed.TotalMilliseconds;
-            Report.Value("reading it, first time in the process", firstRead, "ms");
-            var warm = new double[WarmReads];
-            for (var i = 0; i < WarmReads; i++)
+            var folder = Directory.CreateTempSubdirectory("quicksum-bench-history-").FullName;
+            try
             {
-                clock.Restart();
-                read = file.Read();
-                warm[i] = clock.Elapsed.TotalMilliseconds;
+                WriteFiles(folder, rows);
+                var figures = RunScreen(self, folder);
+                var name = rows.ToString("N0", CultureInfo.InvariantCulture) + " rounds and answers";
+                Report.Value(name + ": longest start-up frame (to half a second at the menu)", figures["start-up-frame-ms"], "ms");
+                Report.Value(name + ": the frame that opens the statistics screen", figures["switch-frame-ms"], "ms");
+                Report.Value(name + ": longest frame after it, until a second after the weak sums", figures["longest-frame-ms"], "ms");
+                Report.Value(name + ": figures shown, after the switch", figures["figures-ms"], "ms");
+                Report.Value(name + ": weak sums shown, after the switch", figures["weak-sums-ms"], "ms");
+                Report.Value(name + ": steady frame, statistics screen", figures["steady-frame-us"], "us");
+                Report.Value(name + ": steady frame allocations", figures["steady-bytes"], "bytes/frame");
+                Report.Value(name + ": peak memory (VmHWM)", figures["peak-mib"], "MiB");
+                emptyPeak = rows == 0 ? figures["peak-mib"] : emptyPeak;
+                Report.Value(name + ": peak memory / empty history (target <= 1.2)", figures["peak-mib"] / emptyPeak, "x");
             }
-
-            Report.Distribution("reading it again", warm, "ms");
-            if (read.Count != Rounds)
+            finally
             {
-                throw new InvalidOperationException($"read {read.Count} rounds of {Rounds}");
+                Directory.Delete(folder, true);
             }
-
-            using var host = new HeadlessHost(resources, seed: 1, dataDirectory: folder);
-            QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero });
-            clock.Restart();
-            host.Engine.Start(QuickSumGame.FirstScene);
-            Report.Value("game start-up: first scene built, history reading begun", clock.Elapsed.TotalMilliseconds, "ms");
-            host.Step(4);
-
-            // Headless frames take no time, so the menu comes long before a real one would; this is the wait then.
-            clock.Restart();
-            _ = RoundHistory.Instance!.Rounds.Count;
-            Report.Value("menu's wait for the history, 4 instant frames after start", clock.Elapsed.TotalMilliseconds, "ms");
-
-            // Half a second at the menu first, sooner than a player could click: start-up's own late work (the
-            // menu's ad arriving) is done by then and is not counted as the statistics screen's.
-            host.Step(30);
-            clock.Restart();
-            host.Engine.Scenes.LoadScene(SceneNames.Stats);
-            var framesBefore = host.Backend.FramesRendered;
-            var chart = (LineChart?)null;
-            while (chart is not { Count: > 0 } || host.Backend.FramesRendered == framesBefore)
-            {
-                host.Step();
-                chart = host.Find("Canvas/ChartCard/Chart/Plot/Line")?.GetComponent<LineChart>();
-            }
-
-            // The chart gets the scores in the scene's first frame moments; this frame has drawn them.
-            var firstChart = clock.Elapsed.TotalMilliseconds;
-            Report.Value("statistics screen: switch to its first drawn chart", firstChart, "ms");
-            Report.Value("reading + first chart frame, together (target < 50)", firstRead + firstChart, "ms");
-
-            host.Step(60);
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            host.Step(SteadyFrames);
-            Report.Value("steady frame, statistics screen with the history", clock.Elapsed.TotalMilliseconds * 1000 / SteadyFrames, "us");
-            Report.Value("steady frame allocations, statistics screen", (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)SteadyFrames, "bytes/frame");
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
         }
     }
 
-    /// <summary>Rounds spread over the four modes, written as the game writes them.</summary>
-    private static string HistoryText()
+    /// <summary>In the child process: the game on the headless host with that data folder; prints "name value" lines.</summary>
+    public static void Screen(string resources, string folder)
+    {
+        using var host = new HeadlessHost(resources, seed: 1, dataDirectory: folder);
+        QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero });
+        host.Engine.Start(QuickSumGame.FirstScene);
+        var longest = TimeSpan.Zero;
+        var clock = Stopwatch.StartNew();
+        void Paced(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = clock.Elapsed;
+                host.Step();
+                var took = clock.Elapsed - start;
+                longest = took > longest ? took : longest;
+                if (took < Frame)
+                {
+                    Thread.Sleep(Frame - took);
+                }
+            }
+        }
+
+        Paced(30);
+        var startUp = longest;
+        host.Engine.Scenes.LoadScene(SceneNames.Stats);
+        var opened = clock.Elapsed;
+        Paced(1);
+        var switched = longest = clock.Elapsed - opened;
+        longest = TimeSpan.Zero;
+        var stats = host.Find("Canvas")!.GetComponent<StatsScene>()!;
+        var figures = TimeSpan.Zero;
+        while (stats.Shown is null || stats.WeakSums!.Shown is null)
+        {
+            if (clock.Elapsed - opened > Limit)
+            {
+                throw new TimeoutException("the statistics screen showed no figures in " + Limit);
+            }
+
+            Paced(1);
+            figures = stats.Shown is not null && figures == TimeSpan.Zero ? clock.Elapsed - opened : figures;
+        }
+
+        var weakSums = clock.Elapsed - opened;
+        Paced(60);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var steadyStart = clock.Elapsed;
+        for (var i = 0; i < SteadyFrames; i++)
+        {
+            host.Step();
+        }
+
+        var steady = (clock.Elapsed - steadyStart).TotalMicroseconds / SteadyFrames;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)SteadyFrames;
+        Print("start-up-frame-ms", startUp.TotalMilliseconds);
+        Print("switch-frame-ms", switched.TotalMilliseconds);
+        Print("longest-frame-ms", longest.TotalMilliseconds);
+        Print("figures-ms", (figures == TimeSpan.Zero ? weakSums : figures).TotalMilliseconds);
+        Print("weak-sums-ms", weakSums.TotalMilliseconds);
+        Print("steady-frame-us", steady);
+        Print("steady-bytes", bytes);
+        Print("peak-mib", StartupBench.PeakMib(Environment.ProcessId));
+    }
+
+    private static void Print(string name, double value) => Console.WriteLine(name + " " + value.ToString("R", CultureInfo.InvariantCulture));
+
+    private static Dictionary<string, double> RunScreen(string self, string folder)
+    {
+        var start = new ProcessStartInfo("dotnet", [self, ScreenMode, folder]) { RedirectStandardOutput = true };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + self);
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(Limit) || process.ExitCode != 0)
+        {
+            throw new InvalidOperationException("the statistics screen run failed: " + output);
+        }
+
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in output.Split('\n'))
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                figures[parts[0]] = value;
+            }
+        }
+
+        return figures;
+    }
+
+    /// <summary>Rounds and answers spread over the four modes, written as the game writes them.</summary>
+    private static void WriteFiles(string folder, int rows)
     {
         var random = new Random(11);
         string[] modes = ["Under3", "Under10", "Random", "Random1"];
-        var text = new StringBuilder(Rounds * 80);
-        text.Append(HistoryCsv.Header).Append('\n');
         var start = new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-        for (var i = 0; i < Rounds; i++)
+        using (var history = new StreamWriter(new HistoryFile(folder).FilePath, false, new UTF8Encoding(false)))
         {
-            var score = random.Next(0, 40);
-            var a = random.Next(0, 20);
-            var b = random.Next(0, 20);
-            text.Append(HistoryCsv.FormatLine(new RoundRecord(
-                start.AddMinutes(i * 7),
-                modes[random.Next(modes.Length)],
-                score,
-                random.Next(10) == 0,
-                Math.Round(score * 1.7, 1),
-                score + 1,
-                800 + random.Next(2000),
-                random.Next(2) == 0 ? RoundEnd.Wrong : RoundEnd.Time,
-                $"{a} + {b}",
-                a + b)));
+            history.Write(HistoryCsv.Header + "\n");
+            for (var i = 0; i < rows; i++)
+            {
+                var score = random.Next(0, 40);
+                var a = random.Next(0, 20);
+                var b = random.Next(0, 20);
+                history.Write(HistoryCsv.FormatLine(new RoundRecord(
+                    start.AddMinutes(i * 7), modes[random.Next(modes.Length)], score, random.Next(10) == 0, Math.Round(score * 1.7, 1),
+                    score + 1, 800 + random.Next(2000), random.Next(2) == 0 ? RoundEnd.Wrong : RoundEnd.Time, $"{a} + {b}", a + b)));
+            }
         }
 
-        return text.ToString();
+        using var answers = new StreamWriter(new AnswerFile(folder).FilePath, false, new UTF8Encoding(false));
+        answers.Write(AnswerCsv.Header + "\n");
+        for (var i = 0; i < rows; i++)
+        {
+            var a = random.Next(0, 21);
+            var b = random.Next(0, 21);
+            var c = random.Next(0, a + b + 1);
+            var threeTerms = random.Next(3) == 0;
+            var answer = threeTerms ? a + b - c : a + b;
+            var right = random.Next(10) != 0;
+            answers.Write(AnswerCsv.FormatLine(new AnswerRecord(
+                start.AddSeconds(i * 3), modes[random.Next(modes.Length)], threeTerms ? $"{a} + {b} - {c}" : $"{a} + {b}", answer,
+                right ? answer : answer + 1, right, 500 + random.Next(4000), random.Next(20) == 0)));
+        }
     }
 }

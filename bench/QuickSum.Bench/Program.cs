@@ -35,6 +35,12 @@ if (args.Length >= 1 && args[0] == "startup")
 }
 
 var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+if (args is [HistoryBench.ScreenMode, var historyFolder])
+{
+    HistoryBench.Screen(resources, historyFolder);
+    return 0;
+}
+
 bool Wanted(string name) => args.Length == 0 || args.Contains(name, StringComparer.OrdinalIgnoreCase);
 
 if (Wanted("loading"))
@@ -69,7 +75,7 @@ if (Wanted("tweens"))
 
 if (Wanted("history"))
 {
-    HistoryBench.Run(resources);
+    HistoryBench.Run();
 }
 
 if (Wanted("round"))

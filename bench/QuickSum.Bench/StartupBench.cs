@@ -119,7 +119,8 @@ internal static partial class StartupBench
     private static string ExitCode(Process process) =>
         process.WaitForExit(Timeout) ? process.ExitCode.ToString(CultureInfo.InvariantCulture) : "none";
 
-    private static double PeakMib(int pid)
+    /// <summary>The process's peak resident memory so far (VmHWM), in MiB.</summary>
+    internal static double PeakMib(int pid)
     {
         foreach (var line in File.ReadLines("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/status"))
         {

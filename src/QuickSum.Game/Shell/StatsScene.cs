@@ -95,6 +95,7 @@ public sealed class StatsScene : Component, IArrangementListener
         }
 
         WeakSums?.Show(mode);
+
         // Until the history's figures are ready: the record's best, and a dash for what only the history knows.
         Shown = null;
         ShowFigures(ModeStats.Of([], shownModeName), RecordBest(mode));
