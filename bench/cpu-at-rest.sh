@@ -16,8 +16,8 @@ measure() {
   LP_NUM_THREADS=1 xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$program" --data-dir "$data" "$@" >/dev/null 2>&1 &
   local runner=$! pid=""
   for _ in $(seq 100); do
-    pid=$(pgrep -n -f -- "--data-dir $data" | grep -v "^$runner$" | tail -1 || true)
-    [ -n "$pid" ] && [ "$(tr '\0' ' ' < /proc/"$pid"/cmdline | cut -d' ' -f1)" != /bin/sh ] && break
+    pid=$(pgrep -f -- "^${run[*]:+${run[*]} }$program --data-dir $data" || true)
+    [ -n "$pid" ] && break
     sleep 0.1
   done
   sleep "$settle"

@@ -8,15 +8,10 @@ using QuickSum.Game.Scenes;
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
 // Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone; "native-ad window" in a window, needs a display), and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
-// xvfb-run -a ... -- startup [pairs] [QuickSum.dll of a published build] [--lang NAME]); "first-seconds" (the program's first
+// xvfb-run -a ... -- startup [pairs] [published program] [bare window built the same way] [--lang NAME]); "first-seconds" (the program's first
 // five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
-
-if (args.Length == 3 && args[0] == BaselineWindow.Mode)
-{
-    return BaselineWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
-}
 
 if (args is ["first-seconds"])
 {
@@ -30,7 +25,11 @@ if (args.Length >= 1 && args[0] == "startup")
     var langAt = Array.IndexOf(args, "--lang");
     var language = langAt > 0 && langAt + 1 < args.Length ? args[langAt + 1] : null;
     string[] rest = langAt > 0 ? [.. args[1..langAt], .. args[Math.Min(langAt + 2, args.Length)..]] : args[1..];
-    StartupBench.Run(rest.Length >= 1 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 7, rest.Length >= 2 ? Path.GetFullPath(rest[1]) : null, language);
+    StartupBench.Run(
+        rest.Length >= 1 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 7,
+        rest.Length >= 2 ? Path.GetFullPath(rest[1]) : null,
+        language,
+        rest.Length >= 3 ? Path.GetFullPath(rest[2]) : null);
     return 0;
 }
 

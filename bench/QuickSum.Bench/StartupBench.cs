@@ -18,10 +18,11 @@ internal static partial class StartupBench
 
     /// <param name="program">The program's QuickSum.dll or a native build's executable (out/QuickSum); by default the QuickSum.dll built beside this.</param>
     /// <param name="language">The language to start in (<c>--lang</c>); the system's when null.</param>
-    public static void Run(int pairs, string? program = null, string? language = null)
+    /// <param name="baseline">The bare window built the same way: its QuickSum.BareWindow.dll or native executable; by default the one built beside this.</param>
+    public static void Run(int pairs, string? program = null, string? language = null, string? baseline = null)
     {
         program ??= Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
-        var self = typeof(StartupBench).Assembly.Location;
+        var self = baseline ?? Path.Combine(AppContext.BaseDirectory, "QuickSum.BareWindow.dll");
         var data = Directory.CreateTempSubdirectory("quicksum-startup-").FullName;
         try
         {
@@ -29,7 +30,7 @@ internal static partial class StartupBench
 
             // A first run creates the record and warms the disk cache; a returning player's start is measured.
             var (_, _, size) = Measure(program, programArgs, stopGently: true);
-            string[] baselineArgs = [BaselineWindow.Mode, size.Width.ToString(CultureInfo.InvariantCulture), size.Height.ToString(CultureInfo.InvariantCulture)];
+            string[] baselineArgs = [size.Width.ToString(CultureInfo.InvariantCulture), size.Height.ToString(CultureInfo.InvariantCulture)];
             Measure(self, baselineArgs, stopGently: false);
 
             var game = new List<(double Seconds, double Mib)>();

@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly Vector2 designSize;
     private readonly RectF? workArea;
     private readonly FramePacer? pacer;
+    private readonly RestingWait? rest;
     private readonly FramePainter painter;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
@@ -42,6 +43,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool windowChanged;
     private double lastDrawn;
     private bool eventsPolled = true;
+    private int undrawnFrames;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -90,6 +92,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now);
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
         PlatformLog.Info(string.Create(
@@ -165,7 +168,16 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Poll(RawInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (!eventsPolled)
+        input.WokeFromRest = false;
+        if (eventsPolled)
+        {
+            undrawnFrames = 0;
+        }
+        else if (rest is not null && ++undrawnFrames >= RestingWait.AfterFrames)
+        {
+            input.WokeFromRest = rest.Wait();
+        }
+        else
         {
             // No frame was shown, so nothing waited for the display: wait here, then take the window's events.
             pacer?.NothingShown(Now);

@@ -14,10 +14,12 @@ public sealed partial class ProgramSmokeTests
     [Fact]
     public void The_native_build_publishes_without_warnings_and_replays_the_jit_builds_run_exactly()
     {
+        // Built apart from the source tree, so no other build of it can get in the way.
         var output = Path.Combine(folder, "native");
         var project = Path.Combine(RepositoryRoot(), "src", "QuickSum.Desktop");
         var (publishExit, publishOutput) = ChildProcess.Run(
-            "dotnet", ["publish", project, "-c", "Release", "-r", "linux-x64", "-o", output, "-v", "minimal"], PublishTimeout);
+            "dotnet", ["publish", project, "-c", "Release", "-r", "linux-x64", "-o", output, "--artifacts-path", Path.Combine(folder, "build"), "-v", "minimal"],
+            PublishTimeout);
         Assert.True(publishExit == 0, "publish failed:\n" + publishOutput);
         Assert.DoesNotContain("warning", publishOutput, StringComparison.OrdinalIgnoreCase);
         var native = Path.Combine(output, "QuickSum");

@@ -82,6 +82,30 @@ public sealed class FrameDemandTests : IDisposable
         Assert.Contains(h.Engine.LastFrame.Canvas.Commands, c => c.Text == "Changed while away");
     }
 
+    [Theory]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(false, 1f / 3f)]
+    public void A_frame_an_event_brings_after_a_rest_lasts_one_ordinary_frame_a_stalled_one_at_most_the_stall_limit(bool rested, float expected)
+    {
+        var real = h.Engine.Time.RealtimeSinceStartup;
+        if (rested)
+        {
+            h.Host.Backend.RestUntilEvent(5);
+        }
+        else
+        {
+            h.Host.Backend.FrameTime = 5.125;
+        }
+
+        h.Host.Step();
+
+        Assert.Equal(expected, h.Engine.Time.UnscaledDeltaTime);
+        Assert.Equal(real + 5.125, h.Engine.Time.RealtimeSinceStartup, 9);
+        h.Host.Backend.FrameTime = 0.125;
+        h.Host.Step();
+        Assert.Equal(0.125f, h.Engine.Time.UnscaledDeltaTime);
+    }
+
     private int Cause(string cause)
     {
         switch (cause)

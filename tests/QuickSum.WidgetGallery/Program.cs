@@ -73,11 +73,12 @@ try
         return 1;
     }
 
-    // Steady frames of the backend alone (the same scene again) must not allocate. The first ones may
-    // still be where the frame pacer finds out about vsync (one log line), so they only warm up.
+    // Steady frames of the backend alone (the same scene again) must not allocate. A one-off line in the
+    // log (the frame pacer finding out about vsync, late on a busy machine) allocates in one pass only;
+    // an allocation every frame shows in each of them.
     var input = new RawInput();
-    var allocated = 0L;
-    for (var pass = 0; pass < 2; pass++)
+    var allocated = long.MaxValue;
+    for (var pass = 0; pass < 3; pass++)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
@@ -87,7 +88,7 @@ try
             backend.Render(engine.LastFrame);
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     engine.Audio.Device.Stop(loop);

@@ -25,6 +25,22 @@ internal static class KeyMap
         }
     }
 
+    /// <summary>Whether the last poll of events pressed or released any key the engine knows.</summary>
+    public static bool AnyPressedOrReleased()
+    {
+        foreach (var (primary, secondary) in Table)
+        {
+            if (Changed(primary) || (secondary != KeyboardKey.Null && Changed(secondary)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Changed(KeyboardKey key) => key != KeyboardKey.Null && (RL.IsKeyPressed(key) || RL.IsKeyReleased(key));
+
     private static (KeyboardKey, KeyboardKey)[] Build()
     {
         var table = new (KeyboardKey, KeyboardKey)[Keys.TableSize];

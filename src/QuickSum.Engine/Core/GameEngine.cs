@@ -135,7 +135,7 @@ public sealed class GameEngine
         Current = this;
         backend.Poll(raw);
         Ui.Fit(raw.WindowSize);
-        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now, suspended: !raw.InForeground);
+        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now, suspended: !raw.InForeground, raw.WokeFromRest);
         if (raw.InForeground != inForeground)
         {
             inForeground = raw.InForeground;

@@ -29,6 +29,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     private bool quitRequested;
     private bool inForeground = true;
     private bool windowChanged;
+    private bool wokeFromRest;
 
     /// <summary>The window's size in pixels; the canvas takes its shape from it on the next frame.</summary>
     public Vector2 WindowSize { get; set; } = new(1080, 1920);
@@ -75,6 +76,13 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>As if the window were minimised (false) or brought back (true).</summary>
     public void SetForeground(bool foreground) => inForeground = foreground;
 
+    /// <summary>As if the game rested this long with nothing to show before an event brought the next frame.</summary>
+    public void RestUntilEvent(double seconds)
+    {
+        Now += seconds;
+        wokeFromRest = true;
+    }
+
     /// <summary>As if the window were resized or exposed before the next frame.</summary>
     public void ChangeWindow() => windowChanged = true;
 
@@ -92,6 +100,8 @@ public sealed class HeadlessBackend : IPlatformBackend
         input.InForeground = inForeground;
         input.WindowChanged = windowChanged;
         windowChanged = false;
+        input.WokeFromRest = wokeFromRest;
+        wokeFromRest = false;
         var keys = Keys.All;
         for (var i = 0; i < keys.Count; i++)
         {

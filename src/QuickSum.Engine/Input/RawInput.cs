@@ -22,6 +22,12 @@ public sealed class RawInput
     /// <summary>The window was resized, exposed or switched to or from fullscreen since the last poll.</summary>
     public bool WindowChanged { get; set; }
 
+    /// <summary>
+    /// The frame was brought forward from a rest by an event: the time since the last frame passed with
+    /// nothing to show, and this frame lasts one ordinary frame, so what the event starts starts afresh.
+    /// </summary>
+    public bool WokeFromRest { get; set; }
+
     public bool IsHeld(Key key) => keysHeld[(int)key];
 
     public void SetHeld(Key key, bool held) => keysHeld[(int)key] = held;

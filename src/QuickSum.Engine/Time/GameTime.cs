@@ -7,6 +7,9 @@ public sealed class GameTime
 
     public float MaxDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>How long a frame woken from a rest by an event lasts: one ordinary frame.</summary>
+    public float RestWakeDeltaTime { get; set; } = 1f / 60f;
+
     /// <summary>Frame time in seconds times the global time scale.</summary>
     public float DeltaTime { get; private set; }
 
@@ -30,13 +33,14 @@ public sealed class GameTime
 
     /// <summary>
     /// Starts the next frame's clocks. While <paramref name="suspended"/> (the app in the background) no game time
-    /// passes, scaled or not, as on a phone whose app stops running there; real time goes on.
+    /// passes, scaled or not, as on a phone whose app stops running there; real time goes on. A frame
+    /// <paramref name="wokeFromRest"/> lasts <see cref="RestWakeDeltaTime"/> at most.
     /// </summary>
-    internal void Advance(double realNow, bool suspended)
+    internal void Advance(double realNow, bool suspended, bool wokeFromRest = false)
     {
         var realDelta = realNow - RealtimeSinceStartup;
         RealtimeSinceStartup = realNow;
-        UnscaledDeltaTime = suspended ? 0f : (float)Math.Clamp(realDelta, 0, MaxDeltaTime);
+        UnscaledDeltaTime = suspended ? 0f : (float)Math.Clamp(realDelta, 0, wokeFromRest ? RestWakeDeltaTime : MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
