@@ -24,15 +24,15 @@ public static class PlaySceneLayout
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var bar = LayoutKit.Bar(canvas, "TimeBar", Anchors.Center, new Vector2(1000, 40), new Vector2(0, 895), Palette.Track, Palette.Accent);
         bar.GameObject.AddComponent<BarAlarm>();
-        bar.GameObject.Parent!.InLandscape(new Vector2(-450, 215), new Vector2(860, 40));
+        bar.GameObject.Parent!.InLandscape(new Vector2(-465, 215), new Vector2(860, 40));
         var restart = LayoutKit.Button(canvas, "Restart", TopLeft, new Vector2(270, 100), new Vector2(175, -160), Palette.Deep, string.Empty, Palette.Text, () => scene!.ResultBtnClick(5));
         restart.Localized(RoundTexts.Restart).WordWrap = false;
         LayoutKit.Text(canvas, "ScoreCaption", Anchors.Center, new Vector2(400, 60), new Vector2(0, 770), string.Empty, 44, Palette.TextSoft).Localized(RoundTexts.Score)
-            .InLandscape(new Vector2(-450, 430), new Vector2(360, 60));
+            .InLandscape(new Vector2(-465, 430), new Vector2(360, 60));
         var score = LayoutKit.Text(canvas, "Score", Anchors.Center, new Vector2(400, 150), new Vector2(0, 675), "0", 140, Palette.Text)
-            .InLandscape(new Vector2(-450, 335), new Vector2(360, 150));
+            .InLandscape(new Vector2(-465, 335), new Vector2(360, 150));
         var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 280), Palette.Card, 64)
-            .InLandscape(new Vector2(-450, -45), new Vector2(860, 420));
+            .InLandscape(new Vector2(-465, -45), new Vector2(860, 420));
         var sum = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 460), Vector2.Zero, string.Empty, 150, Palette.CardInk)
             .InLandscape(Vector2.Zero, new Vector2(800, 380));
 
@@ -49,12 +49,12 @@ public static class PlaySceneLayout
             labels[i].FontSize = 170;
 
             // The 2x2 answers take the right half, beside the sum.
-            labels[i].ButtonInLandscape(new Vector2(i % 2 == 0 ? 240 : 720, i < 2 ? 185 : -185));
+            labels[i].ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
             buttons[i] = labels[i].GameObject.Parent!.GetComponent<Button>()!;
         }
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
-            .InLandscape(new Vector2(-450, -345), new Vector2(820, 60));
+            .InLandscape(new Vector2(-465, -345), new Vector2(820, 60));
         scene = canvas.AddComponent<PlayScene>(p =>
         {
             p.UIparent = canvas;

@@ -29,15 +29,15 @@ public static class StatsSceneLayout
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.StatsTitle, 100, Palette.Text)
             .InLandscape(new Vector2(-560, 455), new Vector2(760, 140));
 
-        ModeTabs.Build(canvas, new Vector2(0, 680), StatsScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(465, 455));
+        ModeTabs.Build(canvas, new Vector2(0, 680), StatsScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
         scene.TabColors.AddRange(Palette.Modes);
 
         Figures(canvas, scene);
-        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40)).InLandscape(new Vector2(470, 75), ChartCardInLandscape);
+        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40)).InLandscape(new Vector2(470, 66), ChartCardInLandscape);
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
         scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
-        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -215), scale: 0.94f);
+        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -229), scale: 0.94f);
 
         LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
             .ButtonInLandscape(new Vector2(245, -390));

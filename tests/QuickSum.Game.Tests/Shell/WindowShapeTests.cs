@@ -4,6 +4,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Scenes;
+using QuickSum.Game.Shell;
 using QuickSum.Game.Tests.Support;
 using QuickSum.ScreenTour;
 using QuickSum.Sdk.Ads;
@@ -19,16 +20,19 @@ public sealed class WindowShapeTests
     /// <summary>The offer tab hangs off the window's right edge by design, as a tab pulled out of it.</summary>
     private const string EdgeTab = "VideoAdButton/Tab";
 
-    public static readonly TheoryData<int, int> Windows = new()
+    public static readonly TheoryData<int, int, string> Windows = new()
     {
-        { 540, 960 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 720, 1600 }, { 360, 640 },
+        { 540, 960, "English" }, { 960, 540, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 720, 1600, "English" }, { 360, 640, "English" },
+
+        // Long words, wide characters and a mirrored arrangement.
+        { 1280, 720, "German" }, { 1920, 1080, "ChineseSimplified" }, { 1920, 1080, "Arabic" },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_texts_in_their_boxes(int width, int height)
+    public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_texts_in_their_boxes(int width, int height, string language)
     {
-        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero });
+        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero }, language: language);
         host.Backend.WindowSize = new Vector2(width, height);
         var faults = new List<string>();
         var controls = 0;
@@ -41,6 +45,22 @@ public sealed class WindowShapeTests
 
         Assert.True(controls > 60, controls + " controls");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_right_to_left_language_mirrors_the_landscape_arrangement_too()
+    {
+        using var host = GameTestHost.Started(language: "Arabic");
+        host.Backend.WindowSize = new Vector2(1920, 1080);
+        host.Engine.Scenes.OverrideNextSwitch(SceneNames.PlayScene);
+        host.Step(4);
+
+        Assert.Equal(Arrangement.Landscape, host.Engine.Ui.Arrangement);
+        Assert.True(UiSystem.WorldRect(host.Find("Canvas/SumCard")!).Center.X > 960, "The sum is not on the right.");
+        for (var i = 1; i <= 4; i++)
+        {
+            Assert.True(UiSystem.WorldRect(host.Find("Canvas/Answer" + i)!).Center.X < 960, "Answer " + i + " is not on the left.");
+        }
     }
 
     /// <summary>The faults of the screen shown now; returns how many controls were looked at.</summary>
@@ -73,7 +93,7 @@ public sealed class WindowShapeTests
         foreach (var label in Live<Label>(host).Where(l => l.Text.Length > 0 && l.ShownFontSize > 0))
         {
             var box = label.Rect.Size;
-            var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.WordWrap ? box.X : float.PositiveInfinity);
+            var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity);
             if (size.X > box.X + 1 || size.Y > box.Y + 1)
             {
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{screen}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}"));
