@@ -1,17 +1,18 @@
 #!/usr/bin/env bash
 # CPU (core-seconds per second, all threads) and resident memory of the game in a real window on a virtual
 # screen, per screen: it starts the game on the screen, lets its intro play out, then reads the process's
-# CPU time over a measuring window. One software-rendering thread, as on a machine without a GPU.
-# usage: bench/cpu-at-rest.sh [program] [seconds]   (program: a published out/QuickSum, or a QuickSum.dll)
+# CPU time over a measuring window. One software-rendering thread, as on a machine without a GPU. Last, the
+# bot plays for a while (menu, rounds, game overs) and the resident memory after it is read the same way.
+# usage: bench/cpu-at-rest.sh [program] [seconds] [play seconds]   (program: out/QuickSum, or a QuickSum.dll)
 set -euo pipefail
 program=${1:-src/QuickSum.Desktop/bin/Release/net10.0/QuickSum.dll}
 seconds=${2:-10}
-settle=4
+play=${3:-120}
 run=(); [[ $program == *.dll ]] && run=(dotnet)
 ticks=$(getconf CLK_TCK)
 
 measure() {
-  local name=$1; shift
+  local name=$1 settle=$2; shift 2
   local data; data=$(mktemp -d)
   LP_NUM_THREADS=1 xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$program" --data-dir "$data" "$@" >/dev/null 2>&1 &
   local runner=$! pid=""
@@ -31,7 +32,8 @@ measure() {
     'BEGIN { printf "%-22s %.4f core-s/s   resident %.0f MiB\n", n, t / hz / s, r / 1024 }'
 }
 
-measure "menu" 
-measure "statistics" --scene Stats
-measure "game over" --scene GameOver --ads none
-measure "round (bot playing)" --scene PlayScene --bot
+measure "menu" 4
+measure "statistics" 4 --scene Stats
+measure "game over" 4 --scene GameOver --ads none
+measure "round (bot playing)" 4 --scene PlayScene --bot
+measure "after ${play} s of bot play" "$play" --bot

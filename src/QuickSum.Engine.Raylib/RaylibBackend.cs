@@ -66,7 +66,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RaylibLog.Install();
 
         // Fonts are found and rasterised on a worker thread while the window opens. The sound device is not:
-        // opened alongside the window it made start-up slower (both load system libraries), as measured.
+        // opened alongside the window it made start-up slower (both load system libraries), as measured; it
+        // opens once the first frame is on screen (or at the first sound loaded before it).
         text = new TextRenderer(CreateFont(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
@@ -185,6 +186,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         eventsPolled = false;
+        if (FramesDrawn > 0)
+        {
+            audio.Open();
+        }
+
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
         {

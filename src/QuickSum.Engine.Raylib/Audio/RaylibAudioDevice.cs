@@ -17,17 +17,34 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<ClipData> clips = [];
     private readonly Dictionary<int, Voice> voices = [];
     private int nextVoice = 1;
+    private readonly bool enabled;
+    private bool opened;
     private bool disposed;
 
     /// <param name="enabled">False keeps the device closed, e.g. for runs that must stay quiet.</param>
     public RaylibAudioDevice(bool enabled = true)
     {
+        this.enabled = enabled;
         if (!enabled)
         {
             PlatformLog.Info("Audio is switched off; the game runs silent.");
+        }
+    }
+
+    public bool IsReady { get; private set; }
+
+    /// <summary>
+    /// Opens the device, once; the first load opens it too. Opening it takes a sound library's start-up, so
+    /// the backend does it once the first frame is on screen, before any sound is needed.
+    /// </summary>
+    public void Open()
+    {
+        if (opened || !enabled || disposed)
+        {
             return;
         }
 
+        opened = true;
         AlsaLog.Collecting(RL.InitAudioDevice);
         IsReady = RL.IsAudioDeviceReady();
         if (!IsReady)
@@ -35,8 +52,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             PlatformLog.Warning("No audio device could be opened; the game runs silent.");
         }
     }
-
-    public bool IsReady { get; }
 
     public AudioClip? Load(string name, string file)
     {
@@ -48,6 +63,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return null;
         }
 
+        Open();
         if (!IsReady)
         {
             return new AudioClip(name, SilentLength(file), null);
@@ -61,6 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         ArgumentNullException.ThrowIfNull(name);
         PcmSamples.Validate(samples.Length, sampleRate, channels);
         var length = PcmSamples.Length(samples.Length, sampleRate, channels);
+        Open();
         if (!IsReady)
         {
             return new AudioClip(name, length, null);
