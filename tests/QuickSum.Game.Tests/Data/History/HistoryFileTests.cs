@@ -183,7 +183,8 @@ public sealed class HistoryFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Unreadable))]
+    // The noise is 5 MiB: enumerated at discovery, it would be serialised into every test run's case list.
+    [MemberData(nameof(Unreadable), DisableDiscoveryEnumeration = true)]
     public void An_unreadable_file_is_kept_aside_with_one_line_naming_it_and_a_new_history_starts(string what, byte[] content)
     {
         var file = new HistoryFile(folder);
