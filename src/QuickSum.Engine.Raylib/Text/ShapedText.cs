@@ -36,6 +36,9 @@ internal sealed class ShapedText
     /// <summary>Each code point's share of the line: the advances of the glyphs of the cluster it starts.</summary>
     public float[] Advances { get; private set; } = [];
 
+    /// <summary>Whether a line may break before each code point, by the Unicode rules.</summary>
+    public bool[] Breaks { get; private set; } = [];
+
     /// <summary>Bidi embedding level of each code point: even left to right, odd right to left.</summary>
     public byte[] Levels { get; private set; } = [];
 
@@ -51,11 +54,13 @@ internal sealed class ShapedText
             CodePoints = new int[text.Length];
             Advances = new float[text.Length];
             Levels = new byte[text.Length];
+            Breaks = new bool[text.Length];
         }
 
         Count = CodePointText.Decode(text, CodePoints);
         Array.Clear(Advances, 0, Count);
         TextRules.ResolveLevels(CodePoints.AsSpan(0, Count), Levels);
+        TextRules.FindLineBreaks(CodePoints.AsSpan(0, Count), Breaks);
         Glyphs.Clear();
         Runs.Clear();
     }

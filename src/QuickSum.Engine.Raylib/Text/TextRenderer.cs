@@ -137,7 +137,7 @@ internal sealed class TextRenderer : IDisposable
         if (!entry.LinesValid || entry.FontSize != fontSize || entry.MaxWidth != maxWidth)
         {
             var measure = new ShapedMeasure(entry.Text.Advances, fontSize);
-            TextLayout.Layout(entry.Text.CodePoints.AsSpan(0, entry.Text.Count), ref measure, maxWidth, entry.Lines);
+            TextLayout.Layout(entry.Text.CodePoints.AsSpan(0, entry.Text.Count), entry.Text.Breaks.AsSpan(0, entry.Text.Count), ref measure, maxWidth, entry.Lines);
             OrderRuns(entry);
             entry.FontSize = fontSize;
             entry.MaxWidth = maxWidth;

@@ -47,9 +47,16 @@ public static class TextLayout
     public static void Layout<TMeasure>(ReadOnlySpan<int> text, ref TMeasure measure, float maxWidth, List<TextLine> lines)
         where TMeasure : struct, IGlyphMeasure
     {
-        ArgumentNullException.ThrowIfNull(lines);
         var breaks = Scratch.Get<bool>(ScratchBreaks, text.Length).AsSpan(0, text.Length);
         TextRules.FindLineBreaks(text, breaks);
+        Layout(text, breaks, ref measure, maxWidth, lines);
+    }
+
+    /// <summary>Lays out with break opportunities found before (<see cref="TextRules.FindLineBreaks"/>), for a text laid out often.</summary>
+    public static void Layout<TMeasure>(ReadOnlySpan<int> text, ReadOnlySpan<bool> breaks, ref TMeasure measure, float maxWidth, List<TextLine> lines)
+        where TMeasure : struct, IGlyphMeasure
+    {
+        ArgumentNullException.ThrowIfNull(lines);
         var cut = Greedy(text, breaks, ref measure, maxWidth, lines);
         if (lines.Count >= 2 && lines.Count <= MaxBalancedLines && !cut && !float.IsPositiveInfinity(maxWidth) && text.IndexOf('\n') < 0)
         {
