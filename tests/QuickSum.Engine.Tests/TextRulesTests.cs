@@ -46,6 +46,32 @@ public sealed class TextRulesTests
         var breaks = new bool[codePoints.Length];
         TextRules.FindLineBreaks(codePoints, breaks);
 
+        Assert.Equal(pieces, Pieces(codePoints, breaks));
+    }
+
+    [Theory]
+    [InlineData("Play again now, you fast adder!")]
+    [InlineData("Warm-up: answers 0 to 3 (up to 10)")]
+    [InlineData("Noch mal spielen! Antwortzeit (Median)")]
+    [InlineData("Combien de temps ? Jouer à nouveau")]
+    [InlineData("Ещё раз, быстрее! Лучший счёт: 12")]
+    [InlineData("Παίξε ξανά, γρήγορα! Σκορ 7")]
+    [InlineData("Try the well-known x-ray 10-20 game's mode")]
+    [InlineData("Two\nlines -  end")]
+    public void AlphabeticTextBreaksAsIcuBreaksIt(string text)
+    {
+        var codePoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        Assert.True(TextRules.IsAlphabetic(codePoints));
+        var ours = new bool[codePoints.Length];
+        var icu = new bool[codePoints.Length];
+        TextRules.AlphabeticBreaks(codePoints, ours);
+
+        Assert.True(Icu.TryFindLineBreaks(codePoints, icu), "the system's ICU is there");
+        Assert.Equal(Pieces(codePoints, icu), Pieces(codePoints, ours));
+    }
+
+    private static string[] Pieces(int[] codePoints, bool[] breaks)
+    {
         var found = new List<string>();
         var start = 0;
         for (var i = 1; i <= codePoints.Length; i++)
@@ -57,7 +83,7 @@ public sealed class TextRulesTests
             }
         }
 
-        Assert.Equal(pieces, found);
+        return [.. found];
     }
 
     // The code points of a text in the order they are shown, left to right.

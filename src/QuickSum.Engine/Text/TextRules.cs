@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace QuickSum.Engine.Text;
 
 /// <summary>
@@ -10,13 +12,15 @@ public static class TextRules
     /// <summary>The embedding level of each code point: even left to right, odd right to left.</summary>
     public static void ResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
     {
-        if (codePoints.IsEmpty || Icu.TryResolveLevels(codePoints, levels))
+        // Without a right-to-left character every level is 0: a text of a left-to-right language never needs ICU.
+        var needed = NeedsBidi(codePoints);
+        if (codePoints.IsEmpty || (needed && Icu.TryResolveLevels(codePoints, levels)))
         {
             return;
         }
 
         levels[..codePoints.Length].Clear();
-        if (NeedsBidi(codePoints))
+        if (needed)
         {
             Icu.WarnMissing();
         }
@@ -25,7 +29,20 @@ public static class TextRules
     /// <summary>Marks each code point a line may start with (never the first).</summary>
     public static void FindLineBreaks(ReadOnlySpan<int> codePoints, Span<bool> breakBefore)
     {
-        if (codePoints.IsEmpty || Icu.TryFindLineBreaks(codePoints, breakBefore))
+        if (codePoints.IsEmpty)
+        {
+            return;
+        }
+
+        // Latin, Greek and Cyrillic words with plain punctuation follow a few of the rules; ICU, which costs
+        // milliseconds and megabytes on first use, is asked only for the rest.
+        if (IsAlphabetic(codePoints))
+        {
+            AlphabeticBreaks(codePoints, breakBefore);
+            return;
+        }
+
+        if (Icu.TryFindLineBreaks(codePoints, breakBefore))
         {
             return;
         }
@@ -72,6 +89,43 @@ public static class TextRules
                 order[i..(end + 1)].Reverse();
                 i = end;
             }
+        }
+    }
+
+    /// <summary>Letters of the alphabetic scripts, digits, spaces and the punctuation whose rules are simple here.</summary>
+    internal static bool IsAlphabetic(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var c in codePoints)
+        {
+            var simple = c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or ' ' or '\n'
+                or '.' or ',' or '!' or '?' or ':' or ';' or '-' or '(' or ')' or '\''
+                || (c is (>= 0xC0 and <= 0x24F) && c is not (0xD7 or 0xF7))
+                || (c is (>= 0x386 and <= 0x3CE) && CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter)
+                || c is (>= 0x400 and <= 0x45F);
+            if (!simple)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // After spaces (unless closing punctuation follows), and after a hyphen between letters (UAX #14 LB13, LB18, LB21, LB25).
+    internal static void AlphabeticBreaks(ReadOnlySpan<int> codePoints, Span<bool> breakBefore)
+    {
+        breakBefore[..codePoints.Length].Clear();
+        for (var i = 1; i < codePoints.Length; i++)
+        {
+            var previous = codePoints[i - 1];
+            var current = codePoints[i];
+            breakBefore[i] = previous switch
+            {
+                ' ' => current is not (' ' or '.' or ',' or '!' or '?' or ':' or ';' or ')' or '\n'),
+                '\n' => true,
+                '-' => i >= 2 && char.IsLetter((char)Math.Min(codePoints[i - 2], 0xFFFF)) && current is not (>= '0' and <= '9') && char.IsLetter((char)Math.Min(current, 0xFFFF)),
+                _ => false,
+            };
         }
     }
 
