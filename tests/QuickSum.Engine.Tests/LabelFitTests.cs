@@ -18,11 +18,12 @@ public sealed class LabelFitTests : IDisposable
         // 300 x 200, size 100 (0.6 of the size a character): "Play" fits as it is.
         { "Play", true, 100f, false, 300f },
 
-        // 600 wide at 100, it would have to shrink to 50: past the smallest (80) it wraps instead, on two lines.
-        { "Play again", true, 88.03f, true, 300f },
-
-        // Nor does it fit wrapped: it stays one line at the smallest size and its box grows to it.
+        // 600 wide at 100, it would have to shrink to 50: it stays one line at the smallest size (80) and its box grows.
+        { "Play again", true, 80f, false, 480f },
         { "Play again and again and again", true, 80f, false, 1440f },
+
+        // 360 wide at 100: shrunk to the width, above the smallest size.
+        { "Again!", true, 83.33f, false, 300f },
 
         // A label that does not shrink keeps its size.
         { "Play again", false, 100f, false, 300f },
@@ -30,7 +31,7 @@ public sealed class LabelFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SingleLines))]
-    public void ASingleLineShrinksNoFurtherThanTheReadableMinimumThenWrapsOrGrowsItsBox(string text, bool shrink, float size, bool wraps, float boxWidth)
+    public void ASingleLineShrinksNoFurtherThanTheReadableMinimumThenGrowsItsBox(string text, bool shrink, float size, bool wraps, float boxWidth)
     {
         var label = LabelIn(new Vector2(300, 200), text, wrap: false, shrink: shrink);
 
@@ -114,7 +115,7 @@ public sealed class LabelFitTests : IDisposable
     public void AnotherTextIsMeasuredAgainAndTheSameTextIsNot()
     {
         var label = LabelIn(new Vector2(300, 200), "Play again", wrap: false, shrink: true);
-        Assert.Equal(88.03f, DrawnSize(), 0.01f);
+        Assert.Equal(80f, DrawnSize(), 0.01f);
 
         label.Text = "Go";
         Assert.Equal(100f, DrawnSize(), 0.01f);

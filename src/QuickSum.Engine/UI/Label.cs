@@ -47,15 +47,15 @@ public sealed class Label : Graphic
     public bool WordWrap { get; set; } = true;
 
     /// <summary>
-    /// Draws a text too big for the label's box smaller, down to <see cref="SmallestSize"/>; a one-line text that
-    /// still does not fit there is wrapped onto more lines instead.
+    /// Draws a text too big for the label's box smaller, down to <see cref="SmallestSize"/>; past that a wrapped
+    /// text takes more lines, and a text that still does not fit grows the box (<see cref="GrowsToFit"/>).
     /// </summary>
     public bool ShrinkToFit { get; set; } = true;
 
     /// <summary>The size the text was last drawn at, before any scaling: <see cref="FontSize"/> or less when it had to shrink.</summary>
     public float ShownFontSize { get; private set; }
 
-    /// <summary>Whether the text was last drawn wrapped: <see cref="WordWrap"/>, or a one line that had to wrap to fit.</summary>
+    /// <summary>Whether the text was last drawn wrapped (<see cref="WordWrap"/>).</summary>
     public bool ShownWordWrap { get; private set; }
 
     /// <summary>Whether the text as last drawn fits the box as designed, before any growth.</summary>
@@ -171,16 +171,10 @@ public sealed class Label : Graphic
         if (!WordWrap)
         {
             // One line scales with its size: shrink straight to the width and height it may have.
+            // One line stays one line (a sum, a caption on a pill): past the smallest size its box grows instead.
             var measured = text.Measure(Text, size);
             var scale = MathF.Min(Ratio(box.X, measured.X), Ratio(box.Y, measured.Y));
-            if (size * scale >= smallest || box.X <= 0)
-            {
-                return (MathF.Max(size * scale, smallest), false, size * scale >= smallest);
-            }
-
-            // Past the smallest size a line is better broken than unreadable; if even that does not fit, the box must grow.
-            var wrapped = FitWrapped(size, box, smallest);
-            return wrapped.Fits ? wrapped : (smallest, false, false);
+            return (MathF.Max(size * scale, smallest), false, size * scale >= smallest);
         }
 
         return FitWrapped(size, box, smallest);
