@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
@@ -22,41 +23,21 @@ public sealed class LabelFitInEveryLanguageTests
     [MemberData(nameof(Languages))]
     public void Every_localized_label_fits_its_box(string language)
     {
-        using var host = new HeadlessHost(GameTestHost.ShippedResources, language: language);
-        QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.None });
-        host.Engine.Start(QuickSumGame.FirstScene);
-        host.Step(4);
-
         var overflowing = new List<string>();
-        var checkedLabels = 0;
-        foreach (var scene in host.Engine.Scenes.Names.ToArray())
+        var checkedLabels = WalkEveryScreen(language, window: null, LocalizedLabels, (scene, label, size) =>
         {
-            host.Engine.Scenes.LoadScene(scene);
-            host.Step(2);
-            var canvas = host.Engine.World.Roots.FirstOrDefault(r => r.GetComponent<Canvas>() is not null && !r.SurvivesSceneSwitch);
-            foreach (var template in host.Engine.Templates.Paths.ToArray())
+            var box = label.Rect.Size;
+            if (size.X > box.X + 1 || size.Y > box.Y + 1)
             {
-                host.Engine.Templates.Instantiate(template, canvas);
+                overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}");
             }
 
-            host.Step(2);
-            foreach (var label in LocalizedLabels(host.Engine.World.Roots))
+            // A caption, on one line or two, keeps clear of its button's top and bottom edges.
+            if (label.GameObject.Parent?.GetComponent<Button>() is not null && size.Y > (label.GameObject.Parent.Rect.Size.Y * (1 - (2 * EdgeClearance))) + 1)
             {
-                checkedLabels++;
-                var box = label.Rect.Size;
-                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity);
-                if (size.X > box.X + 1 || size.Y > box.Y + 1)
-                {
-                    overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} in {box.X:0}x{box.Y:0}");
-                }
-
-                // A caption, on one line or two, keeps clear of its button's top and bottom edges.
-                if (label.GameObject.Parent?.GetComponent<Button>() is not null && size.Y > (label.GameObject.Parent.Rect.Size.Y * (1 - (2 * EdgeClearance))) + 1)
-                {
-                    overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" is {size.Y:0} high on a button {label.GameObject.Parent.Rect.Size.Y:0} high");
-                }
+                overflowing.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" is {size.Y:0} high on a button {label.GameObject.Parent.Rect.Size.Y:0} high");
             }
-        }
+        });
 
         Assert.True(checkedLabels > 20, checkedLabels + " labels");
         Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
@@ -66,14 +47,41 @@ public sealed class LabelFitInEveryLanguageTests
     [MemberData(nameof(Languages))]
     public void Every_label_in_the_smallest_window_fits_its_box_at_no_less_than_the_readable_minimum(string language)
     {
+        var faults = new List<string>();
+        var checkedLabels = WalkEveryScreen(language, new Vector2(360, 640), roots => Labels(roots).Where(l => l.ShrinkToFit), (scene, label, size) =>
+        {
+            var box = label.Rect.Size;
+            var smallest = Label.SmallestSize(label.FontSize, label.UnitScale());
+            if (label.ShownFontSize < smallest - 0.01f)
+            {
+                faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" drawn at {label.ShownFontSize:0.#}, below {smallest:0.#}");
+            }
+
+            if (size.X > box.X + 1 || size.Y > box.Y + 1)
+            {
+                faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} at {label.ShownFontSize:0.#} in {box.X:0}x{box.Y:0}");
+            }
+        });
+
+        Assert.True(checkedLabels > 20, checkedLabels + " labels");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // Opens every scene with every template on it and hands each label picked, with the size it takes as drawn; returns how many.
+    private static int WalkEveryScreen(
+        string language, Vector2? window, Func<IEnumerable<GameObject>, IEnumerable<Label>> labelsOf, Action<string, Label, Vector2> check)
+    {
         using var host = new HeadlessHost(GameTestHost.ShippedResources, language: language);
-        host.Backend.WindowSize = new System.Numerics.Vector2(360, 640);
+        if (window is { } size)
+        {
+            host.Backend.WindowSize = size;
+        }
+
         QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.None });
         host.Engine.Start(QuickSumGame.FirstScene);
         host.Step(4);
 
-        var faults = new List<string>();
-        var checkedLabels = 0;
+        var count = 0;
         foreach (var scene in host.Engine.Scenes.Names.ToArray())
         {
             host.Engine.Scenes.LoadScene(scene);
@@ -85,26 +93,15 @@ public sealed class LabelFitInEveryLanguageTests
             }
 
             host.Step(2);
-            foreach (var label in Labels(host.Engine.World.Roots).Where(l => l.ShrinkToFit))
+            foreach (var label in labelsOf(host.Engine.World.Roots))
             {
-                checkedLabels++;
+                count++;
                 var box = label.Rect.Size;
-                var size = host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity);
-                var smallest = Label.SmallestSize(label.FontSize, label.UnitScale());
-                if (label.ShownFontSize < smallest - 0.01f)
-                {
-                    faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" drawn at {label.ShownFontSize:0.#}, below {smallest:0.#}");
-                }
-
-                if (size.X > box.X + 1 || size.Y > box.Y + 1)
-                {
-                    faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} at {label.ShownFontSize:0.#} in {box.X:0}x{box.Y:0}");
-                }
+                check(scene, label, host.Engine.Text.Measure(label.Text, label.ShownFontSize, label.ShownWordWrap ? box.X : float.PositiveInfinity));
             }
         }
 
-        Assert.True(checkedLabels > 20, checkedLabels + " labels");
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return count;
     }
 
     private static IEnumerable<Label> Labels(IEnumerable<GameObject> objects)
