@@ -44,7 +44,8 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(CorruptFiles))]
+    // Two of the files hold a megabyte each: enumerated at discovery they would be serialised into every run's case list.
+    [MemberData(nameof(CorruptFiles), DisableDiscoveryEnumeration = true)]
     public void CorruptFileIsKeptAsideLoggedOnceAndStoreStartsEmpty(byte[] content, string cause)
     {
         File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
