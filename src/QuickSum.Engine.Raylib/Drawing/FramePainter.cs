@@ -103,7 +103,11 @@ internal sealed class FramePainter(TextRenderer text) : IDisposable
         RL.EndScissorMode();
     }
 
-    /// <summary>Segments with round joints, so a thick line bends without notches.</summary>
+    /// <summary>
+    /// Segments with round joints, so a thick line bends without notches. All segments first, then all joints:
+    /// alternating the two kinds of shape cost a draw call each, and one colour over itself blends the same in
+    /// any order, so the picture is the same.
+    /// </summary>
     private static void DrawPolyline(in DrawCommand command, in LetterboxFit fit)
     {
         var points = command.Points.Span;
@@ -115,12 +119,12 @@ internal sealed class FramePainter(TextRenderer text) : IDisposable
         {
             var next = ImageGeometry.At(rect, points[i]);
             RL.DrawLineEx(previous, next, width, color);
-            if (i < points.Length - 1)
-            {
-                RL.DrawCircleV(next, width / 2, color);
-            }
-
             previous = next;
+        }
+
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            RL.DrawCircleV(ImageGeometry.At(rect, points[i]), width / 2, color);
         }
     }
 }
