@@ -50,25 +50,10 @@ public sealed class ProgressChart : Component
 
         ShownRounds = values.Length;
         var axis = ChartAxis.Covering(values, maxTicks: Math.Min(ScoreLabels.Count, 5));
-        Chart!.SetValues(values, LatestBest(values), axis);
+        Chart!.SetValues(values, ModeFigures.LatestBest<float>(values), axis);
         ShowScoreTicks(axis);
         ShowRoundNumbers(stats.FirstRecentRound + first, values.Length);
         ShowBest(values);
-    }
-
-    /// <summary>The latest of the best scores shown, which the chart marks; -1 with none.</summary>
-    private static int LatestBest(float[] values)
-    {
-        var best = -1;
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (best < 0 || values[i] >= values[best])
-            {
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private void ShowScoreTicks(ChartAxis axis)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace QuickSum.Game.Data.History;
 
 /// <summary>
@@ -41,7 +43,7 @@ internal sealed class ModeFigures
             Mean(recent, recent.Length - (2 * ModeStats.TrendRounds), recent.Length - ModeStats.TrendRounds),
             Median(),
             recent,
-            LatestBest(recent),
+            LatestBest<int>(recent),
             played - recent.Length + 1);
     }
 
@@ -63,7 +65,9 @@ internal sealed class ModeFigures
         return total / (double)(to - from);
     }
 
-    private static int LatestBest(int[] scores)
+    /// <summary>The index of the latest of the best scores, which a chart marks; -1 with none.</summary>
+    internal static int LatestBest<T>(ReadOnlySpan<T> scores)
+        where T : INumber<T>
     {
         var bestAt = -1;
         for (var i = 0; i < scores.Length; i++)
