@@ -1,6 +1,5 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
 using QuickSum.Game.Quiz;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
@@ -31,7 +30,8 @@ internal static class Tour
         new("round", e => AtMenu(e) && Round(e, answers: 3)),
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
-        new("gameover", e => RunUntil(e, 10, () => Vungle.Network?.Player is null) && AtMenu(e) && GameOver(e, 12)),
+        new("feedback", e => Find<PlayScene>(e) is { } round && RunUntil(e, 10, () => !round.IsOver) && Do(() => round.Buttons[round.RightButton].Click()), Settle: 0.15),
+        new("gameover", e => Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && InScene(e, SceneNames.GameOver), Settle: 1.5),
     ];
 
     /// <summary>A fresh menu, so no panel of an earlier stop shows.</summary>
@@ -97,15 +97,6 @@ internal static class Tour
 
         practice.AnswerButton((practice.RightButton + 1) % 4).Click();
         return practice.IsRevealing && practice.Learned.Any();
-    }
-
-    private static bool GameOver(GameEngine engine, int score)
-    {
-        var record = GameDataManager.GameData!;
-        record.CurrentPlayMode = PlayMode.Under10;
-        record.CurrentWinCount = score;
-        engine.Scenes.LoadScene(SceneNames.GameOver);
-        return InScene(engine, SceneNames.GameOver);
     }
 
     private static bool ShowMessage(GameEngine engine, MenuScene menu)

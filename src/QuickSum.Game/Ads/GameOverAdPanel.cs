@@ -72,7 +72,7 @@ public sealed class GameOverAdPanel : Component
             return;
         }
 
-        TimeText.Color = Palette.Stop;
+        TimeText.Color = Palette.Alarm;
         if (totalDelayTime < 0)
         {
             OnClick(0);

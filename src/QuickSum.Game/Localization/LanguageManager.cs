@@ -3,6 +3,7 @@ using System.Xml;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Resources;
 using QuickSum.Game.Data;
+using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Localization;
@@ -261,6 +262,7 @@ public sealed class LanguageManager
             texts.AddRange(table.Values);
         }
 
+        texts.Add(DrawnSigns.All);
         GameEngine.Current?.Text.Prepare(LoadedLanguage, texts);
     }
 

@@ -67,7 +67,7 @@ public sealed partial class PlayScene
         textBuilder.Clear();
         foreach (var token in expressionList!)
         {
-            textBuilder.Append(token).Append(' ');
+            textBuilder.Append(SumText.Token(token)).Append(' ');
         }
 
         expressionText = textBuilder.Append('?').ToString();

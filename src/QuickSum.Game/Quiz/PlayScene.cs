@@ -31,6 +31,9 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 
     public Button[] Buttons = new Button[4];
 
+    /// <summary>Shows right and wrong on the buttons; it never changes the round.</summary>
+    public AnswerFeedback? Feedback;
+
     private readonly int[] showResult = new int[4];
     private float currentTime;
     private bool gameover;
@@ -139,6 +142,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         if (finish)
         {
             gameover = false;
+            Feedback?.Clear();
             Recorder?.Continued();
             InitExpression();
         }
@@ -210,6 +214,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         {
             gameover = true;
             Recorder?.Ended(RoundEnd.Time, SumShown(), Result);
+            Feedback?.TimeUp(currentBtn);
             ShowGameOverAd();
             return;
         }
@@ -237,6 +242,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
             var data = GameDataManager.GameData!;
             data.CurrentWinTime += CheckTime - currentTime;
             data.CurrentWinCount += 1;
+            Feedback?.Right(i - 1);
             InitExpression();
             AudioManager.Instance?.PlayOneShot(AudioManager.Point);
         }
@@ -244,6 +250,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         {
             gameover = true;
             Recorder?.Ended(RoundEnd.Wrong, SumShown(), Result);
+            Feedback?.Wrong(i - 1, currentBtn);
             ShowGameOverAd();
         }
     }
@@ -273,6 +280,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 
         gameover = false;
         start = false;
+        Feedback?.Clear();
         currentTime = CheckTime;
         barFront!.FillAmount = 1f;
         GameDataManager.GameData!.CurrentWinCount = 0;

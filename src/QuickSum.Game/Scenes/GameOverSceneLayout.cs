@@ -38,9 +38,12 @@ public static class GameOverSceneLayout
         LayoutKit.Text(card, "BestCaption", Anchors.Center, new Vector2(700, 60), new Vector2(0, -140), UiText.Best, 44, Palette.CardInkSoft);
         scene.MaxScore = LayoutKit.Text(card, "Best", Anchors.Center, new Vector2(700, 110), new Vector2(0, -220), "0", 96, Palette.CardInk);
 
-        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 112), new Vector2(0, -82), Palette.Card, 40).InLandscape(new Vector2(-470, -370));
-        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(780, 44), new Vector2(0, 27), string.Empty, 36, Palette.CardInkSoft);
-        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(780, 64), new Vector2(0, -18), string.Empty, 54, Palette.CardInk);
+        // Two lines, each kept to one line and shrunk to the card in a long language: what was picked, then the sum.
+        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 140), new Vector2(0, -82), Palette.Card, 40).InLandscape(new Vector2(-470, -370));
+        scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(760, 52), new Vector2(0, 32), string.Empty, 42, Palette.CardInkSoft);
+        scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(760, 66), new Vector2(0, -28), string.Empty, 56, Palette.CardInk);
+        scene.EndedCaption.WordWrap = false;
+        scene.EndedSumText.WordWrap = false;
         scene.EndedSumObj = ended.GameObject;
         ended.GameObject.SetActive(false);
 
@@ -51,10 +54,10 @@ public static class GameOverSceneLayout
         scene.NewScoreObj = badge.GameObject;
 
         // Retry and menu slide to the middle of their column, which in landscape stands beside the score card.
-        var actions = LayoutKit.Node(canvas, "Actions", Anchors.Center, Vector2.Zero, new Vector2(0, -250)).InLandscape(ActionsInLandscape);
+        var actions = LayoutKit.Node(canvas, "Actions", Anchors.Center, Vector2.Zero, new Vector2(0, -268)).InLandscape(ActionsInLandscape);
         var (retryStart, menuStart) = SlideStarts(engine);
         var retry = LayoutKit.Button(actions, "Retry", Anchors.Center, ButtonSize, new Vector2(retryStart, 0), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -182), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
+        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -177), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
         scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 

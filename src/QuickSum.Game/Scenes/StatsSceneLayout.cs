@@ -53,16 +53,23 @@ public static class StatsSceneLayout
         var card = PanelKit.Card(canvas, "Figures", new Vector2(960, 300), new Vector2(0, 440)).InLandscape(new Vector2(-485, 235), scale: 0.94f);
         scene.BestValue = Figure(card, "Best", 0, UiText.Best);
         scene.RoundsValue = Figure(card, "Rounds", 1, UiText.StatsRounds);
-        scene.Last10Value = Figure(card, "Last10", 2, UiText.StatsLast10);
+        scene.Last10Value = Figure(card, "Last10", 2, UiText.StatsLastN, filledByScene: true);
+        scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
         scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.StatsMedianTime);
         scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 30, Palette.CardInkSoft);
     }
 
-    private static Label Figure(GameObject card, string name, int column, UiText caption)
+    /// <summary>A value over its caption; a caption the scene fills (a count in it) is given as its English text.</summary>
+    private static Label Figure(GameObject card, string name, int column, UiText caption, bool filledByScene = false)
     {
         var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
+        var (size, offset) = (new Vector2(220, 80), new Vector2(0, -90));
+        var label = filledByScene
+            ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 32, Palette.CardInkSoft)
+            : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 32, Palette.CardInkSoft);
+
         // Captions hang from one top line, so one- and two-line captions start level.
-        LayoutKit.Text(cell, "Caption", Anchors.Center, new Vector2(220, 80), new Vector2(0, -90), caption, 32, Palette.CardInkSoft).Alignment = TextAlign.UpperCenter;
+        label.Alignment = TextAlign.UpperCenter;
         return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
     }
 

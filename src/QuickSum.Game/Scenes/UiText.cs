@@ -61,7 +61,7 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText Menu = Shell("gameover_menu", "Menu");
     public static readonly UiText MoreGames = Shell("gameover_more_games", "Try our other game");
     public static readonly UiText TimeUp = Shell("gameover_time_up", "Time's up!");
-    public static readonly UiText WrongAnswer = Shell("gameover_wrong", "Wrong answer");
+    public static readonly UiText Picked = Shell("gameover_picked", "You picked {0}");
 
     public static readonly UiText Loading = Shell("loading", "Loading…");
     public static readonly UiText NoVideo = Shell("message_no_video", "No video is ready right now. Please try again later.");
@@ -69,8 +69,8 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText StatsTitle = Shell("stats_title", "Progress");
     public static readonly UiText StatsEmpty = Shell("stats_empty", "No rounds yet. Play one to see your progress!");
     public static readonly UiText StatsRounds = Shell("stats_rounds", "Rounds played");
-    public static readonly UiText StatsLast10 = Shell("stats_last10", "Last 10");
-    public static readonly UiText StatsPrevious10 = Shell("stats_previous10", "10 before");
+    public static readonly UiText StatsLastN = Shell("stats_last_n", "Last {0}");
+    public static readonly UiText StatsPreviousN = Shell("stats_previous_n", "{0} before");
     public static readonly UiText StatsMedianTime = Shell("stats_median_time", "Median answer time");
     public static readonly UiText StatsSeconds = Shell("stats_seconds", "{0} s");
     public static readonly UiText StatsChartTitle = Shell("stats_chart_title", "Your last {0} scores");

@@ -5,6 +5,7 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell;
@@ -42,7 +43,7 @@ public sealed class GameOverScene : Component
     /// <summary>Shows the sum that ended the round with its right answer; hidden when no round was measured.</summary>
     public GameObject? EndedSumObj;
 
-    /// <summary>"Time's up!" or "Wrong answer".</summary>
+    /// <summary>"Time's up!", or the answer picked, marked wrong.</summary>
     public Label? EndedCaption;
 
     public Label? EndedSumText;
@@ -143,10 +144,25 @@ public sealed class GameOverScene : Component
     private void ShowEndedSum(RoundRecord? round)
     {
         EndedSumObj?.SetActive(round is not null);
-        if (round is { } ended)
+        if (round is not { } ended)
         {
-            EndedCaption!.Text = (ended.Ending == RoundEnd.Time ? UiText.TimeUp : UiText.WrongAnswer).Localized();
-            EndedSumText!.Text = ended.Sum + " = " + ended.Answer.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        var sum = SumText.Shown(ended.Sum) + " = " + ended.Answer.ToString(CultureInfo.InvariantCulture);
+        if (ended.Ending == RoundEnd.Wrong)
+        {
+            EndedCaption!.Text = RoundHistory.Instance?.LastPicked is { } picked
+                ? UiText.Picked.Localized(picked.ToString(CultureInfo.InvariantCulture)) + " " + AnswerFeedback.WrongSign
+                : string.Empty;
+            EndedCaption.Color = Palette.Wrong;
+            EndedSumText!.Text = sum + " " + AnswerFeedback.RightSign;
+            EndedSumText.Color = Palette.Right;
+        }
+        else
+        {
+            EndedCaption!.Text = UiText.TimeUp.Localized();
+            EndedSumText!.Text = sum;
         }
     }
 }

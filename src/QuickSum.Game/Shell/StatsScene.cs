@@ -18,6 +18,9 @@ namespace QuickSum.Game.Shell;
 public sealed class StatsScene : Component, IArrangementListener
 {
     public const int FirstTabIndex = 2;
+
+    /// <summary>How many of the latest rounds the "last" figure averages.</summary>
+    private const int RecentRounds = 10;
     private const string BackKey = "StatsScene";
     private string shownModeName = string.Empty;
     /// <summary>Tab buttons' backgrounds in mode order.</summary>
@@ -35,6 +38,9 @@ public sealed class StatsScene : Component, IArrangementListener
     public Label? Last10Value;
 
     public Label? Previous10Text;
+
+    /// <summary>"Last 10", or fewer while fewer rounds are played.</summary>
+    public Label? Last10Caption;
 
     public Label? AnswerTimeValue;
 
@@ -162,9 +168,15 @@ public sealed class StatsScene : Component, IArrangementListener
     {
         BestValue!.Text = Math.Max(stats.Best, recordBest).ToString(CultureInfo.InvariantCulture);
         RoundsValue!.Text = stats.RoundsPlayed.ToString(CultureInfo.InvariantCulture);
-        Last10Value!.Text = Number(stats.MeanLast10, "0.0");
-        Last10Value.Color = stats.MeanLast10 > stats.MeanPrevious10 ? Better : stats.MeanLast10 < stats.MeanPrevious10 ? Worse : Ink;
-        Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.StatsPrevious10.Localized() + ": " + Number(stats.MeanPrevious10, "0.0");
+        // Better or worse shows as an arrow too, for eyes that do not tell green from red.
+        var better = stats.MeanLast10 > stats.MeanPrevious10;
+        var worse = stats.MeanLast10 < stats.MeanPrevious10;
+        Last10Value!.Text = (better ? DrawnSigns.BetterSign + " " : worse ? DrawnSigns.WorseSign + " " : string.Empty) + Number(stats.MeanLast10, "0.0");
+        Last10Value.Color = better ? Better : worse ? Worse : Ink;
+        var last = Math.Clamp(stats.RoundsPlayed, 1, RecentRounds);
+        Last10Caption!.Text = UiText.StatsLastN.Localized(last);
+        var previous = Math.Clamp(stats.RoundsPlayed - RecentRounds, 0, RecentRounds);
+        Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.StatsPreviousN.Localized(previous) + ": " + Number(stats.MeanPrevious10, "0.0");
         AnswerTimeValue!.Text = stats.MedianAnswerMs is { } ms ? UiText.StatsSeconds.Localized(Number(ms / 1000.0, "0.0")) : "–";
     }
 

@@ -33,11 +33,11 @@ public class GameOverAdPanelTests
         using var host = PanelUp(0.25);
         var seen = new List<(string Text, bool Red)>();
         var label = host.Find(Time)!.GetComponent<Engine.UI.Label>()!;
-        seen.Add((label.Text, label.Color == Palette.Stop));
+        seen.Add((label.Text, label.Color == Palette.Alarm));
         for (var tick = 1; tick <= 5; tick++)
         {
             host.Step(4);
-            seen.Add((label.Text, label.Color == Palette.Stop));
+            seen.Add((label.Text, label.Color == Palette.Alarm));
         }
 
         Assert.Equal([("5", false), ("4", false), ("3", true), ("2", true), ("1", true), ("0", true)], seen);

@@ -118,13 +118,15 @@ public sealed class LanguageManagerTests : IDisposable
     {
         using var host = fixture.Host("English");
         _ = LanguageManager.Instance;
-        Assert.Equal([("English", 2)], host.Backend.PreparedTexts);
+
+        // The language's two texts and the signs the screens draw from code.
+        Assert.Equal([("English", 3)], host.Backend.PreparedTexts);
 
         LanguageManager.CurrentLanguage = "English";
         Assert.Single(host.Backend.PreparedTexts);
 
         LanguageManager.CurrentLanguage = "French";
-        Assert.Equal([("English", 2), ("French", 2)], host.Backend.PreparedTexts);
+        Assert.Equal([("English", 3), ("French", 3)], host.Backend.PreparedTexts);
         Assert.Equal("Bonjour", LanguageManager.Instance.ReadString("UI", "hello"));
     }
 

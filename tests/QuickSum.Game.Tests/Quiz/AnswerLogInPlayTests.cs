@@ -27,7 +27,9 @@ public sealed class AnswerLogInPlayTests
         var answers = new AnswerFile(round.Host.DataDirectory).Read();
 
         Assert.Equal(2, answers.Count);
-        Assert.Equal(sums.Select(s => s.Sum), answers.Select(a => a.Sum + " = ?"));
+        // The log keeps the hyphen; the screen draws the minus sign.
+        Assert.Equal(sums.Select(s => s.Sum), answers.Select(a => SumText.Shown(a.Sum) + " = ?"));
+        Assert.All(answers, a => Assert.DoesNotContain(SumText.Minus, a.Sum, StringComparison.Ordinal));
         Assert.Equal(sums.Select(s => s.Answer), answers.Select(a => a.Answer));
         Assert.Equal((sums[0].Answer, true), (answers[0].Picked, answers[0].Right));
         Assert.Equal((wrong, false), (answers[1].Picked, answers[1].Right));

@@ -25,7 +25,7 @@ public class GeneratorInRoundTests
         round.AnswerRight();
 
         Assert.Equal(3, round.Data.CurrentWinCount);
-        Assert.Equal("7 + 9 - 8 = ?", round.Sum);
+        Assert.Equal("7 + 9 − 8 = ?", round.Sum);
         Assert.Equal(["7", "+", "9", "-", "8", "="], round.Scene.Tokens);
         Assert.Equal(8, round.Scene.RightAnswer);
         Assert.Equal([(0, 100), (0, 11), (0, 2), (0, 11), (0, 2), (0, 11), (6, 11)], random.Bounds.Take(7));

@@ -1,4 +1,5 @@
 using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
 
@@ -29,17 +30,18 @@ public sealed class RoundHistoryInPlayTests
         round.Host.StepSeconds(1);
         var sum = round.Sum;
         var answer = round.Scene.RightAnswer;
+        var picked = round.Scene.ShownAnswers[(round.Scene.RightButton + 1) % 4];
         round.AnswerWrong();
 
         var kept = ToGameOver(round);
 
-        Assert.Equal(sum, kept.Sum + " = ?");
+        Assert.Equal(sum, SumText.Shown(kept.Sum) + " = ?");
         Assert.Equal((answer, RoundEnd.Wrong, 1, 2, false, "Under10"), (kept.Answer, kept.Ending, kept.Score, kept.Answers, kept.Continued, kept.Mode));
         // The first answer came at least 0.5 s after the sum showed, the second 1 s after the first.
         Assert.InRange(kept.MedianAnswerMs!.Value, 750, 800);
         Assert.InRange(kept.Seconds, 1.5, 1.6);
-        Assert.Equal("Wrong answer", round.Host.LabelText("Canvas/EndedSum/Caption"));
-        Assert.Equal(kept.Sum + " = " + answer, round.Host.LabelText("Canvas/EndedSum/Sum"));
+        Assert.Equal("You picked " + picked + " ✘", round.Host.LabelText("Canvas/EndedSum/Caption"));
+        Assert.Equal(SumText.Shown(kept.Sum) + " = " + answer + " ✔", round.Host.LabelText("Canvas/EndedSum/Sum"));
     }
 
     [Fact]
@@ -54,9 +56,9 @@ public sealed class RoundHistoryInPlayTests
 
         var kept = ToGameOver(round);
 
-        Assert.Equal((sum, answer, RoundEnd.Time, 1), (kept.Sum + " = ?", kept.Answer, kept.Ending, kept.Answers));
+        Assert.Equal((sum, answer, RoundEnd.Time, 1), (SumText.Shown(kept.Sum) + " = ?", kept.Answer, kept.Ending, kept.Answers));
         Assert.Equal("Time's up!", round.Host.LabelText("Canvas/EndedSum/Caption"));
-        Assert.Equal(kept.Sum + " = " + answer, round.Host.LabelText("Canvas/EndedSum/Sum"));
+        Assert.Equal(SumText.Shown(kept.Sum) + " = " + answer, round.Host.LabelText("Canvas/EndedSum/Sum"));
     }
 
     [Fact]

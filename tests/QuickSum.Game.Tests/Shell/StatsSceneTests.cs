@@ -117,7 +117,8 @@ public sealed class StatsSceneTests : IDisposable
         Assert.Equal("60", host.LabelText("Canvas/Figures/Rounds/Value"));
 
         // Rounds 51..60 score 12, 0, 1, ..., 8: mean 4.8; rounds 41..50 score 2..11: mean 6.5.
-        Assert.Equal("4.8", host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal("▼ 4.8", host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal("Last 10", host.LabelText("Canvas/Figures/Last10/Caption"));
         Assert.Equal("10 before: 6.5", host.LabelText("Canvas/Figures/Previous10"));
         Assert.Equal("1.3 s", host.LabelText("Canvas/Figures/AnswerTime/Value"));
         Assert.Equal("Your last 50 scores", host.LabelText("Canvas/ChartCard/Chart/ChartTitle"));
@@ -178,7 +179,7 @@ public sealed class StatsSceneTests : IDisposable
 
         host.Click("Canvas/Tabs/Under10");
 
-        Assert.Equal(last10, host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal("▼ " + last10, host.LabelText("Canvas/Figures/Last10/Value"));
         Assert.EndsWith(" " + previous10, host.LabelText("Canvas/Figures/Previous10"), StringComparison.Ordinal);
         Assert.Contains(seconds, host.LabelText("Canvas/Figures/AnswerTime/Value"), StringComparison.Ordinal);
         Assert.Empty(host.Log.At(Engine.Logging.LogLevel.Error));
@@ -196,6 +197,7 @@ public sealed class StatsSceneTests : IDisposable
         Assert.Equal(["0", "1"], Labels(host, "Score", 6));
         Assert.Equal(["1"], Labels(host, "Round", 3));
         Assert.Equal("0.0", host.LabelText("Canvas/Figures/Last10/Value"));
+        Assert.Equal("Last 1", host.LabelText("Canvas/Figures/Last10/Caption"));
         Assert.Equal(string.Empty, host.LabelText("Canvas/Figures/Previous10"));
     }
 

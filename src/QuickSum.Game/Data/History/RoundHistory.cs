@@ -31,12 +31,16 @@ public sealed class RoundHistory : Component
     /// <summary>The mode's figures; null while the history is still being read.</summary>
     public ModeStats? StatsOf(string mode) => Rounds.StatsOf(mode);
 
+    /// <summary>The answer picked last in a round, for the game-over screen to say what ended it.</summary>
+    public int? LastPicked { get; private set; }
+
     /// <summary>
     /// An answer was picked in the round being played: measured by <see cref="Round"/> and kept in the answer log.
     /// </summary>
     /// <param name="sum">The sum as shown, without its "= ?".</param>
     public void Answered(string sum, int rightAnswer, int picked)
     {
+        LastPicked = picked;
         if (Round.Answered() is { } milliseconds)
         {
             Answers.RoundAnswered(Round.Mode!, sum, rightAnswer, picked, milliseconds);
