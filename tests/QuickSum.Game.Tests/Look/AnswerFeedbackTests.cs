@@ -49,7 +49,8 @@ public sealed class AnswerFeedbackTests
 
         Assert.Equal(bare.Sums, shown.Sums);
         Assert.Equal(bare.WinTime, shown.WinTime);
-        Assert.Equal(bare.Milliseconds, shown.Milliseconds);
+        // The first pick's time also counts the frames the start-up took, which the video network's worker varies.
+        Assert.Equal(bare.Milliseconds.Skip(1), shown.Milliseconds.Skip(1));
         Assert.Equal(6, shown.Milliseconds.Count);
         Assert.True(shown.OfferNextFrame && bare.OfferNextFrame, "the offer opens in the frame after the wrong pick");
     }
