@@ -84,6 +84,30 @@ public sealed class LabelFitTests : IDisposable
         Assert.Equal(new Vector2(600, 250), label.Rect.Size);
     }
 
+    [Fact]
+    public void ACaptionStretchedOverItsPillGrowsThePill()
+    {
+        var canvas = h.Canvas("Canvas");
+        var pill = h.Node(canvas, "Pill", new Vector2(0.5f, 0.5f), new Vector2(300, 120));
+        pill.AddComponent<Image>();
+        var caption = h.Create("Caption", pill);
+        caption.Rect.Stretch();
+        caption.Rect.SizeDelta = new Vector2(-40, -20);
+        var label = caption.AddComponent<Label>(l => (l.Text, l.FontSize, l.WordWrap) = ("Play again", 100, false));
+
+        Assert.Equal(80f, DrawnSize(), 0.01f);
+        h.Host.Step();
+
+        // 480 wide at 80, in a caption 40 narrower than its pill.
+        Assert.Equal(new Vector2(520, 120), pill.Rect.Size);
+        Assert.Equal(480f, label.Rect.Size.X, 0.01f);
+
+        label.Text = "Go";
+        h.Host.Step();
+        h.Host.Step();
+        Assert.Equal(new Vector2(300, 120), pill.Rect.Size);
+    }
+
     [Theory]
     [InlineData("Настройки", 480f, 88.44f, 480f)]    // 540 wide at 100: shrunk to just inside the width
     [InlineData("ab Настройки cd", 480f, 88.44f, 480f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuickSum.Engine.Core;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Text;
 
@@ -63,7 +64,8 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// Lets the box grow, about its pivot, by what a text that does not fit at the smallest size still lacks,
-    /// rather than let it spill out. The growth goes when the text fits again or the box is laid out anew.
+    /// rather than let it spill out; a label stretched over a drawn parent (a pill, a tab, a badge, a button)
+    /// grows that parent. The growth goes when the text fits again or the box is laid out anew.
     /// </summary>
     public bool GrowsToFit { get; set; } = true;
 
@@ -101,7 +103,7 @@ public sealed class Label : Graphic
         // Fitted in the label's own units, so a scale animation changes nothing but the drawing.
         if (ShrinkToFit)
         {
-            if (growth != Vector2.Zero && Rect.SizeDelta != grownSizeDelta)
+            if (growth != Vector2.Zero && GrowthTarget().SizeDelta != grownSizeDelta)
             {
                 growth = Vector2.Zero;
             }
@@ -160,10 +162,18 @@ public sealed class Label : Graphic
             return;
         }
 
-        Rect.SizeDelta += wanted - growth;
+        var target = GrowthTarget();
+        target.SizeDelta += wanted - growth;
         growth = wanted;
-        grownSizeDelta = Rect.SizeDelta;
+        grownSizeDelta = target.SizeDelta;
     }
+
+    // A caption stretched over its pill, tab, badge or button grows that box, and itself with it.
+    private RectTransform GrowthTarget() =>
+        Rect.AnchorMin == Vector2.Zero && Rect.AnchorMax == Vector2.One
+            && GameObject.Parent is { } parent && parent.GetComponent<Canvas>() is null && parent.GetComponent<Image>() is not null
+            ? parent.Rect
+            : Rect;
 
     private (float Size, bool Wraps, bool Fits) Shrink(float size, Vector2 box, float smallest)
     {
