@@ -11,6 +11,7 @@ namespace QuickSum.Desktop.Tests;
 /// the exit code says the session could not be saved.
 /// </summary>
 [SupportedOSPlatform("linux")]
+[Trait("Speed", "Slow")]
 public sealed class FullDiskSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

@@ -9,6 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Desktop.Tests;
 
 /// <summary>Runs the real program: in a real window on a virtual screen, and on bad command lines.</summary>
+[Trait("Speed", "Slow")]
 public sealed partial class ProgramSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

@@ -7,12 +7,13 @@ namespace QuickSum.Desktop.Tests;
 /// The real game in a real window on a virtual screen (tests/QuickSum.WindowEvents): focus lost and regained
 /// on every screen, and the window closed on every screen, one run each; the record on disk always matches.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class WindowEventsSmokeTests
 {
     [Fact]
     public void Focus_loss_and_close_on_every_screen_save_the_record_and_throw_nothing()
     {
-        var program = BuildProbe();
+        var program = HelperProgram.Dll("QuickSum.WindowEvents");
         var xvfbRun = ChildProcess.XvfbRun();
         var screens = Tour.Stops.Select(s => s.Name).ToArray();
 
@@ -38,31 +39,5 @@ public class WindowEventsSmokeTests
         // The run that closes last went through every screen before it.
         var last = runs.Single(r => r.Screen == screens[^1]).Run.Output;
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: focus lost, the record on disk is the one in memory", last, StringComparison.Ordinal));
-    }
-
-    private static string BuildProbe()
-    {
-        // This test assembly lives in bin/<configuration>/<framework>; the probe is built the same way.
-        var frameworkFolder = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var project = Path.Combine(RepositoryRoot(), "tests", "QuickSum.WindowEvents");
-        var build = ChildProcess.Run(
-            "dotnet",
-            ["build", Path.Combine(project, "QuickSum.WindowEvents.csproj"), "-c", frameworkFolder.Parent!.Name, "--nologo", "-v", "q", "--disable-build-servers"],
-            TimeSpan.FromMinutes(5));
-        Assert.True(build.ExitCode == 0, "Building the window-events probe failed:\n" + build.Output);
-        return Path.Combine(project, "bin", frameworkFolder.Parent.Name, frameworkFolder.Name, "QuickSum.WindowEvents.dll");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "QuickSum.slnx")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("QuickSum.slnx not found above " + AppContext.BaseDirectory);
     }
 }

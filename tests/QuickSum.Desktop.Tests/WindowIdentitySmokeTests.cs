@@ -3,6 +3,7 @@ using QuickSum.Tests.Shared;
 namespace QuickSum.Desktop.Tests;
 
 /// <summary>The window tells the desktop whose it is: the title, the class a desktop entry matches, and the icon.</summary>
+[Trait("Speed", "Slow")]
 public sealed class WindowIdentitySmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("quicksum-identity-").FullName;

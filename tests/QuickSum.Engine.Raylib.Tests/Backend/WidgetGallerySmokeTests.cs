@@ -12,6 +12,7 @@ namespace QuickSum.Engine.Raylib.Tests.Backend;
 /// Runs the widget gallery in a real raylib window on a virtual screen and checks its screenshot pixel by
 /// pixel. The places and colours below are the ones tests/QuickSum.WidgetGallery/Gallery.cs draws.
 /// </summary>
+[Trait("Speed", "Slow")]
 public sealed unsafe class WidgetGallerySmokeTests : IDisposable
 {
     private static readonly Vector2 Design = new(1080, 1920);
@@ -94,29 +95,10 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
     {
         var xvfbRun = ChildProcess.XvfbRun();
 
-        // This test assembly lives in bin/<configuration>/<framework>; the project reference builds the
-        // gallery the same way before this project, so no build runs beside other test projects.
-        var frameworkFolder = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = frameworkFolder.Name;
-        var configuration = frameworkFolder.Parent!.Name;
-        var project = Path.Combine(RepositoryRoot(), "tests", "QuickSum.WidgetGallery");
-        var program = Path.Combine(project, "bin", configuration, framework, "QuickSum.WidgetGallery.dll");
-        Assert.True(File.Exists(program), "The widget gallery was not built: " + program);
+        var program = HelperProgram.Dll("QuickSum.WidgetGallery");
         return ChildProcess.Run(xvfbRun, [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "dotnet", program, screenshot, "30"], TimeSpan.FromMinutes(2));
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "QuickSum.slnx")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("QuickSum.slnx not found above " + AppContext.BaseDirectory);
-    }
 
     /// <summary>Reads screenshot pixels at canvas points through the same fit the backend draws with.</summary>
     private readonly struct Probe(Color* pixels, int width, int height)

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace QuickSum.Engine.Tests.Storage;
 
 /// <summary>Kills a process in the middle of its flushes and checks that what is left is whole.</summary>
+[Trait("Speed", "Slow")]
 public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 20;
@@ -65,7 +66,7 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisp
     /// <summary>Runs the worker until its first flush, lets it go on for <paramref name="extra"/>, kills it, and returns the last generation it reported.</summary>
     private long RunWorkerAndKill(TimeSpan extra)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "SettingsFlushWorker", "QuickSum.SettingsFlushWorker.dll");
+        var dll = HelperProgram.Dll("QuickSum.SettingsFlushWorker");
         var reported = ChildProcess.RunDotnetAndKill(dll, ["settings", folder.Path], "flushed ", extra, StartupLimit);
         return long.Parse(reported, CultureInfo.InvariantCulture);
     }

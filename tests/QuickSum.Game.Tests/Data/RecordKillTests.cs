@@ -9,11 +9,12 @@ using Xunit.Abstractions;
 namespace QuickSum.Game.Tests.Data;
 
 /// <summary>Kills the real game while it saves its record, again and again, and starts it again each time.</summary>
+[Trait("Speed", "Slow")]
 public sealed class RecordKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 25;
     private static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
-    private static readonly string Worker = Path.Combine(AppContext.BaseDirectory, "SettingsFlushWorker", "QuickSum.SettingsFlushWorker.dll");
+    private static string Worker => HelperProgram.Dll("QuickSum.SettingsFlushWorker");
 
     private readonly string folder = Directory.CreateTempSubdirectory("quicksum-record-kill-").FullName;
 

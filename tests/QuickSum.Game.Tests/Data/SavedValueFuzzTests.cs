@@ -5,6 +5,7 @@ using QuickSum.Game.Tests.Support;
 namespace QuickSum.Game.Tests.Data;
 
 /// <summary>Thousands of damaged saved values through <see cref="SaveDataHelper.Get"/> and through a real start.</summary>
+[Trait("Speed", "Slow")]
 public class SavedValueFuzzTests
 {
     private const int PerKind = 300;

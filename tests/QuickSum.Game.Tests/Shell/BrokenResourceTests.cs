@@ -12,6 +12,7 @@ namespace QuickSum.Game.Tests.Shell;
 /// Every shipped resource file, missing or damaged in turn (new files are picked up as they are added): the game
 /// still starts and plays, and what it complains about names the broken file.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class BrokenResourceTests
 {
     /// <summary>Files read at start-up or on the menu, so breaking them must be reported there.</summary>

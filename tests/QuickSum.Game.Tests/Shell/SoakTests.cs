@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace QuickSum.Game.Tests.Shell;
 
 /// <summary>The bot plays an hour of game time headless: nothing goes wrong and nothing piles up.</summary>
+[Trait("Speed", "Slow")]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int Minutes = 60;

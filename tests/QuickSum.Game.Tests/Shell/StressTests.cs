@@ -18,6 +18,7 @@ namespace QuickSum.Game.Tests.Shell;
 /// Clicks and keys at random places and moments, a thousand and more per second of game time, through every
 /// screen. Every few seconds the hands come off and the back key must close whatever is open.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class StressTests(ITestOutputHelper output)
 {
     private const double FrameTime = 1.0 / 1000;

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace QuickSum.Game.Tests.Data.History;
 
 /// <summary>Kills a process that appends to a log as fast as it can, and reads what it left.</summary>
+[Trait("Speed", "Slow")]
 public sealed class HistoryAppendKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Runs = 12;
@@ -63,7 +64,7 @@ public sealed class HistoryAppendKillTests(ITestOutputHelper output) : IDisposab
         var seed = Environment.TickCount;
         output.WriteLine($"seed {seed}");
         var random = new Random(seed);
-        var dll = Path.Combine(AppContext.BaseDirectory, "HistoryAppendWorker", "QuickSum.HistoryAppendWorker.dll");
+        var dll = HelperProgram.Dll("QuickSum.HistoryAppendWorker");
         var torn = 0;
 
         for (var run = 0; run < Runs; run++)
