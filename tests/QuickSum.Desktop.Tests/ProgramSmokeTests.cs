@@ -385,8 +385,22 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(folder, "missing")), "a folder was made for the screenshot");
     }
 
-    private static (int Exit, string Output) RunInWindow(string screen, params string[] args) =>
-        ChildProcess.Run(ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 " + screen + "x24", "dotnet", Program, .. args], Timeout);
+    /// <summary>
+    /// The game's own exit code, printed after it ends: xvfb-run's cleanup may fail on its own (exit 5) when
+    /// several virtual screens come and go at once.
+    /// </summary>
+    private static (int Exit, string Output) RunInWindow(string screen, params string[] args)
+    {
+        var (exit, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 " + screen + "x24", "sh", "-c", "dotnet \"$@\"; echo \"game exit $?\"", "sh", Program, .. args],
+            Timeout);
+        var reported = GameExit().Match(output);
+        return (reported.Success ? int.Parse(reported.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : exit, output);
+    }
+
+    [GeneratedRegex(@"^game exit (\d+)$", RegexOptions.Multiline)]
+    private static partial Regex GameExit();
 
     private static unsafe byte[] Pixels(string png)
     {
