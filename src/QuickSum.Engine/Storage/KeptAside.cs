@@ -4,11 +4,12 @@ using QuickSum.Engine.Logging;
 namespace QuickSum.Engine.Storage;
 
 /// <summary>Renames an unusable file to a free "name.corrupt-&lt;UTC time&gt;.ext" beside it, so nothing the player had is lost.</summary>
-internal static class KeptAside
+public static class KeptAside
 {
     /// <summary>The name it is kept under, or null and why it could not be renamed.</summary>
     public static (string? Name, string? Failure) Move(string path, DateTimeOffset now)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
         var extension = Path.GetExtension(path);

@@ -182,35 +182,14 @@ public class CsvLog<TFormat, T>
     /// <summary>Renames the unreadable file to a free name, so the next append starts a new one; if that fails, leaves it and writes nothing to it.</summary>
     private void KeepAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var name = Path.GetFileNameWithoutExtension(TFormat.FileName);
-        var extension = Path.GetExtension(TFormat.FileName);
-        for (var attempt = 0; attempt < 100; attempt++)
+        var (aside, failure) = KeptAside.Move(FilePath, DateTimeOffset.UtcNow);
+        if (aside is not null)
         {
-            var aside = attempt == 0 ? $"{name}.corrupt-{stamp}{extension}" : $"{name}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}{extension}";
-            var target = Path.Combine(folder, aside);
-            if (Path.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                // No overwrite: an earlier kept file must never be lost.
-                File.Move(FilePath, target, overwrite: false);
-                PlatformLog.Warning($"{TFormat.Title} {TFormat.FileName} has no header naming its columns; kept it as {aside} and started a new one.");
-                return;
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                keptBack = true;
-                PlatformLog.Error($"{TFormat.Title} {TFormat.FileName} has no header naming its columns and could not be kept aside ({exception.Message}); it is left as it is and nothing is added to it this run.");
-                return;
-            }
+            PlatformLog.Warning($"{TFormat.Title} {TFormat.FileName} has no header naming its columns; kept it as {aside} and started a new one.");
+            return;
         }
 
         keptBack = true;
-        PlatformLog.Error($"{TFormat.Title} {TFormat.FileName} has no header naming its columns and no free name was found to keep it aside; it is left as it is and nothing is added to it this run.");
+        PlatformLog.Error($"{TFormat.Title} {TFormat.FileName} has no header naming its columns and could not be kept aside ({failure}); it is left as it is and nothing is added to it this run.");
     }
 }
