@@ -129,7 +129,7 @@ public class CsvLog<TFormat, T>
             return !reader.Torn;
         }
 
-        var columns = TFormat.ReadHeader(header);
+        var columns = reader.Oversized ? null : TFormat.ReadHeader(header);
         if (columns is null)
         {
             return false;
@@ -137,6 +137,7 @@ public class CsvLog<TFormat, T>
 
         var pool = new TextPool();
         var skipped = 0;
+        var tooLong = 0;
         var firstSkipped = 0;
         while (reader.Next(out var record))
         {
@@ -149,18 +150,22 @@ public class CsvLog<TFormat, T>
             {
                 add(value);
             }
-            else if (skipped++ == 0)
+            else
             {
-                firstSkipped = reader.Line;
+                firstSkipped = skipped++ == 0 ? reader.Line : firstSkipped;
+                tooLong += reader.Oversized ? 1 : 0;
             }
         }
 
         WarnIfTorn(reader);
         if (skipped > 0)
         {
+            var why = tooLong == 0 ? string.Empty : string.Create(
+                CultureInfo.InvariantCulture,
+                $"; {tooLong} of them longer than the {CsvRecordReader.MaxRecordBytes / (1024 * 1024)} MiB a line may have");
             PlatformLog.Warning(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{TFormat.Title} {TFormat.FileName}: {skipped} unreadable line(s) skipped, the first is line {firstSkipped}."));
+                $"{TFormat.Title} {TFormat.FileName}: {skipped} unreadable line(s) skipped, the first is line {firstSkipped}{why}."));
         }
 
         return true;

@@ -61,7 +61,7 @@ internal sealed class CsvRecordReader : IDisposable
         Line = nextLine;
         nextLine += droppedLines + whole.Count((byte)'\n') + 1;
         start = scan = fieldStart = end + 1;
-        (Oversized, oversized, quoted, droppedLines) = (oversized, false, false, 0);
+        (Oversized, oversized, quoted, droppedLines) = (oversized || whole.Length > MaxRecordBytes, false, false, 0);
         record = (Line == 1 && whole.StartsWith(Encoding.UTF8.Preamble) ? whole[Encoding.UTF8.Preamble.Length..] : whole).TrimEnd((byte)'\r');
         return true;
     }

@@ -166,27 +166,35 @@ public sealed class HistoryFileTests : IDisposable
         file.Append(Round(2));
 
         Assert.Equal([Round(1), Round(2)], file.Read());
-        Assert.Equal("Round history history.csv: 2 unreadable line(s) skipped, the first is line 3.", Assert.Single(log.Sink.Lines).Message);
+        Assert.Equal("Round history history.csv: 2 unreadable line(s) skipped, the first is line 3; 2 of them longer than the 1 MiB a line may have.", Assert.Single(log.Sink.Lines).Message);
     }
 
-    public static TheoryData<string, byte[]> Unreadable()
+    /// <remarks>Made in the test, not handed over as theory data: the test runner would copy megabytes per case.</remarks>
+    private static byte[] Unreadable(string what)
     {
-        var random = new Random(5);
-        var noise = new byte[5 * 1024 * 1024];
-        random.NextBytes(noise);
-        return new()
+        switch (what)
         {
-            { "random bytes", noise },
-            { "no header", Encoding.UTF8.GetBytes(HistoryCsv.FormatLine(Round(1)) + HistoryCsv.FormatLine(Round(2))) },
-            { "a torn header", Encoding.UTF8.GetBytes(HistoryCsv.Header[..20]) },
-        };
+            case "random bytes":
+                var noise = new byte[5 * 1024 * 1024];
+                new Random(5).NextBytes(noise);
+                return noise;
+            case "no header":
+                return Encoding.UTF8.GetBytes(HistoryCsv.FormatLine(Round(1)) + HistoryCsv.FormatLine(Round(2)));
+            case "a torn header":
+                return Encoding.UTF8.GetBytes(HistoryCsv.Header[..20]);
+            default:
+                return Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("x,", 600_000)) + HistoryCsv.Header + "\n" + HistoryCsv.FormatLine(Round(1)));
+        }
     }
 
     [Theory]
-    // The noise is 5 MiB: enumerated at discovery, it would be serialised into every test run's case list.
-    [MemberData(nameof(Unreadable), DisableDiscoveryEnumeration = true)]
-    public void An_unreadable_file_is_kept_aside_with_one_line_naming_it_and_a_new_history_starts(string what, byte[] content)
+    [InlineData("random bytes")]
+    [InlineData("no header")]
+    [InlineData("a torn header")]
+    [InlineData("a header longer than a line may be")]
+    public void An_unreadable_file_is_kept_aside_with_one_line_naming_it_and_a_new_history_starts(string what)
     {
+        var content = Unreadable(what);
         var file = new HistoryFile(folder);
         File.WriteAllBytes(file.FilePath, content);
 
