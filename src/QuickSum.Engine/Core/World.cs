@@ -191,8 +191,12 @@ public sealed class World
         Coroutines.RemoveDead();
     }
 
+    /// <summary>Counts scene switches, so the keyboard focus knows a new screen from a closed panel.</summary>
+    internal int SceneSwitches { get; private set; }
+
     internal void DestroyAllExceptSurvivors()
     {
+        SceneSwitches++;
         foreach (var root in roots.ToArray())
         {
             if (!root.SurvivesSceneSwitch)

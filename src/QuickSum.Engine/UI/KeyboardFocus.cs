@@ -22,6 +22,9 @@ public sealed class KeyboardFocus
     private readonly World world;
     private Vector2 ringSize;
     private float ringRadius = -1f;
+    private Button? focused;
+    private int focusScene;
+    private bool awaitsDefault;
 
     internal KeyboardFocus(UiSystem ui, World world)
     {
@@ -30,7 +33,15 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>The button the focus ring is on; null while none is shown.</summary>
-    public Button? Focused { get; private set; }
+    public Button? Focused
+    {
+        get => focused;
+        private set
+        {
+            focused = value;
+            focusScene = world.SceneSwitches;
+        }
+    }
 
     public ColorRgba RingColor { get; set; } = ColorRgba.White;
 
@@ -64,13 +75,23 @@ public sealed class KeyboardFocus
         if (input.PointerPressed)
         {
             Focused = null;
+            awaitsDefault = false;
         }
 
         if (Focused is not null && !IsReachable(Focused))
         {
             // Its panel closed or another opened over it: a keyboard player keeps a focus in what is on top now.
+            // On a new screen the ring goes to its default button or waits for the next key, so a screen never
+            // starts on a button that Enter or Space would press by surprise.
             FindReachable();
-            Focused = DefaultOrFirst();
+            var newScreen = world.SceneSwitches != focusScene;
+            Focused = newScreen ? Default() : DefaultOrFirst();
+            awaitsDefault = newScreen && Focused is null;
+        }
+        else if (awaitsDefault && Focused is null)
+        {
+            // The new screen's default button may come a frame later, once its components have started.
+            Focused = Default();
         }
 
         var altHeld = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
@@ -198,7 +219,10 @@ public sealed class KeyboardFocus
         }
     }
 
-    /// <summary>To the nearest button that way; one nearly in line beats a closer one far off to the side.</summary>
+    /// <summary>
+    /// To the nearest button wholly past the focused one's edge that way, one nearly in line beating a closer one
+    /// far off to the side; with none there the ring stays.
+    /// </summary>
     private void Move(Vector2 direction)
     {
         if (Focused is null)
@@ -208,20 +232,21 @@ public sealed class KeyboardFocus
         }
 
         FindReachable();
-        var from = UiSystem.WorldRect(Focused.GameObject).Center;
+        var from = UiSystem.WorldRect(Focused.GameObject);
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in reachable)
         {
-            var offset = UiSystem.WorldRect(candidate.GameObject).Center - from;
-            var along = Vector2.Dot(offset, direction);
-            if (candidate == Focused || along <= 1f)
+            var to = UiSystem.WorldRect(candidate.GameObject);
+            var gap = Gap(from, to, direction);
+            if (candidate == Focused || gap < -1f)
             {
                 continue;
             }
 
+            var offset = to.Center - from.Center;
             var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-            var score = along + (2f * across);
+            var score = MathF.Max(gap, 0f) + (2f * across);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -231,6 +256,13 @@ public sealed class KeyboardFocus
 
         Focused = best ?? Focused;
     }
+
+    /// <summary>How far the near edge of <paramref name="to"/> lies past the far edge of <paramref name="from"/> that way.</summary>
+    private static float Gap(RectF from, RectF to, Vector2 direction) =>
+        direction.X > 0 ? to.X - from.XMax
+        : direction.X < 0 ? from.X - to.XMax
+        : direction.Y > 0 ? to.Y - from.YMax
+        : from.Y - to.YMax;
 
     private void FindReachable()
     {

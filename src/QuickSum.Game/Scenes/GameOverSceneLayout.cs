@@ -10,8 +10,11 @@ namespace QuickSum.Game.Scenes;
 /// <summary>The scene "GameOver": the score card, the new-best mark, retry and menu sliding in, a promoted game.</summary>
 public static class GameOverSceneLayout
 {
-    /// <summary>Where retry and menu wait in portrait, off either side, before they slide in.</summary>
-    public const float ButtonStartX = 1100;
+    /// <summary>
+    /// Where retry and menu wait in portrait before they slide in: half off either side, their middles on
+    /// screen, so Enter and the keyboard's ring reach them from the first frame.
+    /// </summary>
+    public const float ButtonStartX = 520;
 
     private static readonly Vector2 ButtonSize = new(760, 160);
     private static readonly Vector2 ActionsInLandscape = new(480, 190);
@@ -91,7 +94,9 @@ public static class GameOverSceneLayout
         card.AddComponent<Button>().AddClickHandler(() => scene.OnClick(4));
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(190, 190), new Vector2(-320, 0), Palette.CardLine, 40);
         scene.BtnMoreGame = icon.GameObject.AddComponent<Button>();
-        scene.BtnMoreGame.AddClickHandler(() => scene.OnClick(4));
+
+        // The card is the one button of the promotion: a click on the icon reaches it, and the keyboard stops once.
+        scene.BtnMoreGame.Enabled = false;
         var caption = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(560, 60), new Vector2(90, 50), UiText.MoreGames, 40, Palette.CardInkSoft);
         caption.Alignment = TextAlign.MiddleLeft;
         scene.MoreGameText = LayoutKit.Text(card, "Name", Anchors.Center, new Vector2(560, 90), new Vector2(90, -30), string.Empty, 64, Palette.CardInk);
