@@ -20,6 +20,9 @@ public class CsvLog<TFormat, T>
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>How much of a torn end is looked at: far more than a line the game writes.</summary>
+    private const int TornTailBytes = 64 * 1024;
+
     private bool failureLogged;
     private bool keptBack;
     private bool skipped;
@@ -80,8 +83,7 @@ public class CsvLog<TFormat, T>
         {
             using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             var text = stream.Length == 0 ? TFormat.HeaderLine + "\n" + line
-                : EndsWithLineFeed(stream) ? line
-                : "\n" + line;
+                : TornEnd(stream) + line;
             stream.Seek(0, SeekOrigin.End);
             stream.Write(Utf8.GetBytes(text));
             stream.Flush(flushToDisk: true);
@@ -113,10 +115,24 @@ public class CsvLog<TFormat, T>
         return skipped;
     }
 
-    private static bool EndsWithLineFeed(FileStream stream)
+    /// <summary>
+    /// What ends a torn last line so the next record stands on a line of its own: nothing after a whole line, else
+    /// a line feed, after a closing quote when the tear left a quoted field open (a reader would take the line
+    /// feed and the next record into that field). Lines are written whole, without line breaks, so only what
+    /// follows the last line feed can be torn.
+    /// </summary>
+    private static string TornEnd(FileStream stream)
     {
-        stream.Seek(-1, SeekOrigin.End);
-        return stream.ReadByte() == '\n';
+        var tail = new byte[(int)Math.Min(stream.Length, TornTailBytes)];
+        stream.Seek(-tail.Length, SeekOrigin.End);
+        stream.ReadExactly(tail);
+        if (tail[^1] == '\n')
+        {
+            return string.Empty;
+        }
+
+        var torn = tail.AsSpan(tail.AsSpan().LastIndexOf((byte)'\n') + 1);
+        return torn.Count((byte)'"') % 2 == 1 ? "\"\n" : "\n";
     }
 
     /// <summary>The header, then every record; false when there is a header that names no usable columns.</summary>

@@ -87,4 +87,28 @@ public sealed class AnswerFileTests : IDisposable
         file.Append(Answer(3));
         Assert.Equal(Answer(3), file.Read()[^1]);
     }
+
+    [Fact]
+    public void A_tear_inside_a_quoted_field_at_any_point_never_takes_the_next_answer_into_it()
+    {
+        var quoted = new AnswerRecord(Noon, "A \"quoted\", odd mode", "1, 2", 6, 5, false, 700, false);
+        var line = AnswerCsv.FormatLine(quoted);
+        for (var cut = 1; cut < line.Length; cut++)
+        {
+            var file = new AnswerFile(folder);
+            File.Delete(file.FilePath);
+            file.Append(Answer(1));
+            File.AppendAllText(file.FilePath, line[..cut]);
+
+            file.Append(Answer(2));
+            file.Append(quoted);
+            log.Sink.Clear();
+            var read = file.Read();
+
+            // The torn piece is a line of its own, read if what is left of it is whole, else skipped; never merged.
+            Assert.Equal(Answer(1), read[0]);
+            Assert.Equal([Answer(2), quoted], read[^2..]);
+            Assert.InRange(read.Count, 3, 4);
+        }
+    }
 }
