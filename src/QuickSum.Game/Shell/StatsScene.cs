@@ -173,7 +173,8 @@ public sealed class StatsScene : Component, IArrangementListener
         var worse = stats.MeanLast10 < stats.MeanPrevious10;
         Last10Value!.Text = (better ? DrawnSigns.BetterSign + " " : worse ? DrawnSigns.WorseSign + " " : string.Empty) + Number(stats.MeanLast10, "0.0");
         Last10Value.Color = better ? Better : worse ? Worse : Ink;
-        var last = Math.Clamp(stats.RoundsPlayed, 1, RecentRounds);
+        // With no rounds there is no figure, and the caption names what will be shown.
+        var last = stats.RoundsPlayed == 0 ? RecentRounds : Math.Min(stats.RoundsPlayed, RecentRounds);
         Last10Caption!.Text = UiText.StatsLastN.Localized(last);
         var previous = Math.Clamp(stats.RoundsPlayed - RecentRounds, 0, RecentRounds);
         Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.StatsPreviousN.Localized(previous) + ": " + Number(stats.MeanPrevious10, "0.0");

@@ -92,6 +92,7 @@ public sealed class StatsSceneTests : IDisposable
         Assert.True(Shown(host, "Canvas/ChartCard/Empty"));
         Assert.False(Shown(host, "Canvas/ChartCard/Chart"));
         Assert.Equal("0", host.LabelText("Canvas/Figures/Rounds/Value"));
+        Assert.Equal("Last 10", host.LabelText("Canvas/Figures/Last10/Caption"));
 
         host.Click("Canvas/Tabs/Random1");
         Assert.Equal(PlayMode.Random1, stats.ShownMode);
