@@ -33,7 +33,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
     private const string BackKey = "PracticeScene";
 
-    public Label? SumText;
+    public Label? SumLabel;
 
     public Label? CountsText;
 
@@ -43,6 +43,9 @@ public sealed class PracticeScene : Component, IAnswerBoard
     public Label[] AnswerTexts = new Label[4];
 
     public Button[] Buttons = new Button[4];
+
+    /// <summary>The round's right and wrong marks on the answer buttons.</summary>
+    public AnswerFeedback? Feedback;
 
     /// <summary>Tab buttons' backgrounds in mode order, and the open tab's colour per mode; the others are quiet.</summary>
     public List<Image> Tabs = [];
@@ -173,6 +176,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
             revealLeft -= Engine.Time.DeltaTime;
             if (revealLeft <= 0)
             {
+                Feedback?.Clear();
                 ShowNext();
             }
         }
@@ -214,6 +218,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         }
 
         StopShake();
+        Feedback?.Clear();
         revealLeft = 0;
         Begin(config);
     }
@@ -261,8 +266,8 @@ public sealed class PracticeScene : Component, IAnswerBoard
         StopShake();
         var sum = queue!.Next();
         shownAt = Engine.Time.UnscaledTime;
-        SumText!.Text = sum.Sum + " = ?";
-        PlayScene.PopIn(SumText.GameObject);
+        SumLabel!.Text = SumText.Shown(sum.Sum) + " = ?";
+        PlayScene.PopIn(SumLabel.GameObject);
         FeedbackText!.Text = string.Empty;
         rightButton = generator!.ChooseAnswers(sum.Answer, shown);
         for (var i = 0; i < shown.Length; i++)
@@ -288,13 +293,15 @@ public sealed class PracticeScene : Component, IAnswerBoard
         queue.Answered(right);
         if (right)
         {
+            Feedback?.Right(button);
             AudioManager.Instance?.PlayOneShot(AudioManager.Point);
             ShowNext();
             return;
         }
 
+        Feedback?.Wrong(button, rightButton);
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
-        SumText!.Text = sum.Sum + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+        SumLabel!.Text = SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
         FeedbackText!.Text = PracticeTexts.Missed.Localized();
         revealLeft = RevealSeconds;
         for (var i = 0; i < shown.Length; i++)
@@ -321,6 +328,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         IsFinished = true;
         revealLeft = 0;
         StopShake();
+        Feedback?.Clear();
         SummaryPractised!.Text = PracticeTexts.SummaryPractised.Localized(Practised);
         SummaryLearned!.Text = LearnedLines();
         Summary?.SetActive(true);
@@ -337,7 +345,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         builder.Clear().Append(PracticeTexts.SummaryLearned.Localized());
         foreach (var sum in learned.Take(LearnedShown))
         {
-            builder.Append('\n').Append(sum.Sum).Append(" = ").Append(sum.Answer.ToString(CultureInfo.InvariantCulture));
+            builder.Append('\n').Append(SumText.Shown(sum.Sum)).Append(" = ").Append(sum.Answer.ToString(CultureInfo.InvariantCulture));
         }
 
         if (learned.Count > LearnedShown)

@@ -41,8 +41,6 @@ public static class PlaySceneLayout
 
         var buttons = new Button[4];
         var labels = new Label[4];
-        var marks = new GameObject[4];
-        var signs = new Label[4];
         for (var i = 0; i < 4; i++)
         {
             var index = i + 1;
@@ -53,15 +51,9 @@ public static class PlaySceneLayout
             // The 2x2 answers take the right half, beside the sum.
             labels[i].ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
             buttons[i] = labels[i].GameObject.Parent!.GetComponent<Button>()!;
-            (marks[i], signs[i]) = Mark(buttons[i].GameObject);
         }
 
-        var feedback = canvas.AddComponent<AnswerFeedback>(f =>
-        {
-            f.Marks = marks;
-            f.Signs = signs;
-            f.Score = score.GameObject;
-        });
+        var feedback = AnswerMarks.Build(canvas, buttons, AnswerSize, score.GameObject);
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
             .InLandscape(new Vector2(-465, -345), new Vector2(820, 60));
@@ -81,16 +73,5 @@ public static class PlaySceneLayout
         }
 
         Diagnostics.AddTo(engine, options);
-    }
-
-    /// <summary>A white disc in the button's top-right corner for its ✔ or ✘; hidden until a pick.</summary>
-    private static (GameObject Mark, Label Sign) Mark(GameObject button)
-    {
-        var corner = (AnswerSize / 2) - new Vector2(62, 62);
-        var disc = LayoutKit.Block(button, "Mark", Anchors.Center, new Vector2(100, 100), corner, Palette.Card, 50);
-        disc.RaycastTarget = false;
-        var sign = LayoutKit.Text(disc.GameObject, "Sign", Anchors.Center, new Vector2(100, 100), Vector2.Zero, string.Empty, 80, Palette.Right);
-        disc.GameObject.SetActive(false);
-        return (disc.GameObject, sign);
     }
 }

@@ -33,9 +33,9 @@ public static class PracticeSceneLayout
 
         var card = LayoutKit.Block(canvas, "SumCard", Anchors.Center, new Vector2(960, 500), new Vector2(0, 250), Palette.Card, 64)
             .InLandscape(new Vector2(-470, -115), new Vector2(860, 460));
-        scene.SumText = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 340), new Vector2(0, 50), string.Empty, 150, Palette.CardInk)
+        scene.SumLabel = LayoutKit.Text(card.GameObject, "Sum", Anchors.Center, new Vector2(900, 340), new Vector2(0, 50), string.Empty, 150, Palette.CardInk)
             .InLandscape(new Vector2(0, 50), new Vector2(800, 300));
-        scene.SumText.WordWrap = false;
+        scene.SumLabel.WordWrap = false;
         scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk)
             .InLandscape(new Vector2(0, -160), new Vector2(800, 100));
 
@@ -47,10 +47,12 @@ public static class PracticeSceneLayout
             label.FontSize = 170;
 
             // As in the round: the 2x2 answers take the right half, beside the sum.
-            label.ButtonInLandscape(new Vector2(i % 2 == 0 ? 240 : 720, i < 2 ? 185 : -185));
+            label.ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
             scene.AnswerTexts[i] = label;
             scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
         }
+
+        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, scene.CountsText.GameObject);
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
             .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));

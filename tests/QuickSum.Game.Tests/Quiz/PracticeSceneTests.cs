@@ -28,7 +28,10 @@ public sealed class PracticeSceneTests
 
         var missed = practice.Sum;
         var answer = scene.Queue!.Current!.Answer;
+        var rightButton = scene.RightButton;
+        var picked = (rightButton + 1) % 4;
         practice.Pick(right: false);
+        Assert.Equal((AnswerFeedback.WrongSign, AnswerFeedback.RightSign), (scene.Feedback!.SignOn(picked), scene.Feedback.SignOn(rightButton)));
 
         // The right answer shows, the right button shakes, and keys do nothing until the next sum.
         Assert.Equal(missed + " = " + answer.ToString(CultureInfo.InvariantCulture), practice.Host.LabelText("Canvas/SumCard/Sum"));
@@ -39,18 +42,22 @@ public sealed class PracticeSceneTests
         Assert.Equal(AudioManager.Die, practice.Sounds[^1]);
         practice.Host.StepSeconds(PracticeScene.RevealSeconds + 0.1);
         Assert.Equal(string.Empty, practice.Host.LabelText("Canvas/SumCard/Feedback"));
+        Assert.All(Enumerable.Range(0, 4), b => Assert.Null(scene.Feedback.SignOn(b)));
 
         var shown = new List<string>();
         for (var i = 0; i < 8; i++)
         {
             shown.Add(practice.Sum);
+            var button = scene.RightButton;
             practice.Pick(right: true);
             Assert.Equal(AudioManager.Point, practice.Sounds[^1]);
+            Assert.Equal(AnswerFeedback.RightSign, scene.Feedback.SignOn(button));
         }
 
         // Three other sums, the miss, three others, the miss again, then it is learned and stays away.
         Assert.Equal([false, false, false, true, false, false, false, true], shown.Select(s => s == missed));
-        Assert.Equal([new PracticeSum(missed, answer)], scene.Learned);
+        Assert.Equal([missed], scene.Learned.Select(s => SumText.Shown(s.Sum)));
+        Assert.Equal([answer], scene.Learned.Select(s => s.Answer));
         Assert.Equal("Practised: 9 · Learned: 1", practice.Host.LabelText("Canvas/Counts"));
 
         practice.Host.TapKey(Key.Escape);
@@ -157,7 +164,8 @@ public sealed class PracticeSceneTests
                 practice.Pick(right: true);
             }
 
-            Assert.Equal(["6 + 3", "9 - 4", "2 + 2"], shown.Take(3));
+            // Drawn with the minus sign.
+            Assert.Equal(["6 + 3", "9 − 4", "2 + 2"], shown.Take(3));
             Assert.DoesNotContain(shown[3], new[] { "7 + 9", "1 + 1", "1 + 0" });
 
             // Answered right once each, they come back to be answered right a second time.
@@ -252,7 +260,7 @@ public sealed class PracticeSceneTests
         var learned = practice.Scene.Learned.ToList();
         Assert.Equal(6, learned.Count);
         var lines = practice.Host.LabelText("Canvas/Summary/Card/Learned")!.Split('\n');
-        Assert.Equal(["Now learned:", .. learned.Take(5).Select(s => s.Sum + " = " + s.Answer.ToString(CultureInfo.InvariantCulture)), "…"], lines);
+        Assert.Equal(["Now learned:", .. learned.Take(5).Select(s => SumText.Shown(s.Sum) + " = " + s.Answer.ToString(CultureInfo.InvariantCulture)), "…"], lines);
     }
 
     public static TheoryData<string> BrokenConfigs => new()
