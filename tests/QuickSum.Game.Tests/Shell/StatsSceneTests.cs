@@ -226,7 +226,7 @@ public sealed class StatsSceneTests : IDisposable
         for (var i = 0; i < 30; i++)
         {
             var missed = i % 5 == 0;
-            answers.Append(new AnswerRecord(DateTimeOffset.UnixEpoch, "Random", i % 3 == 0 ? "8 + 7" : "2 + 2", i % 3 == 0 ? 15 : 4, missed ? 0 : i % 3 == 0 ? 15 : 4, !missed, i % 3 == 0 ? 2500 : 800, false));
+            answers.Append(new AnswerRecord(DateTimeOffset.UnixEpoch, "Random", i % 3 == 0 ? "15 - 7" : "2 + 2", i % 3 == 0 ? 8 : 4, missed ? 0 : i % 3 == 0 ? 8 : 4, !missed, i % 3 == 0 ? 2500 : 800, false));
         }
 
         using var host = AtMenu();
@@ -241,9 +241,10 @@ public sealed class StatsSceneTests : IDisposable
         Assert.False(Shown(host, "Canvas/WeakSums/TooFew"));
         Assert.Equal(("Missed most", "Slowest right"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Title"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Title")));
         Assert.Equal(("2 + 2 = 4", "4 of 20 missed"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Missed/Detail0")));
-        Assert.Equal(("8 + 7 = 15", "2 of 10 missed"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Missed/Detail1")));
+        // Shown with the minus sign; the log keeps the hyphen.
+        Assert.Equal(("15 \u2212 7 = 8", "2 of 10 missed"), (host.LabelText("Canvas/WeakSums/Lists/Missed/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Missed/Detail1")));
         Assert.Equal(string.Empty, host.LabelText("Canvas/WeakSums/Lists/Missed/Sum2"));
-        Assert.Equal(("8 + 7 = 15", "2.5 s · seen 10×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail0")));
+        Assert.Equal(("15 \u2212 7 = 8", "2.5 s · seen 10×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail0")));
         Assert.Equal(("2 + 2 = 4", "0.8 s · seen 20×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail1")));
 
         stats.OnClick(StatsScene.FirstTabIndex + (int)PlayMode.Under10);
