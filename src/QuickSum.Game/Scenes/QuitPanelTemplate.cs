@@ -19,10 +19,23 @@ public static class QuitPanelTemplate
     public const float StartY = -2000;
 
     private static readonly Vector2 AdCard = new(960, 1060);
-    private static readonly Vector2 AdOffset = new(0, 250);
+    private static readonly Vector2 SheetCard = new(960, 430);
 
-    /// <summary>In landscape the ad stands on the left and the choice on the right.</summary>
+    // The two cards stand as one group a narrow gap apart, so the dimmed screen behind shows no text between them.
+    private const float CardGap = 24;
+    private static readonly Vector2 AdOffset = new(0, (SheetCard.Y + CardGap) / 2);
+    private static readonly Vector2 SheetOffset = new(0, -(AdCard.Y + CardGap) / 2);
+
+    /// <summary>In landscape the ad stands on the left and the choice on the right, the same gap apart.</summary>
+    private const float AdScaleInLandscape = 0.9f;
+    private const float SheetScaleInLandscape = 0.85f;
     private static readonly Vector2 AdOffsetInLandscape = new(-420, 0);
+    private static readonly Vector2 SheetOffsetInLandscape =
+        new(AdOffsetInLandscape.X + (((AdCard.X * AdScaleInLandscape) + (SheetCard.X * SheetScaleInLandscape)) / 2) + CardGap, 0);
+
+    // The badge's box grows to the right with a longer word ("Anzeige"), away from the card's edge and clear of the icon.
+    private static readonly Vector2 BadgeSize = new(96, 56);
+    private static readonly Vector2 BadgePadding = new(24, 8);
 
     public static GameObject Build(GameEngine engine, GameObject? parent)
     {
@@ -48,12 +61,11 @@ public static class QuitPanelTemplate
     private static AdmobNativeItem NativeAd(GameObject root)
     {
         var holder = Holder(root, QuitPanel.AdChild);
-        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: 0.9f);
+        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: AdScaleInLandscape);
         card.SetActive(false);
-        var top = (AdCard.Y / 2) - 110;
+        var top = (AdCard.Y / 2) - 130;
         var left = (-AdCard.X / 2) + 130;
-        LayoutKit.Block(card, "Badge", Anchors.Center, new Vector2(90, 52), new Vector2(left - 40, top + 60), Palette.Accent, 14);
-        LayoutKit.Text(card.Find("Badge")!, "Label", Anchors.Center, new Vector2(90, 52), Vector2.Zero, UiText.AdBadge, 34, Palette.CardInk);
+        Badge(card, new Vector2(left - 75, top + 80));
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(150, 150), new Vector2(left, top - 50), Palette.CardLine, 32);
         var title = LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(620, 80), new Vector2(130, top - 20), string.Empty, 56, Palette.CardInk);
         title.Alignment = TextAlign.MiddleLeft;
@@ -80,10 +92,20 @@ public static class QuitPanelTemplate
         });
     }
 
+    /// <summary>The "Ad" badge, its left edge at <paramref name="leftMiddle"/>; its one-line caption grows the box rather than shrink below a readable size.</summary>
+    private static void Badge(GameObject card, Vector2 leftMiddle)
+    {
+        var badge = LayoutKit.Block(card, "Badge", Anchors.Center, BadgeSize, leftMiddle, Palette.Accent, 14);
+        badge.Rect.Pivot = new Vector2(0, 0.5f);
+        var label = LayoutKit.Text(badge.GameObject, "Label", Anchors.Center, Vector2.Zero, Vector2.Zero, UiText.AdBadge, 36, Palette.CardInk);
+        label.Rect.Stretch().SizeDelta = -BadgePadding;
+        label.WordWrap = false;
+    }
+
     private static void HouseAd(GameObject root, QuitPanel panel)
     {
         var holder = Holder(root, QuitPanel.PrizeChild);
-        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: 0.9f);
+        var card = PanelKit.Card(holder, "Card", AdCard, AdOffset).InLandscape(AdOffsetInLandscape, scale: AdScaleInLandscape);
         var game = MoreGameConfig.MoreGameAds[0];
         MoreGameIcons.EnsureRegistered(root.Engine);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(300, 300), new Vector2(0, 230), ColorRgba.White, 64);
@@ -102,7 +124,7 @@ public static class QuitPanelTemplate
 
     private static void Sheet(GameObject root, QuitPanel panel)
     {
-        var sheet = PanelKit.Card(root, "Sheet", new Vector2(960, 430), new Vector2(0, -650)).InLandscape(new Vector2(500, 0), scale: 0.85f);
+        var sheet = PanelKit.Card(root, "Sheet", SheetCard, SheetOffset).InLandscape(SheetOffsetInLandscape, scale: SheetScaleInLandscape);
         PanelKit.Heading(sheet, "Title", UiText.QuitTitle, 90);
         var size = new Vector2(430, 140);
         var stay = LayoutKit.Button(sheet, "Stay", Anchors.Center, size, new Vector2(-225, -60), Palette.Go, UiText.QuitStay, Palette.Text, () => panel.OnClick(0));
