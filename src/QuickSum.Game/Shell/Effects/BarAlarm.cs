@@ -4,7 +4,10 @@ using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell.Effects;
 
-/// <summary>Turns a bar to the alarm colour while it is nearly empty, so running out of time is seen from the corner of an eye.</summary>
+/// <summary>
+/// Turns a bar to the alarm colour while it is nearly empty, so running out of time is seen from the corner of an
+/// eye; meanwhile the bar beats in thickness, so a player who cannot tell the two colours apart sees it as well.
+/// </summary>
 public sealed class BarAlarm : Component
 {
     public float Threshold = 0.3f;
@@ -13,15 +16,39 @@ public sealed class BarAlarm : Component
 
     public ColorRgba Alarm = Palette.Alarm;
 
+    /// <summary>How much thicker the bar grows at the height of a beat, as a share of its thickness.</summary>
+    public float Beat = 0.5f;
+
+    /// <summary>Beats a second.</summary>
+    public float BeatRate = 2f;
+
     private Image? bar;
 
-    protected override void Start() => bar = GameObject.GetComponent<Image>();
+    // The fill is stretched over its track: the track beats, and the fill with it.
+    private RectTransform? track;
+
+    public bool IsOn { get; private set; }
+
+    protected override void Start()
+    {
+        bar = GameObject.GetComponent<Image>();
+        track = (GameObject.Parent ?? GameObject).Rect;
+    }
 
     protected override void Update()
     {
-        if (bar is not null)
+        if (bar is null || track is null)
         {
-            bar.Color = bar.FillAmount < Threshold ? Alarm : Calm;
+            return;
+        }
+
+        IsOn = bar.FillAmount < Threshold;
+        bar.Color = IsOn ? Alarm : Calm;
+        var thickness = IsOn ? 1f + (Beat * MathF.Abs(MathF.Sin((float)(Engine.Time.Time * BeatRate * Math.PI)))) : 1f;
+        var scale = track.LocalScale;
+        if (scale.Y != thickness)
+        {
+            track.LocalScale = scale with { Y = thickness };
         }
     }
 }
