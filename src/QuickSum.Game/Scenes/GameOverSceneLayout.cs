@@ -11,10 +11,13 @@ namespace QuickSum.Game.Scenes;
 public static class GameOverSceneLayout
 {
     /// <summary>
-    /// Where retry and menu wait in portrait before they slide in: half off either side, their middles on
+    /// How far inside the screen's edge the middles of retry and menu wait before they slide in, half off the
     /// screen, so Enter and the keyboard's ring reach them from the first frame.
     /// </summary>
-    public const float ButtonStartX = 520;
+    private const float WaitInside = 20;
+
+    /// <summary>Where retry and menu wait in portrait before they slide in, off either side (<see cref="WaitInside"/>).</summary>
+    public const float ButtonStartX = 540 - WaitInside;
 
     private static readonly Vector2 ButtonSize = new(760, 160);
     private static readonly Vector2 ActionsInLandscape = new(480, 190);
@@ -76,7 +79,7 @@ public static class GameOverSceneLayout
         Diagnostics.AddTo(engine, options);
     }
 
-    /// <summary>Where retry and menu wait before they slide in: off the edge their column is nearer to.</summary>
+    /// <summary>Where retry and menu wait before they slide in: half off the edge their column is nearer to.</summary>
     private static (float Retry, float Menu) SlideStarts(GameEngine engine)
     {
         if (engine.Ui.Arrangement == Arrangement.Portrait)
@@ -84,8 +87,8 @@ public static class GameOverSceneLayout
             return (-ButtonStartX, ButtonStartX);
         }
 
-        var offRight = (engine.Ui.CanvasSize.X / 2) - ActionsInLandscape.X + (ButtonSize.X / 2);
-        return (offRight, offRight);
+        var atRightEdge = (engine.Ui.CanvasSize.X / 2) - ActionsInLandscape.X - WaitInside;
+        return (atRightEdge, atRightEdge);
     }
 
     private static void MoreGame(GameObject canvas, GameOverScene scene)

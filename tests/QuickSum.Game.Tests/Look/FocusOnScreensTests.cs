@@ -45,10 +45,14 @@ public sealed class FocusOnScreensTests
         Assert.Equal(expected, Ring(host));
     }
 
-    [Fact]
-    public void Enter_plays_again_from_the_first_frame_of_game_over_while_the_buttons_slide_in()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void Enter_plays_again_from_the_first_frame_of_game_over_while_the_buttons_slide_in(int width, int height)
     {
         using var host = AtMenuWithRing();
+        host.Backend.WindowSize = new System.Numerics.Vector2(width, height);
+        host.Step(2);
         host.Engine.Scenes.LoadScene(SceneNames.GameOver);
         host.Step();
         Assert.Equal(SceneNames.GameOver, host.Engine.Scenes.ActiveScene);
