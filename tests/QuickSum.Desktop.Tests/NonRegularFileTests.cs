@@ -13,7 +13,7 @@ namespace QuickSum.Desktop.Tests;
 /// line, gives a sound exit code, never blocks, and leaves the thing as it found it.
 /// </summary>
 [SupportedOSPlatform("linux")]
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
