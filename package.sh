@@ -18,13 +18,6 @@ export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/n
 say() { printf 'package: %s\n' "$*"; }
 fail() { printf 'package: %s\n' "$*" >&2; exit 1; }
 
-as_root() {
-  if [ "$(id -u)" -eq 0 ]; then "$@"
-  elif command -v sudo >/dev/null && sudo -n true 2>/dev/null; then sudo -n "$@"
-  else return 127
-  fi
-}
-
 # The game's build for one system, once per run. linux-x64 is published as the project says (Native AOT
 # where it is enabled); the other systems cannot be compiled natively here, so they get ReadyToRun.
 declare -A published=()
