@@ -8,7 +8,6 @@ using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
-using QuickSum.Game.Data;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Desktop;
@@ -68,7 +67,6 @@ public static class GameRunner
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
-        _ = SerializerWarmUp.Start();
 
         // Before the window: a session whose record cannot be kept is not worth playing.
         var settings = new FileSettingsStore(dataDirectory);

@@ -24,6 +24,10 @@ public sealed partial class ProgramSmokeTests
         Assert.DoesNotContain("warning", publishOutput, StringComparison.OrdinalIgnoreCase);
         var native = Path.Combine(output, "QuickSum");
         Assert.False(File.Exists(Path.Combine(output, "QuickSum.dll")), "the published build is not native");
+        // The records have readers and writers of their own: nothing keeps the XML serializer in the build.
+        var executable = File.ReadAllBytes(native);
+        Assert.True(executable.AsSpan().IndexOf("XmlTextReaderImpl"u8) >= 0, "the executable holds no type names to look for");
+        Assert.True(executable.AsSpan().IndexOf("XmlSerializer"u8) < 0, "the native build still holds the XML serializer");
 
         var runs = new[] { (Name: "native", Command: new[] { native }), (Name: "jit", Command: new[] { "dotnet", Program }) }.Select(run =>
         {

@@ -16,6 +16,7 @@ public static class SaveDataHelper
     /// A failed write is logged and the previous save is kept. Every other operation here waits for queued saves.
     /// </summary>
     public static void SaveData<T>(string key, T value)
+        where T : IXmlWrittenRecord<T>, new()
     {
         var engine = Engine;
         var store = engine.Settings;
@@ -29,7 +30,7 @@ public static class SaveDataHelper
 
     /// <summary>The stored value, or null when the key is absent or the value cannot be decoded (logged).</summary>
     public static T? Get<T>(string key)
-        where T : class
+        where T : class, IXmlRecord<T>, new()
     {
         var stored = Store.GetString(key);
         if (stored is null)

@@ -1,17 +1,18 @@
-using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace QuickSum.Game.Data;
 
 /// <summary>
-/// Reads and writes the game's XML data files with <see cref="XmlSerializer"/>. In a trimmed build the
-/// serializer works by reflection over the record types, which the program's trimmer roots keep whole.
+/// Reads the game's XML records and data files, and writes the saved ones, through each record's own map of
+/// element and attribute names. The written form is the classic one of .NET's XML serializer: declaration,
+/// root element with the schema namespaces, one element per member, no indentation.
 /// </summary>
 public static class XmlHelper
 {
-    private const string KeptByRoots = "The record types and List's members are kept by the program's trimmer roots (TrimmerRoots.xml); without generated code the serializer reflects over them, as tested in the published build.";
+    private const string SchemaInstanceNamespace = "http://www.w3.org/2001/XMLSchema-instance";
+    private const string SchemaNamespace = "http://www.w3.org/2001/XMLSchema";
 
     // Decoding with this keeps a leading EF BB BF as U+FEFF and turns bad bytes into U+FFFD;
     // GetBytes never adds a mark of its own.
@@ -34,44 +35,59 @@ public static class XmlHelper
         XmlResolver = null,
     };
 
-    /// <summary>Serializes <paramref name="value"/> as type <typeparamref name="T"/> to a compact XML string starting with U+FEFF.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
-    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
+    /// <summary>Writes <paramref name="value"/> as a compact XML string starting with U+FEFF.</summary>
+    /// <exception cref="InvalidOperationException">
+    /// A text holds a character XML cannot carry (<see cref="ArgumentException"/> inside), or an enumeration no named member.
+    /// </exception>
     public static string SerializeObjectToString<T>(T value)
+        where T : IXmlWrittenRecord<T>, new()
     {
-        var serializer = new XmlSerializer(typeof(T));
+        ArgumentNullException.ThrowIfNull(value);
         using var buffer = new MemoryStream();
-        using (var writer = XmlWriter.Create(buffer, WriterSettings))
+        try
         {
-            serializer.Serialize(writer, value);
+            using var writer = XmlWriter.Create(buffer, WriterSettings);
+            writer.WriteStartDocument();
+            writer.WriteStartElement(T.XmlMap.Name, string.Empty);
+            writer.WriteAttributeString("xmlns", "xsi", null, SchemaInstanceNamespace);
+            writer.WriteAttributeString("xmlns", "xsd", null, SchemaNamespace);
+            value.WriteXmlMembers(writer);
+            writer.WriteEndElement();
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            throw new InvalidOperationException("There was an error generating the XML document.", exception);
         }
 
         return UTF8BytesToString(buffer.ToArray());
     }
 
-    /// <summary>Deserializes a <typeparamref name="T"/> from XML; parse and data errors reach the caller.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
-    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
+    /// <summary>Reads a <typeparamref name="T"/> from XML.</summary>
+    /// <exception cref="InvalidOperationException">
+    /// "There is an error in XML document (line, column).", with the cause inside: malformed XML
+    /// (<see cref="XmlException"/>), another root element, a value that does not parse.
+    /// </exception>
     public static T DeserializeStringToObject<T>(string xmlString)
+        where T : IXmlRecord<T>, new()
     {
-        var serializer = new XmlSerializer(typeof(T));
         using var buffer = new MemoryStream(StringToUTF8Bytes(xmlString), writable: false);
         using var reader = XmlReader.Create(buffer, ReaderSettings);
-        return (T)serializer.Deserialize(reader)!;
-    }
-
-    /// <summary>
-    /// Builds the serializers of these types ahead of their first use; .NET keeps them, so the first read or
-    /// write later costs no code generation. Meant for a worker thread while the window opens.
-    /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = KeptByRoots)]
-    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = KeptByRoots)]
-    public static void Prepare(params Type[] types)
-    {
-        ArgumentNullException.ThrowIfNull(types);
-        foreach (var type in types)
+        try
         {
-            _ = new XmlSerializer(type);
+            var map = T.XmlMap;
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != map.Name || reader.NamespaceURI.Length != 0)
+            {
+                throw new InvalidOperationException("<" + reader.LocalName + " xmlns='" + reader.NamespaceURI + "'> was not expected.");
+            }
+
+            return map.Read(reader);
+        }
+        catch (Exception exception) when (exception is XmlException or FormatException or OverflowException or InvalidOperationException)
+        {
+            var position = (IXmlLineInfo)reader;
+            throw new InvalidOperationException(
+                string.Create(CultureInfo.InvariantCulture, $"There is an error in XML document ({position.LineNumber}, {position.LinePosition})."),
+                exception);
         }
     }
 

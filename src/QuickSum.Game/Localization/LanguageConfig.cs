@@ -1,13 +1,16 @@
-using System.Xml.Serialization;
+using System.Xml;
+using QuickSum.Game.Data;
 
 namespace QuickSum.Game.Localization;
 
 /// <summary>One offered language; its name is also the name of its folder under "Language/".</summary>
 public sealed class LanguageConfig
 {
-    [XmlAttribute("Id")]
     public int Id;
 
-    [XmlAttribute("Name")]
     public string? Name;
+
+    public static XmlRecordMap<LanguageConfig> XmlMap { get; } = new XmlRecordMap<LanguageConfig>(nameof(LanguageConfig))
+        .Attribute(nameof(Id), XmlConvert.ToInt32, static (language, value) => language.Id = value)
+        .Attribute(nameof(Name), XmlValues.Text, static (language, value) => language.Name = value);
 }

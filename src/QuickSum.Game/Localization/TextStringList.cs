@@ -1,10 +1,13 @@
-using System.Xml.Serialization;
+using QuickSum.Game.Data;
 
 namespace QuickSum.Game.Localization;
 
 /// <summary>One group document of a language folder; the file name is the group name.</summary>
-public sealed class TextStringList
+public sealed class TextStringList : IXmlRecord<TextStringList>
 {
-    [XmlElement("TextString")]
     public List<TextString> TextStrings = [];
+
+    /// <summary>The texts stand flat under the root, one element "TextString" each.</summary>
+    public static XmlRecordMap<TextStringList> XmlMap { get; } = new XmlRecordMap<TextStringList>(nameof(TextStringList))
+        .Records(nameof(TextString), TextString.XmlMap, static list => list.TextStrings);
 }

@@ -1,4 +1,5 @@
-using System.Xml.Serialization;
+using System.Xml;
+using QuickSum.Game.Data;
 
 namespace QuickSum.Game.Quiz;
 
@@ -17,6 +18,14 @@ public sealed class ModeConfig
     /// <summary>Up to this win count bands are looked up by range; above it the last band applies.</summary>
     public int JudgeMax { get; set; }
 
-    [XmlElement("Item")]
     public List<Item> Items { get; set; } = [];
+
+    /// <summary>The bands stand flat among the members, one element "Item" each.</summary>
+    public static XmlRecordMap<ModeConfig> XmlMap { get; } = new XmlRecordMap<ModeConfig>(nameof(ModeConfig))
+        .Element(nameof(PlayMode), XmlValues.Name<PlayMode>, static (mode, value) => mode.PlayMode = value)
+        .Element(nameof(BaseTime), XmlConvert.ToSingle, static (mode, value) => mode.BaseTime = value)
+        .Element(nameof(Max), XmlConvert.ToInt32, static (mode, value) => mode.Max = value)
+        .Element(nameof(Min), XmlConvert.ToInt32, static (mode, value) => mode.Min = value)
+        .Element(nameof(JudgeMax), XmlConvert.ToInt32, static (mode, value) => mode.JudgeMax = value)
+        .Records(nameof(Item), Item.XmlMap, static mode => mode.Items);
 }

@@ -23,7 +23,7 @@ public sealed class XmlConfigManager : Component
         }
         catch (InvalidOperationException exception)
         {
-            // The serializer's message gives only a line and column; the log line must say which file.
+            // The reader's message gives only a line and column; the log line must say which file.
             throw new InvalidDataException($"The mode configuration \"{ConfigPath}\" cannot be read: {exception.Message} {exception.InnerException?.Message}", exception);
         }
 

@@ -8,7 +8,7 @@ namespace QuickSum.Game.Shell;
 /// Values that belong to a release rather than to the code: the support address, the store, the ad ids.
 /// Read from the shipped text resource "Data/settings"; missing values keep the defaults below.
 /// </summary>
-public sealed class AppSettings
+public sealed class AppSettings : IXmlRecord<AppSettings>
 {
     public const string ResourcePath = "Data/settings";
 
@@ -35,6 +35,17 @@ public sealed class AppSettings
     /// <summary>The store page of the game the quit panel's house ad promotes.</summary>
     public string HouseAdLink { get; set; } =
         "https://store.example.com/store/apps/details?id=com.quicksum.wordgarden&referrer=utm_source%3Dquicksum%26utm_medium%3Dquitpanel";
+
+    public static XmlRecordMap<AppSettings> XmlMap { get; } = new XmlRecordMap<AppSettings>(nameof(AppSettings))
+        .Element(nameof(SupportEmail), XmlValues.Text, static (settings, value) => settings.SupportEmail = value)
+        .Element(nameof(BannerId), XmlValues.Text, static (settings, value) => settings.BannerId = value)
+        .Element(nameof(FullAdId), XmlValues.Text, static (settings, value) => settings.FullAdId = value)
+        .Element(nameof(NativeAppId), XmlValues.Text, static (settings, value) => settings.NativeAppId = value)
+        .Element(nameof(NativeAdId), XmlValues.Text, static (settings, value) => settings.NativeAdId = value)
+        .Element(nameof(StoreAddress), XmlValues.Text, static (settings, value) => settings.StoreAddress = value)
+        .Element(nameof(VideoAppId), XmlValues.Text, static (settings, value) => settings.VideoAppId = value)
+        .Element(nameof(VideoPlacementId), XmlValues.Text, static (settings, value) => settings.VideoPlacementId = value)
+        .Element(nameof(HouseAdLink), XmlValues.Text, static (settings, value) => settings.HouseAdLink = value);
 
     /// <summary>The settings of the running engine; for static helpers that have no component to ask.</summary>
     public static AppSettings Current => GameEngine.Current is { } engine ? Of(engine) : Load(null);

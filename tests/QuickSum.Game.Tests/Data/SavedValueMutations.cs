@@ -94,8 +94,8 @@ internal static class SavedValueMutations
 
     private static string OtherRecord(Random random) => random.Next(5) switch
     {
-        0 => XmlHelper.SerializeObjectToString(new XmlConfig { ModeConfigList = [new ModeConfig()] }),
-        1 => XmlHelper.SerializeObjectToString(new ModeConfig()),
+        0 => SerializerOracle.Serialize(new XmlConfig { ModeConfigList = [new ModeConfig()] }),
+        1 => SerializerOracle.Serialize(new ModeConfig()),
         2 => ValidXml.Replace("<GameData ", "<GameData xmlns=\"urn:other\" ", StringComparison.Ordinal),
         3 => ValidXml.Replace("GameData", "GameDatum", StringComparison.Ordinal),
         _ => "<?xml version=\"1.0\"?><List><GameData /></List>",

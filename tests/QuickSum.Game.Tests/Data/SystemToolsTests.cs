@@ -10,7 +10,7 @@ public class SystemToolsTests
     private const string ReadXmlScript =
         "import sys, xml.etree.ElementTree as ET\n"
         + "root = ET.parse(sys.argv[1]).getroot()\n"
-        + "sys.stdout.buffer.write('|'.join([root.tag, root.findtext('Level'), root.findtext('Name')]).encode('utf-8'))\n";
+        + "sys.stdout.buffer.write('|'.join([root.tag, root.findtext('OpenTime'), root.findtext('DataId')]).encode('utf-8'))\n";
 
     private const string ReadRecordScript =
         "import sys, xml.etree.ElementTree as ET\n"
@@ -22,13 +22,13 @@ public class SystemToolsTests
     [Fact]
     public void Base64_bzip2_and_python_read_the_packed_xml()
     {
-        var sample = new XmlSample { Level = 42, Name = "Устный счёт 🎲" };
+        var sample = new GameData { OpenTime = 42, DataId = "Устный счёт 🎲" };
         var packed = GZipHelper.Compress(XmlHelper.SerializeObjectToString(sample));
 
         var (bytes, read) = UnpackAndRead(packed, ReadXmlScript);
 
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C }, bytes[..4]);
-        Assert.Equal("XmlSample|42|Устный счёт 🎲", read);
+        Assert.Equal("GameData|42|Устный счёт 🎲", read);
     }
 
     [Fact]

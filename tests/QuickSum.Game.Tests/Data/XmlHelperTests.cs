@@ -1,43 +1,9 @@
 using System.Xml;
-using System.Xml.Serialization;
 using QuickSum.Game.Data;
+using QuickSum.Game.Localization;
+using QuickSum.Game.Quiz;
 
 namespace QuickSum.Game.Tests.Data;
-
-public enum XmlSampleMode
-{
-    Easy,
-    Normal,
-    Hard,
-}
-
-public record XmlSample
-{
-    public List<int> WinMax { get; set; } = [];
-    public List<float> Times { get; set; } = [];
-    public int Level { get; set; } = 1;
-    public float Speed { get; set; } = 1.5f;
-    public XmlSampleMode Mode { get; set; } = XmlSampleMode.Normal;
-    public bool Sound { get; set; } = true;
-    public string Name { get; set; } = "player";
-
-    // Declared last on purpose: XmlSerializer writes fields before properties.
-    public int Version = 2;
-}
-
-public record XmlTagged
-{
-    [XmlAttribute]
-    public int Id { get; set; }
-
-    [XmlAttribute("mode")]
-    public XmlSampleMode Mode { get; set; }
-
-    [XmlElement("Score")]
-    public List<int> Scores { get; set; } = [];
-
-    public string Note { get; set; } = "";
-}
 
 public class XmlHelperTests
 {
@@ -48,64 +14,56 @@ public class XmlHelperTests
         "xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"";
 
     [Fact]
-    public void Sample_is_written_exactly()
+    public void Record_is_written_exactly()
     {
-        var sample = new XmlSample
+        var record = new GameData
         {
             WinMax = [],
-            Times = [12.5f, 3.276f],
-            Level = 7,
-            Speed = 0.25f,
-            Mode = XmlSampleMode.Hard,
-            Sound = false,
-            Name = "Ann & Bo <3>",
-            Version = 4,
+            WinTime = [12.5f, 3.276f],
+            CurrentWinCount = 7,
+            CurrentWinTime = 0.25f,
+            CurrentPlayMode = PlayMode.Random,
+            SoundEnable = false,
+            DataId = "Ann & Bo <3>\r\n\"q\"",
+            PlayCount = -4,
         };
 
-        var xml = XmlHelper.SerializeObjectToString(sample);
+        var xml = XmlHelper.SerializeObjectToString(record);
 
         Assert.Equal(
-            Head + "<XmlSample " + Namespaces + ">"
-            + "<Version>4</Version>"
+            Head + "<GameData " + Namespaces + ">"
             + "<WinMax />"
-            + "<Times><float>12.5</float><float>3.276</float></Times>"
-            + "<Level>7</Level>"
-            + "<Speed>0.25</Speed>"
-            + "<Mode>Hard</Mode>"
-            + "<Sound>false</Sound>"
-            + "<Name>Ann &amp; Bo &lt;3&gt;</Name>"
-            + "</XmlSample>",
+            + "<WinTime><float>12.5</float><float>3.276</float></WinTime>"
+            + "<CurrentWinCount>7</CurrentWinCount>"
+            + "<CurrentWinTime>0.25</CurrentWinTime>"
+            + "<CurrentPlayMode>Random</CurrentPlayMode>"
+            + "<SoundEnable>false</SoundEnable>"
+            + "<DataId>Ann &amp; Bo &lt;3&gt;&#xD;\n\"q\"</DataId>"
+            + "<PlayCount>-4</PlayCount><OpenTime>0</OpenTime>"
+            + "<GooglePlayAutoLogin>true</GooglePlayAutoLogin><RateUs>false</RateUs><CheckRate>true</CheckRate>"
+            + "</GameData>",
             xml);
     }
 
     [Theory]
-    [InlineData(new[] { 10, 20 }, "<Score>10</Score><Score>20</Score>")]
-    [InlineData(new int[0], "")]
-    public void Attributes_and_flat_list_are_written_exactly(int[] scores, string scoreXml)
+    [InlineData("<Item Id=\"1\" MinCount=\"0\" MaxCount=\"4\" Prop=\"2_100\" /><Item Id=\"2\" MinCount=\"5\" MaxCount=\"9\" Prop=\"2_60|3_40\" />", "1:0-4:2_100 2:5-9:2_60|3_40")]
+    [InlineData("", "")]
+    public void Attributes_and_flat_lists_are_read(string items, string expected)
     {
-        var tagged = new XmlTagged { Id = 4, Mode = XmlSampleMode.Easy, Scores = [.. scores], Note = "n" };
+        var config = XmlHelper.DeserializeStringToObject<XmlConfig>(
+            "<XmlConfig><ModeConfig><PlayMode>Random1</PlayMode>" + items + "<Max>50</Max></ModeConfig><ModeConfig /></XmlConfig>");
 
-        var xml = XmlHelper.SerializeObjectToString(tagged);
-
-        Assert.Equal(
-            Head + "<XmlTagged " + Namespaces + " Id=\"4\" mode=\"Easy\">" + scoreXml + "<Note>n</Note></XmlTagged>",
-            xml);
-    }
-
-    [Fact]
-    public void Serialization_uses_the_declared_type_not_the_runtime_type()
-    {
-        object boxed = new XmlSample();
-
-        // XmlSerializer(typeof(object)) cannot write an unknown type; XmlSample as T would succeed.
-        var ex = Assert.Throws<InvalidOperationException>(() => XmlHelper.SerializeObjectToString(boxed));
-        Assert.Contains("XmlSample", ex.InnerException?.Message ?? ex.Message, StringComparison.Ordinal);
+        Assert.Equal(2, config.ModeConfigList.Count);
+        Assert.Equal(PlayMode.Random1, config.ModeConfigList[0].PlayMode);
+        Assert.Equal(50, config.ModeConfigList[0].Max);
+        Assert.Equal(expected, string.Join(' ', config.ModeConfigList[0].Items.Select(item => $"{item.Id}:{item.MinCount}-{item.MaxCount}:{item.Prop}")));
+        Assert.Empty(config.ModeConfigList[1].Items);
     }
 
     [Fact]
     public void Written_bytes_start_with_mark_and_declaration()
     {
-        var bytes = XmlHelper.StringToUTF8Bytes(XmlHelper.SerializeObjectToString(new XmlSample()));
+        var bytes = XmlHelper.StringToUTF8Bytes(XmlHelper.SerializeObjectToString(new GameData()));
 
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF, 0x3C, 0x3F, 0x78, 0x6D, 0x6C }, bytes[..8]);
     }
@@ -113,22 +71,26 @@ public class XmlHelperTests
     [Fact]
     public void Round_trip_keeps_every_member()
     {
-        var sample = new XmlSample
+        var record = new GameData
         {
             WinMax = [3, 0, -8, int.MaxValue],
-            Times = [0.1f, float.NaN, float.NegativeInfinity, 1e-45f],
-            Level = -12,
-            Speed = 3.4028235E+38f,
-            Mode = XmlSampleMode.Easy,
-            Sound = false,
-            Name = "Устный счёт 心算 🎲\r\nline two\ttab",
-            Version = 9,
+            WinTime = [0.1f, float.NaN, float.NegativeInfinity, 1e-45f],
+            CurrentWinCount = -12,
+            CurrentWinTime = 3.4028235E+38f,
+            CurrentPlayMode = PlayMode.Under10,
+            SoundEnable = false,
+            DataId = "Устный счёт 心算 🎲\r\nline two\ttab",
+            PlayCount = 9,
+            OpenTime = int.MinValue,
+            GooglePlayAutoLogin = false,
+            RateUs = true,
+            CheckRate = false,
         };
 
-        var back = XmlHelper.DeserializeStringToObject<XmlSample>(XmlHelper.SerializeObjectToString(sample));
+        var back = XmlHelper.DeserializeStringToObject<GameData>(XmlHelper.SerializeObjectToString(record));
 
-        Assert.Equivalent(sample, back, strict: true);
-        Assert.Equal(sample.Name, back.Name);
+        Assert.Equivalent(record, back, strict: true);
+        Assert.Equal(record.DataId, back.DataId);
     }
 
     [Theory]
@@ -144,50 +106,71 @@ public class XmlHelperTests
     [InlineData(float.NaN, "NaN")]
     public void Float_is_written_in_shortest_round_trip_form(float value, string text)
     {
-        var xml = XmlHelper.SerializeObjectToString(new XmlSample { Speed = value, Times = [value] });
+        var xml = XmlHelper.SerializeObjectToString(new GameData { CurrentWinTime = value, WinTime = [value] });
 
-        Assert.Contains($"<Speed>{text}</Speed>", xml, StringComparison.Ordinal);
-        Assert.Contains($"<Times><float>{text}</float></Times>", xml, StringComparison.Ordinal);
-        var back = XmlHelper.DeserializeStringToObject<XmlSample>(xml);
-        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.Speed));
-        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Assert.Single(back.Times)));
+        Assert.Contains($"<CurrentWinTime>{text}</CurrentWinTime>", xml, StringComparison.Ordinal);
+        Assert.Contains($"<WinTime><float>{text}</float></WinTime>", xml, StringComparison.Ordinal);
+        var back = XmlHelper.DeserializeStringToObject<GameData>(xml);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.CurrentWinTime));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Assert.Single(back.WinTime)));
     }
 
     [Theory]
-    [InlineData("\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><XmlSample><Level>3</Level><Name>n</Name></XmlSample>", 3, "n")]
-    [InlineData("<?xml version=\"1.0\" encoding=\"utf-8\"?><XmlSample><Level>3</Level><Name>n</Name></XmlSample>", 3, "n")]
-    [InlineData("<XmlSample><Name>n</Name><Version>5</Version><Level>3</Level></XmlSample>", 3, "n")]
-    [InlineData("<XmlSample extra=\"1\"><Bonus><Deep>x</Deep></Bonus><Level>3</Level><Name>n</Name></XmlSample>", 3, "n")]
-    [InlineData("<XmlSample>\n  <Level>3</Level>\n</XmlSample>\n", 3, "player")]
-    [InlineData("<XmlSample />", 1, "player")]
-    public void Reading_is_tolerant(string xml, int level, string name)
+    [InlineData("\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><GameData><PlayCount>3</PlayCount><DataId>n</DataId></GameData>", 3, "n")]
+    [InlineData("<?xml version=\"1.0\" encoding=\"utf-8\"?><GameData><PlayCount>3</PlayCount><DataId>n</DataId></GameData>", 3, "n")]
+    [InlineData("<GameData><DataId>n</DataId><OpenTime>5</OpenTime><PlayCount>3</PlayCount></GameData>", 3, "n")]
+    [InlineData("<GameData extra=\"1\"><Bonus><Deep>x</Deep></Bonus><PlayCount>3</PlayCount><DataId>n</DataId></GameData>", 3, "n")]
+    [InlineData("<GameData><PlayCount>3</PlayCount><PlayCount>4</PlayCount><DataId>n</DataId><DataId>m</DataId></GameData>", 3, "n")]
+    [InlineData("<GameData>\n  <!-- kept by hand -->\n  <PlayCount> 3 </PlayCount>\n  <DataId><![CDATA[n]]></DataId>\n</GameData>\n", 3, "n")]
+    [InlineData("<GameData />", 0, null)]
+    public void Reading_is_tolerant(string xml, int playCount, string? dataId)
     {
-        var back = XmlHelper.DeserializeStringToObject<XmlSample>(xml);
+        var back = XmlHelper.DeserializeStringToObject<GameData>(xml);
 
-        Assert.Equal(level, back.Level);
-        Assert.Equal(name, back.Name);
+        Assert.Equal(playCount, back.PlayCount);
+        if (dataId is null)
+        {
+            Assert.Equal(36, back.DataId.Length);
+        }
+        else
+        {
+            Assert.Equal(dataId, back.DataId);
+        }
+
         // Members absent from the text keep their constructor values.
-        Assert.Equal(1.5f, back.Speed);
-        Assert.Equal(XmlSampleMode.Normal, back.Mode);
-        Assert.True(back.Sound);
+        Assert.Empty(back.WinMax);
+        Assert.Equal(PlayMode.Under3, back.CurrentPlayMode);
+        Assert.True(back.SoundEnable);
+        Assert.True(back.CheckRate);
     }
 
     [Theory]
     [InlineData("", typeof(XmlException))]
-    [InlineData("<XmlSample><Level>3</Level>", typeof(XmlException))]
-    [InlineData("<XmlSample><Level>3</XmlSample>", typeof(XmlException))]
-    [InlineData("<Other><Level>3</Level></Other>", typeof(InvalidOperationException))]
-    [InlineData("<xmlsample />", typeof(InvalidOperationException))]
-    [InlineData("<XmlSample xmlns=\"urn:quicksum\" />", typeof(InvalidOperationException))]
-    [InlineData("<XmlSample><Level>three</Level></XmlSample>", typeof(FormatException))]
-    [InlineData("<XmlSample><Times><float>1,5</float></Times></XmlSample>", typeof(FormatException))]
-    [InlineData("<XmlSample><Mode>Nightmare</Mode></XmlSample>", typeof(InvalidOperationException))]
-    [InlineData("<!DOCTYPE XmlSample [<!ENTITY who \"x\">]><XmlSample><Name>&who;</Name></XmlSample>", typeof(XmlException))]
+    [InlineData("<GameData><PlayCount>3</PlayCount>", typeof(XmlException))]
+    [InlineData("<GameData><PlayCount>3</GameData>", typeof(XmlException))]
+    [InlineData("<Other><PlayCount>3</PlayCount></Other>", typeof(InvalidOperationException))]
+    [InlineData("<gamedata />", typeof(InvalidOperationException))]
+    [InlineData("<GameData xmlns=\"urn:quicksum\" />", typeof(InvalidOperationException))]
+    [InlineData("<GameData><PlayCount>three</PlayCount></GameData>", typeof(FormatException))]
+    [InlineData("<GameData><PlayCount>99999999999</PlayCount></GameData>", typeof(OverflowException))]
+    [InlineData("<GameData><WinTime><float>1,5</float></WinTime></GameData>", typeof(FormatException))]
+    [InlineData("<GameData><CurrentPlayMode>Nightmare</CurrentPlayMode></GameData>", typeof(InvalidOperationException))]
+    [InlineData("<GameData><DataId><b>x</b></DataId></GameData>", typeof(XmlException))]
+    [InlineData("<!DOCTYPE GameData [<!ENTITY who \"x\">]><GameData><DataId>&who;</DataId></GameData>", typeof(XmlException))]
     public void Bad_input_reaches_the_caller(string xml, Type innerType)
     {
-        var ex = Assert.Throws<InvalidOperationException>(() => XmlHelper.DeserializeStringToObject<XmlSample>(xml));
+        var ex = Assert.Throws<InvalidOperationException>(() => XmlHelper.DeserializeStringToObject<GameData>(xml));
 
+        Assert.StartsWith("There is an error in XML document (", ex.Message, StringComparison.Ordinal);
         Assert.IsType(innerType, ex.InnerException, exactMatch: true);
+    }
+
+    [Fact]
+    public void Another_record_is_not_read_as_this_one()
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => XmlHelper.DeserializeStringToObject<TextStringList>("<XmlLanguageConfig />"));
+
+        Assert.Equal("<XmlLanguageConfig xmlns=''> was not expected.", ex.InnerException!.Message);
     }
 
     [Theory]
