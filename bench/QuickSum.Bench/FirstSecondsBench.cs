@@ -50,9 +50,10 @@ internal static class FirstSecondsBench
         TimedBackend? timed = null;
         GameRunner.Run(
             new DesktopOptions { DataDirectory = data, Seed = 1 },
-            (language, folder, _) => timed = new TimedBackend(new RaylibBackend(new RaylibBackendOptions
+            (language, folder, _, firstTexts) => timed = new TimedBackend(new RaylibBackend(new RaylibBackendOptions
             {
                 Language = language,
+                FirstTexts = firstTexts,
                 FontChainFile = Path.Combine(folder, "font-chains.txt"),
                 PaceFrames = true,
             })));

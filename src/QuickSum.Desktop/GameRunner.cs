@@ -6,8 +6,11 @@ using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Raylib.Display;
+using QuickSum.Engine.Resources;
 using QuickSum.Engine.Storage;
+using QuickSum.Engine.Text;
 using QuickSum.Game;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Desktop;
@@ -26,10 +29,10 @@ public static class GameRunner
     public const double FixedFrameTime = 1.0 / 60.0;
 
     /// <param name="createBackend">
-    /// Makes the backend for the player's language (its fonts depend on it), the data folder and the window as
-    /// the player left it, if it was saved.
+    /// Makes the backend for the player's language (its fonts depend on it), the data folder, the window as the
+    /// player left it, if it was saved, and the texts of the first screens, being read meanwhile.
     /// </param>
-    public static int Run(DesktopOptions options, Func<string, string, WindowState?, IPlatformBackend> createBackend)
+    public static int Run(DesktopOptions options, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
@@ -62,11 +65,15 @@ public static class GameRunner
         }
     }
 
-    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, IPlatformBackend> createBackend)
+    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
     {
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
+
+        // Read while the window opens: the resources' index and the player's texts, for the engine and the fonts.
+        var resources = ResourceFiles.IndexAhead(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var languageTables = LanguageTables.ReadAhead(resources, LanguageManager.FirstLanguage(language));
 
         // Before the window: a session whose record cannot be kept is not worth playing.
         var settings = new FileSettingsStore(dataDirectory);
@@ -79,7 +86,7 @@ public static class GameRunner
         IPlatformBackend backend;
         try
         {
-            backend = createBackend(language, dataDirectory, WindowMemory.Read(settings));
+            backend = createBackend(language, dataDirectory, WindowMemory.Read(settings), languageTables.ContinueWith(t => t.GetAwaiter().GetResult().Glyphs(), TaskScheduler.Default));
         }
         catch (WindowUnavailableException exception)
         {
@@ -94,6 +101,7 @@ public static class GameRunner
                 Backend = backend,
                 Settings = settings,
                 ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                ResourceFiles = resources.GetAwaiter().GetResult(),
                 Seed = seed,
                 FixedFrameTime = options.Frames is null ? null : FixedFrameTime,
                 Host = new HostInfo
@@ -109,6 +117,7 @@ public static class GameRunner
                 AdFill = options.Ads,
                 Bot = options.Bot,
                 FixedTimeStep = options.Frames is not null,
+                LanguageReadAhead = languageTables,
             });
             engine.Start(QuickSumGame.FirstScene);
             if (options.Scene is { } scene)

@@ -25,13 +25,14 @@ if (options.Version)
 
 return GameRunner.Run(
     options,
-    (language, dataDirectory, savedWindow) => new RaylibBackend(new RaylibBackendOptions
+    (language, dataDirectory, savedWindow, firstTexts) => new RaylibBackend(new RaylibBackendOptions
     {
         Width = options.Window?.Width,
         Height = options.Window?.Height,
         Restore = savedWindow,
         Fullscreen = options.Fullscreen,
         Language = language,
+        FirstTexts = firstTexts,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
         PaceFrames = options.Frames is null,
         Icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) }),

@@ -352,6 +352,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             fonts = new FontChainCache(fonts, file, maps.Of);
         }
 
-        return new AtlasTextFont(new GlyphAtlas(fonts, maps, options.Language));
+        return new AtlasTextFont(new GlyphAtlas(fonts, maps, options.Language, options.FirstTexts));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Raylib.Display;
+using QuickSum.Engine.Text;
 using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Raylib;
@@ -41,6 +42,12 @@ public sealed record RaylibBackendOptions
     /// with them the shapes of Han characters, until the game prepares the texts of another language.
     /// </summary>
     public string Language { get; init; } = "English";
+
+    /// <summary>
+    /// The texts the first screens show, known once the language files are read (while the window opens): the
+    /// glyph atlas is first built with them, so the first frame does not wait for it to be built again.
+    /// </summary>
+    public Task<LanguageTexts>? FirstTexts { get; init; }
 
     /// <summary>Where the fonts found for each language are kept between runs, so a launch need not look for them; null keeps nothing.</summary>
     public string? FontChainFile { get; init; }

@@ -1,5 +1,6 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
@@ -21,6 +22,7 @@ public static class QuickSumGame
         MobileAds.EventDispatcher = engine.MainThread.Post;
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
         StandInText.Source = new LanguageTextSource();
+        LanguageManager.ReadAhead(engine, options.LanguageReadAhead);
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         MoreGameIcons.Prepare();
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;

@@ -15,7 +15,7 @@ public class GameRunnerTests
         var data = Directory.CreateTempSubdirectory("quicksum-runner-").FullName;
         prepare?.Invoke(data);
         var backend = new HeadlessBackend();
-        var exit = GameRunner.Run(options with { DataDirectory = data }, (_, _, _) => backend);
+        var exit = GameRunner.Run(options with { DataDirectory = data }, (_, _, _, _) => backend);
         return (exit, backend, data);
     }
 
@@ -100,7 +100,7 @@ public class GameRunnerTests
         var exit = 0;
         var log = Capture(() => exit = GameRunner.Run(
             new DesktopOptions { DataDirectory = data, Frames = 3 },
-            (_, _, _) => throw new WindowUnavailableException("No display here.")));
+            (_, _, _, _) => throw new WindowUnavailableException("No display here.")));
 
         Assert.Equal(1, exit);
         Assert.Equal("QuickSum could not open its window: No display here.", Assert.Single(log.At(LogLevel.Error)));

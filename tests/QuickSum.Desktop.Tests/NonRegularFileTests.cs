@@ -71,7 +71,7 @@ public sealed class NonRegularFileTests : IDisposable
 
         var run = Task.Run(() => GameRunner.Run(
             new DesktopOptions { DataDirectory = Data, Seed = 5, Frames = 600, Bot = true, Ads = Sdk.Ads.AdFill.None },
-            (_, _, _) => new HeadlessBackend()));
+            (_, _, _, _) => new HeadlessBackend()));
 
         Assert.True(await Task.WhenAny(run, Task.Delay(Limit)) == run, "the game blocked on " + name + " as " + kind);
         Assert.Equal(expectedExit, await run);

@@ -42,8 +42,11 @@ public sealed class GlyphAtlas : IDisposable
     private bool disposed;
     private GlyphSheet sheet;
 
-    /// <summary>Starts building the atlas for a language as a device names it ("Japanese").</summary>
-    public GlyphAtlas(IFontChainProvider fonts, CharacterMaps maps, string language, int baseSize = DefaultBaseSize)
+    /// <summary>
+    /// Starts building the atlas for a language as a device names it ("Japanese"), with the texts of
+    /// <paramref name="firstTexts"/> (and their language) once known.
+    /// </summary>
+    public GlyphAtlas(IFontChainProvider fonts, CharacterMaps maps, string language, Task<LanguageTexts>? firstTexts = null, int baseSize = DefaultBaseSize)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(maps);
@@ -53,7 +56,11 @@ public sealed class GlyphAtlas : IDisposable
         requestedBaseSize = baseSize;
         wantedLanguage = language ?? string.Empty;
         sheet = GlyphSheet.Builtin();
-        pending = Task.Run(BuildLatest);
+        pending = Task.Run(() =>
+        {
+            Include(firstTexts);
+            return BuildLatest();
+        });
     }
 
     /// <summary>The current glyphs, with every text asked for so far. Read it again after a build: the old one is unloaded.</summary>
@@ -163,6 +170,36 @@ public sealed class GlyphAtlas : IDisposable
     }
 
     private void StartBuild() => pending ??= Task.Run(BuildLatest);
+
+    // Texts that failed to arrive are asked for again when the game prepares them.
+    private void Include(Task<LanguageTexts>? first)
+    {
+        try
+        {
+            first?.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+
+        if (first is not { Result: { Texts.Count: > 0 } texts })
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            foreach (var text in texts.Texts)
+            {
+                CodePointText.AddTo(text, wanted);
+                wantedTexts.Add(text);
+            }
+
+            wantedLanguage = texts.Language;
+            wantedVersion++;
+        }
+    }
 
     // A build overtaken by a request is taken in only by a caller that will not wait for the next one.
     private void TakeIn(Task<Build> task, bool skipStale)

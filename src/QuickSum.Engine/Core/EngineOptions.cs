@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Backend;
 using QuickSum.Engine.Platform;
+using QuickSum.Engine.Resources;
 using QuickSum.Engine.Storage;
 
 namespace QuickSum.Engine.Core;
@@ -13,6 +14,9 @@ public sealed record EngineOptions
 
     /// <summary>Folder of the shipped resources.</summary>
     public required string ResourceRoot { get; init; }
+
+    /// <summary>The folder of <see cref="ResourceRoot"/> indexed already, for texts read ahead from it; null indexes it at start.</summary>
+    public ResourceFiles? ResourceFiles { get; init; }
 
     public HostInfo Host { get; init; } = new();
 

@@ -49,7 +49,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
-        Resources = new ResourceStore(options.ResourceRoot, backend);
+        Resources = new ResourceStore(options.ResourceFiles ?? new ResourceFiles(options.ResourceRoot), backend);
         Host = new HostEnvironment(options.Host, backend, options.Clock);
         Text = new TextService(backend, Ui);
         gui = new ImmediateGui(frame.Overlay);

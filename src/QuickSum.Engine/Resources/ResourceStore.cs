@@ -13,78 +13,44 @@ namespace QuickSum.Engine.Resources;
 /// </summary>
 public sealed class ResourceStore
 {
-    private static readonly string[] TextExtensions = [".xml", ".txt", ".json", ".csv"];
     private static readonly string[] SpriteExtensions = [".png"];
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
 
-    private readonly Dictionary<string, List<string>> files = new(StringComparer.Ordinal);
+    private readonly ResourceFiles files;
     private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private readonly IPlatformBackend backend;
 
     public ResourceStore(string root, IPlatformBackend backend)
+        : this(new ResourceFiles(root), backend)
     {
-        ArgumentNullException.ThrowIfNull(root);
+    }
+
+    /// <param name="files">The folder, indexed already (perhaps while the window opened).</param>
+    public ResourceStore(ResourceFiles files, IPlatformBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(backend);
+        this.files = files;
         this.backend = backend;
-        Root = root;
-        if (!Directory.Exists(root))
+        if (!files.Exists)
         {
-            PlatformLog.Error("Resource folder is missing: " + System.IO.Path.GetFileName(root));
-            return;
-        }
-
-        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
-        {
-            var relative = System.IO.Path.GetRelativePath(root, file).Replace('\\', '/');
-            var key = System.IO.Path.ChangeExtension(relative, null);
-            if (!files.TryGetValue(key, out var list))
-            {
-                list = [];
-                files[key] = list;
-            }
-
-            list.Add(file);
-        }
-
-        foreach (var list in files.Values)
-        {
-            list.Sort(StringComparer.Ordinal);
+            PlatformLog.Error("Resource folder is missing: " + System.IO.Path.GetFileName(files.Root));
         }
     }
 
-    public string Root { get; }
+    public string Root => files.Root;
 
-    public TextAsset? LoadText(string path)
-    {
-        var file = Find(path, TextExtensions);
-        return file is null ? null : ReadText(path, file);
-    }
+    /// <summary>The shipped files and their texts, readable from any thread.</summary>
+    public ResourceFiles Files => files;
+
+    public TextAsset? LoadText(string path) => files.LoadText(path);
 
     /// <summary>
     /// Every text file directly in the folder, ordered by name; two files of one name with different extensions
     /// both come back, so the caller can tell.
     /// </summary>
-    public IReadOnlyList<TextAsset> LoadAllTexts(string folder)
-    {
-        var prefix = folder.TrimEnd('/') + "/";
-        var keys = files.Keys
-            .Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && !k[prefix.Length..].Contains('/'))
-            .Order(StringComparer.Ordinal);
-        var result = new List<TextAsset>();
-        foreach (var key in keys)
-        {
-            foreach (var file in files[key])
-            {
-                if (TextExtensions.Any(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase)) && ReadText(key, file) is { } asset)
-                {
-                    result.Add(asset);
-                }
-            }
-        }
-
-        return result;
-    }
+    public IReadOnlyList<TextAsset> LoadAllTexts(string folder) => files.LoadAllTexts(folder);
 
     public Sprite? LoadSprite(string path)
     {
@@ -93,9 +59,9 @@ public sealed class ResourceStore
             return cached;
         }
 
-        var file = Find(path, SpriteExtensions);
+        var file = files.Find(path, SpriteExtensions);
         var texture = file is null ? null : backend.LoadTexture(path, file);
-        var sprite = texture is null ? null : new Sprite(LastSegment(path), texture);
+        var sprite = texture is null ? null : new Sprite(ResourceFiles.LastSegment(path), texture);
         sprites[path] = sprite;
         return sprite;
     }
@@ -107,8 +73,8 @@ public sealed class ResourceStore
             return cached;
         }
 
-        var file = Find(path, AudioExtensions);
-        var clip = file is null ? null : backend.Audio.Load(LastSegment(path), file);
+        var file = files.Find(path, AudioExtensions);
+        var clip = file is null ? null : backend.Audio.Load(ResourceFiles.LastSegment(path), file);
         clips[path] = clip;
         return clip;
     }
@@ -138,7 +104,7 @@ public sealed class ResourceStore
             return null;
         }
 
-        var sprite = new Sprite(LastSegment(path), texture);
+        var sprite = new Sprite(ResourceFiles.LastSegment(path), texture);
         sprites[path] = sprite;
         return sprite;
     }
@@ -157,7 +123,7 @@ public sealed class ResourceStore
     {
         ArgumentNullException.ThrowIfNull(path);
         PcmSamples.Validate(samples.Length, sampleRate, channels);
-        var clip = backend.Audio.Create(LastSegment(path), samples, sampleRate, channels);
+        var clip = backend.Audio.Create(ResourceFiles.LastSegment(path), samples, sampleRate, channels);
         if (clip is null)
         {
             PlatformLog.Error("Sound " + path + " could not be made.");
@@ -166,50 +132,5 @@ public sealed class ResourceStore
 
         clips[path] = clip;
         return clip;
-    }
-
-    private string? Find(string path, string[] extensions)
-    {
-        if (!files.TryGetValue(path, out var candidates))
-        {
-            return null;
-        }
-
-        foreach (var extension in extensions)
-        {
-            foreach (var candidate in candidates)
-            {
-                if (candidate.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
-                {
-                    return candidate;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static TextAsset? ReadText(string path, string file)
-    {
-        try
-        {
-            return new TextAsset(LastSegment(path), File.ReadAllText(file));
-        }
-        catch (IOException exception)
-        {
-            PlatformLog.Error("Cannot read resource " + path + ": " + exception.Message);
-            return null;
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            PlatformLog.Error("Cannot read resource " + path + ": " + exception.Message);
-            return null;
-        }
-    }
-
-    private static string LastSegment(string path)
-    {
-        var slash = path.LastIndexOf('/');
-        return slash < 0 ? path : path[(slash + 1)..];
     }
 }

@@ -1,9 +1,6 @@
 using System.Globalization;
-using System.Xml;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Resources;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Localization;
@@ -28,6 +25,7 @@ public sealed class LanguageManager
     private static LanguageManager? _instance;
     private static string? _language;
     private static XmlLanguageConfig? languageConfig;
+    private static Task<LanguageTables>? readAhead;
 
     private LanguageManager()
     {
@@ -48,8 +46,8 @@ public sealed class LanguageManager
                 _instance = new LanguageManager();
                 GameEngine.Current?.Instances.Record(static () => ref _instance);
                 GameEngine.Current?.Instances.Record(static () => ref _language);
-                Init();
-                InitLanguage(CurrentLanguage);
+                var asked = CurrentLanguage;
+                Use(TakeReadAhead(asked) ?? LanguageTables.Read(Files(), asked));
             }
 
             return _instance;
@@ -103,25 +101,7 @@ public sealed class LanguageManager
     public static void Refresh() => _language = string.Empty;
 
     /// <summary>Reads the language list; a missing or broken list leaves it empty, so every lookup falls back.</summary>
-    public static void Init()
-    {
-        languageConfig = new XmlLanguageConfig();
-        var resource = Resources()?.LoadText(ConfigPath);
-        if (resource is null)
-        {
-            Debugger.LogError("Error: language list " + ConfigPath + " is missing; texts keep their built-in wording.");
-            return;
-        }
-
-        try
-        {
-            languageConfig = XmlHelper.DeserializeStringToObject<XmlLanguageConfig>(resource.Text);
-        }
-        catch (InvalidOperationException exception)
-        {
-            Debugger.LogError("Error: language list " + ConfigPath + " cannot be read (" + Cause(exception) + "); texts keep their built-in wording.");
-        }
-    }
+    public static void Init() => languageConfig = LanguageTables.ReadList(Files(), Debugger.LogError);
 
     /// <summary>Loads the folder of <paramref name="language"/>, or of the default language when it is not in the list.</summary>
     public static void InitLanguage(string language)
@@ -131,85 +111,36 @@ public sealed class LanguageManager
             Init();
         }
 
-        var fallback = string.Empty;
-        foreach (var config in languageConfig!.LanguageConfigs)
-        {
-            if (config.Id == 0)
-            {
-                fallback = config.Name ?? string.Empty;
-            }
-
-            if (config.Name == language)
-            {
-                InitGroup(language);
-                return;
-            }
-        }
-
-        InitGroup(fallback);
+        InitGroup(LanguageTables.FolderOf(languageConfig!, language));
     }
 
     /// <summary>Replaces the tables with every group of the folder "Language/" + <paramref name="language"/>.</summary>
     public static void InitGroup(string language)
     {
-        GroupValue = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        GroupValue = LanguageTables.ReadGroups(Files(), language, Debugger.LogError);
         LoadedLanguage = language ?? string.Empty;
-        if (string.IsNullOrEmpty(language))
+        if (LoadedLanguage.Length > 0)
         {
-            Debugger.LogError("Error: no default language (Id 0) in " + ConfigPath + "; texts keep their built-in wording.");
-            return;
+            PrepareGlyphs();
         }
-
-        foreach (var asset in Resources()?.LoadAllTexts(Folder + language) ?? [])
-        {
-            if (GroupValue.ContainsKey(asset.Name))
-            {
-                Debugger.LogError("Error:group " + asset.Name + " is defined twice in " + Folder + language + "; the first one is used.");
-                continue;
-            }
-
-            try
-            {
-                GroupValue.Add(asset.Name, ReadFile(asset));
-            }
-            catch (InvalidOperationException exception)
-            {
-                Debugger.LogError("Error:group " + asset.Name + " in " + Folder + language + " cannot be read (" + Cause(exception) + ").");
-            }
-        }
-
-        if (GroupValue.Count == 0)
-        {
-            Debugger.LogError("Error: no texts found in " + Folder + language + ".");
-        }
-
-        PrepareGlyphs();
     }
 
     /// <summary>One group table from one group document; a repeated key is logged and the later text wins.</summary>
     /// <exception cref="InvalidOperationException">The document is not a well-formed group.</exception>
-    public static Dictionary<string, string> ReadFile(TextAsset asset)
+    public static Dictionary<string, string> ReadFile(TextAsset asset) => LanguageTables.ReadFile(asset, Debugger.LogError);
+
+    /// <summary>The language the first lookup of a run asks for on a device reporting <paramref name="device"/>.</summary>
+    public static string FirstLanguage(string device) => device == SimplifiedChineseDevice ? ChineseFolder : device;
+
+    /// <summary>
+    /// Tables read ahead (while the window opened) for the next engine's first lookup; used when they are of the
+    /// language it asks for and of its resources, else read again.
+    /// </summary>
+    public static void ReadAhead(GameEngine engine, Task<LanguageTables>? tables)
     {
-        ArgumentNullException.ThrowIfNull(asset);
-        var list = XmlHelper.DeserializeStringToObject<TextStringList>(asset.Text);
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in list.TextStrings)
-        {
-            if (entry.Key is null || entry.Value is null)
-            {
-                Debugger.LogError("Error: a text in group " + asset.Name + " has no " + (entry.Key is null ? "Key" : "Value for " + entry.Key) + ".");
-                continue;
-            }
-
-            if (table.ContainsKey(entry.Key))
-            {
-                Debugger.LogError(string.Format(CultureInfo.InvariantCulture, "Error:{0} Repeat", entry.Key));
-            }
-
-            table[entry.Key] = entry.Value;
-        }
-
-        return table;
+        ArgumentNullException.ThrowIfNull(engine);
+        readAhead = tables;
+        engine.Instances.Record(static () => ref readAhead);
     }
 
     /// <summary>
@@ -251,20 +182,34 @@ public sealed class LanguageManager
 
     private static string DeviceLanguage() => GameEngine.Current?.Host.DeviceLanguage ?? string.Empty;
 
-    private static ResourceStore? Resources() => GameEngine.Current?.Resources;
+    private static ResourceFiles? Files() => GameEngine.Current?.Resources.Files;
 
-    // Every text of the language reaches the fonts now, so no label waits for its glyphs later.
-    private static void PrepareGlyphs()
+    private static LanguageTables? TakeReadAhead(string asked)
     {
-        var texts = new List<string>();
-        foreach (var table in GroupValue.Values)
+        var tables = readAhead?.GetAwaiter().GetResult();
+        readAhead = null;
+        return tables is not null && tables.Asked == asked && tables.Source == Files() ? tables : null;
+    }
+
+    // The problems are logged here, as if the tables were read now.
+    private static void Use(LanguageTables tables)
+    {
+        languageConfig = tables.List;
+        foreach (var problem in tables.Problems)
         {
-            texts.AddRange(table.Values);
+            Debugger.LogError(problem);
         }
 
-        texts.Add(DrawnSigns.All);
-        GameEngine.Current?.Text.Prepare(LoadedLanguage, texts);
+        GroupValue = tables.Groups;
+        LoadedLanguage = tables.Loaded;
+        if (LoadedLanguage.Length > 0)
+        {
+            PrepareGlyphs();
+        }
     }
+
+    // Every text of the language reaches the fonts now, so no label waits for its glyphs later.
+    private static void PrepareGlyphs() => GameEngine.Current?.Text.Prepare(LoadedLanguage, LanguageTables.GlyphTexts(GroupValue));
 
     private static void Forget()
     {
@@ -274,6 +219,4 @@ public sealed class LanguageManager
         GroupValue = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
     }
 
-    private static string Cause(Exception exception) =>
-        exception.InnerException is XmlException xml ? xml.Message : exception.Message;
 }

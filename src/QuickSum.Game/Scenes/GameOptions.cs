@@ -1,3 +1,4 @@
+using QuickSum.Game.Localization;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Scenes;
@@ -16,4 +17,7 @@ public sealed record GameOptions
 
     /// <summary>Frames are fixed steps of game time (a replayable run), so the stand-in ads wait on game time too.</summary>
     public bool FixedTimeStep { get; init; }
+
+    /// <summary>The player's language tables, read while the window opened; null reads them at their first lookup.</summary>
+    public Task<LanguageTables>? LanguageReadAhead { get; init; }
 }

@@ -1,5 +1,6 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Raylib.Text;
+using QuickSum.Engine.Text;
 
 namespace QuickSum.Engine.Raylib.Tests.Text;
 
@@ -72,6 +73,35 @@ public sealed class GlyphAtlasTests : IDisposable
         atlas.Request("Korean", []);
         atlas.WaitForBuild();
         Assert.Equal("ko", fonts.Requests[^1].Language);
+    }
+
+    public static TheoryData<string, Task<LanguageTexts>, string, string> FirstTextsCases => new()
+    {
+        // what, the first screens' texts, the font language the first build asks for, its characters beyond ASCII
+        { "read", Task.FromResult(new LanguageTexts("ChineseTraditional", ["你好", "好"])), "zh-tw", "你好" },
+        { "none read", Task.FromResult(new LanguageTexts("ChineseTraditional", [])), "ja", string.Empty },
+        { "failed", Task.FromException<LanguageTexts>(new IOException("unreadable")), "ja", string.Empty },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstTextsCases))]
+    public void TheFirstBuildHoldsTheFirstTextsSoPreparingThemAgainBuildsNothing(string what, Task<LanguageTexts> first, string fontLanguage, string beyondAscii)
+    {
+        var fonts = new FakeFonts([]);
+        using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese", first);
+        atlas.WaitForBuild();
+
+        var only = Assert.Single(fonts.Requests);
+        Assert.Equal(fontLanguage, only.Language);
+        Assert.True(only.CodePoints.SetEquals([.. CodePoints.PrintableAscii, .. beyondAscii.Select(c => (int)c)]), what);
+        var version = atlas.Version;
+
+        atlas.Request("ChineseTraditional", ["你好", "好"]);
+        atlas.WaitForBuild();
+
+        // Texts that never came are asked for when the game prepares them.
+        Assert.Equal(beyondAscii.Length == 0 ? version + 1 : version, atlas.Version);
+        Assert.Equal("zh-tw", fonts.Requests[^1].Language);
     }
 
     [LinuxFontsFact]

@@ -181,6 +181,68 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Equal("designed", LanguageManager.Instance.ReadString("UI", "hello", "designed", null));
     }
 
+    [Theory]
+    [MemberData(nameof(BrokenResources))]
+    public async Task Tables_read_ahead_log_the_same_lines_at_the_first_lookup_and_serve_the_same_fallback(
+        string what, Action<LanguageFixture> breakIt, string logged)
+    {
+        breakIt(fixture);
+        string[] direct;
+        using (var host = fixture.Host("English"))
+        {
+            Assert.Equal("designed", LanguageManager.Instance.ReadString("UI", "hello", "designed", null));
+            direct = [.. host.Log.At(LogLevel.Error)];
+        }
+
+        using var ahead = fixture.Host("English");
+        var tables = LanguageTables.ReadAhead(Task.FromResult(ahead.Engine.Resources.Files), "English");
+        LanguageManager.ReadAhead(ahead.Engine, tables);
+        await tables;
+
+        // Read, but nothing logged until the game looks a text up, as if it were read then.
+        Assert.Empty(ahead.Log.At(LogLevel.Error));
+        Assert.Equal("designed", LanguageManager.Instance.ReadString("UI", "hello", "designed", null));
+        Assert.True(direct.SequenceEqual(ahead.Log.At(LogLevel.Error)), what + ": " + string.Join(" | ", ahead.Log.At(LogLevel.Error)));
+        Assert.Contains(direct, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ChineseSimplified", "Chinese", true)]
+    [InlineData("French", "French", true)]
+    [InlineData("French", "English", false)]
+    public async Task Tables_read_ahead_serve_the_first_lookup_only_when_they_are_of_the_language_it_asks_for(string device, string readAhead, bool used)
+    {
+        fixture.Write("Language/config.xml", LanguageFixture.List((0, "English"), (1, "French"), (2, "Chinese")))
+            .Write("Language/Chinese/UI.xml", LanguageFixture.Group(("hello", "你好")));
+        using var host = fixture.Host(device);
+        var folder = LanguageManager.FirstLanguage(device);
+        var before = LanguageTables.Read(host.Engine.Resources.Files, folder).Groups["UI"]["hello"];
+        var tables = LanguageTables.ReadAhead(Task.FromResult(host.Engine.Resources.Files), readAhead);
+        LanguageManager.ReadAhead(host.Engine, tables);
+        await tables;
+
+        // Changed after the read ahead: tables read at the lookup have the new text.
+        fixture.Write("Language/" + folder + "/UI.xml", LanguageFixture.Group(("hello", "changed")));
+
+        Assert.Equal(used ? before : "changed", LanguageManager.Instance.ReadString("UI", "hello"));
+        Assert.Equal(folder, LanguageManager.LoadedLanguage);
+    }
+
+    [Theory]
+    [InlineData("French", "French", "Bonjour", "Score : {0}")]
+    [InlineData("Italian", "English", "Hello", "Score: {0}")]
+    public void Tables_read_ahead_give_the_fonts_what_the_first_lookup_prepares(string device, string loaded, string hello, string score)
+    {
+        using var host = fixture.Host(device);
+        var glyphs = LanguageTables.Read(host.Engine.Resources.Files, device).Glyphs();
+
+        _ = LanguageManager.Instance;
+
+        Assert.Equal((loaded, glyphs.Texts.Count), Assert.Single(host.Backend.PreparedTexts));
+        Assert.Equal(loaded, glyphs.Language);
+        Assert.Equal([hello, score, Scenes.DrawnSigns.All], glyphs.Texts);
+    }
+
     [Fact]
     public void A_second_group_of_the_same_name_is_logged_and_the_first_is_kept()
     {
