@@ -26,7 +26,7 @@ public sealed class XmlRecordMap<T>
         return this;
     }
 
-    /// <summary>A member held as the text of one child element.</summary>
+    /// <summary>A member held as the text of a child element (comments aside); the first such element counts.</summary>
     public XmlRecordMap<T> Element<TValue>(string name, Func<string, TValue> parse, Action<T, TValue> set) =>
         Add(name, repeats: false, (reader, record) => set(record, parse(reader.ReadElementContentAsString())));
 

@@ -57,7 +57,7 @@ public class XmlCodecCompatibilityTests
 
         Assert.True(expected == written, what + "\n" + expected + "\n" + written);
         Assert.Equal(Encoding.UTF8.GetBytes(expected), XmlHelper.StringToUTF8Bytes(written));
-        XmlCodecOracle.AssertSame<GameData>(expected);
+        XmlCodecOracle.AssertSame(nameof(GameData), expected);
     }
 
     public static TheoryData<string, GameData> Unwritable() => new()
@@ -82,132 +82,118 @@ public class XmlCodecCompatibilityTests
         Assert.True(expected.InnerException!.GetType() == actual.InnerException!.GetType(), what + ": " + actual.InnerException);
     }
 
-    public static TheoryData<string> GameDataTexts() =>
+    /// <summary>Texts of each record kind: lenient variants, odd values and broken documents.</summary>
+    private static readonly (string Kind, string[] Texts)[] TextsByKind =
     [
-        "<GameData />",
-        "<GameData></GameData>",
-        "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><GameData><PlayCount>3</PlayCount></GameData>",
-        "<?xml version=\"1.0\"?>\n<GameData>\n  <OpenTime>5</OpenTime>\n  <WinMax>\n    <int>1</int>\n    <int>2</int>\n  </WinMax>\n</GameData>\n",
-        "<GameData><CheckRate>false</CheckRate><OpenTime>2</OpenTime><WinTime><float>1.5</float></WinTime><WinMax><int>4</int></WinMax></GameData>",
-        "<GameData><OpenTime>1</OpenTime><OpenTime>2</OpenTime><WinMax><int>1</int></WinMax><WinMax><int>2</int></WinMax></GameData>",
-        "<GameData extra=\"1\" xmlns:q=\"urn:q\" q:x=\"2\"><Bonus><Deep>x</Deep></Bonus><q:OpenTime>9</q:OpenTime><OpenTime>3</OpenTime></GameData>",
-        "<GameData><!-- a comment --><?pi here?>loose text<OpenTime><!-- in -->7<!-- value --></OpenTime><![CDATA[cdata]]></GameData>",
-        "<GameData><WinMax>text<int>1</int><long>2</long><!-- c --><int> 3 </int><int>+4</int><q:int xmlns:q=\"urn:q\">5</q:int></WinMax></GameData>",
-        "<GameData><WinMax/><WinTime/><DataId/></GameData>",
-        "<GameData><WinTime><float> -0 </float><float>INF</float><float>-INF</float><float>NaN</float><float>1e40</float><float>.5</float><float>5.</float></WinTime></GameData>",
-        "<GameData><SoundEnable>1</SoundEnable><RateUs> true </RateUs><CheckRate>0</CheckRate></GameData>",
-        "<GameData><DataId>a<!--c-->b<![CDATA[<c>]]>&amp;&#x1F3B2;&#xD;&#10;</DataId></GameData>",
-        "<GameData><DataId>  spaced\r\nline  </DataId></GameData>",
-        "<GameData><CurrentPlayMode>Random</CurrentPlayMode></GameData>",
-        "<GameData><CurrentPlayMode> Random</CurrentPlayMode></GameData>",
-        "<GameData><CurrentPlayMode>random</CurrentPlayMode></GameData>",
-        "<GameData><CurrentPlayMode>2</CurrentPlayMode></GameData>",
-        "<GameData><CurrentPlayMode>Under3, Under10</CurrentPlayMode></GameData>",
-        "<GameData><CurrentPlayMode /></GameData>",
-        "<GameData><PlayCount/></GameData>",
-        "<GameData><PlayCount>5.0</PlayCount></GameData>",
-        "<GameData><PlayCount>99999999999</PlayCount></GameData>",
-        "<GameData><CurrentWinTime>1,5</CurrentWinTime></GameData>",
-        "<GameData><CurrentWinTime>inf</CurrentWinTime></GameData>",
-        "<GameData><SoundEnable>yes</SoundEnable></GameData>",
-        "<GameData><WinMax><int>x</int></WinMax></GameData>",
-        "<GameData><WinMax><int><b>1</b></int></WinMax></GameData>",
-        "<GameData><DataId><b>x</b></DataId></GameData>",
-        "<GameData><OpenTime>1</OpenTime>",
-        "<GameData><OpenTime>1</GameData>",
-        "<GameData><OpenTime>1</OpenTime></GameData><GameData />",
-        "<GameData />trailing text",
-        "<GameData><DataId>&#1;</DataId></GameData>",
-        "<GameData><DataId>&nbsp;</DataId></GameData>",
-        "<!DOCTYPE GameData [<!ENTITY who \"x\">]><GameData><DataId>&who;</DataId></GameData>",
-        "",
-        "   ",
-        "<!-- only a comment -->",
-        "<Other><OpenTime>1</OpenTime></Other>",
-        "<gamedata />",
-        "<GameData xmlns=\"urn:quicksum\" />",
-        "<q:GameData xmlns:q=\"urn:q\" />",
-        "<GameData xmlns=\"\"><OpenTime>4</OpenTime></GameData>",
-        "<GameData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"><OpenTime>4</OpenTime></GameData>",
-        "<?xml version=\"1.0\" encoding=\"utf-16\"?><GameData />",
-        "<?xml version=\"1.1\"?><GameData />",
-        "<GameData>\u0001</GameData>",
+        (nameof(GameData),
+        [
+            "<GameData />",
+            "<GameData></GameData>",
+            "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><GameData><PlayCount>3</PlayCount></GameData>",
+            "<?xml version=\"1.0\"?>\n<GameData>\n  <OpenTime>5</OpenTime>\n  <WinMax>\n    <int>1</int>\n    <int>2</int>\n  </WinMax>\n</GameData>\n",
+            "<GameData><CheckRate>false</CheckRate><OpenTime>2</OpenTime><WinTime><float>1.5</float></WinTime><WinMax><int>4</int></WinMax></GameData>",
+            "<GameData><OpenTime>1</OpenTime><OpenTime>2</OpenTime><WinMax><int>1</int></WinMax><WinMax><int>2</int></WinMax></GameData>",
+            "<GameData extra=\"1\" xmlns:q=\"urn:q\" q:x=\"2\"><Bonus><Deep>x</Deep></Bonus><q:OpenTime>9</q:OpenTime><OpenTime>3</OpenTime></GameData>",
+            "<GameData><!-- a comment --><?pi here?>loose text<OpenTime><!-- in -->7<!-- value --></OpenTime><![CDATA[cdata]]></GameData>",
+            "<GameData><WinMax>text<int>1</int><long>2</long><!-- c --><int> 3 </int><int>+4</int><q:int xmlns:q=\"urn:q\">5</q:int></WinMax></GameData>",
+            "<GameData><WinMax/><WinTime/><DataId/></GameData>",
+            "<GameData><WinTime><float> -0 </float><float>INF</float><float>-INF</float><float>NaN</float><float>1e40</float><float>.5</float><float>5.</float></WinTime></GameData>",
+            "<GameData><SoundEnable>1</SoundEnable><RateUs> true </RateUs><CheckRate>0</CheckRate></GameData>",
+            "<GameData><DataId>a<!--c-->b<![CDATA[<c>]]>&amp;&#x1F3B2;&#xD;&#10;</DataId></GameData>",
+            "<GameData><DataId>  spaced\r\nline  </DataId></GameData>",
+            "<GameData><CurrentPlayMode>Random</CurrentPlayMode></GameData>",
+            "<GameData><CurrentPlayMode> Random</CurrentPlayMode></GameData>",
+            "<GameData><CurrentPlayMode>random</CurrentPlayMode></GameData>",
+            "<GameData><CurrentPlayMode>2</CurrentPlayMode></GameData>",
+            "<GameData><CurrentPlayMode>Under3, Under10</CurrentPlayMode></GameData>",
+            "<GameData><CurrentPlayMode /></GameData>",
+            "<GameData><PlayCount/></GameData>",
+            "<GameData><PlayCount>5.0</PlayCount></GameData>",
+            "<GameData><PlayCount>99999999999</PlayCount></GameData>",
+            "<GameData><CurrentWinTime>1,5</CurrentWinTime></GameData>",
+            "<GameData><CurrentWinTime>inf</CurrentWinTime></GameData>",
+            "<GameData><SoundEnable>yes</SoundEnable></GameData>",
+            "<GameData><WinMax><int>x</int></WinMax></GameData>",
+            "<GameData><WinMax><int><b>1</b></int></WinMax></GameData>",
+            "<GameData><DataId><b>x</b></DataId></GameData>",
+            "<GameData><OpenTime>1</OpenTime>",
+            "<GameData><OpenTime>1</GameData>",
+            "<GameData><OpenTime>1</OpenTime></GameData><GameData />",
+            "<GameData />trailing text",
+            "<GameData><DataId>&#1;</DataId></GameData>",
+            "<GameData><DataId>&nbsp;</DataId></GameData>",
+            "<!DOCTYPE GameData [<!ENTITY who \"x\">]><GameData><DataId>&who;</DataId></GameData>",
+            "",
+            "   ",
+            "<!-- only a comment -->",
+            "<Other><OpenTime>1</OpenTime></Other>",
+            "<gamedata />",
+            "<GameData xmlns=\"urn:quicksum\" />",
+            "<q:GameData xmlns:q=\"urn:q\" />",
+            "<GameData xmlns=\"\"><OpenTime>4</OpenTime></GameData>",
+            "<GameData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"><OpenTime>4</OpenTime></GameData>",
+            "<?xml version=\"1.0\" encoding=\"utf-16\"?><GameData />",
+            "<?xml version=\"1.1\"?><GameData />",
+            "<GameData>\u0001</GameData>",
+        ]),
+        (nameof(XmlConfig),
+        [
+            "<XmlConfig />",
+            "<XmlConfig><GameOverShowAd>1</GameOverShowAd><ModeConfig><Item Id=\"1\" Prop=\"2_100\" Extra=\"x\" /><PlayMode>Random</PlayMode><Item MaxCount=\"4\"></Item></ModeConfig><SettingPanelShowAd>2</SettingPanelShowAd><ModeConfig /></XmlConfig>",
+            "<XmlConfig><ModeConfig><Items><Item Id=\"1\" /></Items><BaseTime>4.5</BaseTime><BaseTime>9</BaseTime></ModeConfig><ModeConfigList><ModeConfig /></ModeConfigList></XmlConfig>",
+            "<XmlConfig><ModeConfig><Item Id=\" 7 \" MinCount=\"-1\" Prop=\"\" /><Item><Id>3</Id></Item></ModeConfig></XmlConfig>",
+            "<XmlConfig><ModeConfig><Item Id=\"x\" /></ModeConfig></XmlConfig>",
+            "<XmlConfig><ModeConfig><PlayMode>Nightmare</PlayMode></ModeConfig></XmlConfig>",
+            "<XmlConfig><ModeConfig><PlayMode>Under3</Play",
+            "<XmlConfig><ModeConfig>text<Max>3</Max></ModeConfig><ModeConfig xmlns=\"urn:q\" /></XmlConfig>",
+        ]),
+        (nameof(XmlLanguageConfig),
+        [
+            "<XmlLanguageConfig />",
+            "<XmlLanguageConfig><LanguageConfig Id=\"0\" Name=\"English\" /><LanguageConfig Name=\"French\" Id=\"1\"><Name>x</Name></LanguageConfig><LanguageConfig /></XmlLanguageConfig>",
+            "<XmlLanguageConfig><LanguageConfig Id=\"x\"",
+            "<XmlLanguageConfig><LanguageConfig Id=\"x\" /></XmlLanguageConfig>",
+            "<XmlLanguageConfig><LanguageConfigs><LanguageConfig Id=\"0\" Name=\"English\" /></LanguageConfigs></XmlLanguageConfig>",
+            "<TextStringList />",
+        ]),
+        (nameof(TextStringList),
+        [
+            "<TextStringList />",
+            "<TextStringList><TextString Key=\"a\"><Value>A</Value></TextString><TextString Key=\"b\" /><TextString><Value>c</Value></TextString></TextStringList>",
+            "<TextStringList><TextString Key=\"a\"><Value>first</Value><Value>second</Value><Note>n</Note></TextString></TextStringList>",
+            "<TextStringList><TextString Key=\"a\"><Value /></TextString><TextString Key=\"&lt;&amp;&#9;&#xA;\"><Value>  {0}\r\n{1}  </Value></TextString></TextStringList>",
+            "<TextStringList><TextString Key=\"a\"><Value><b>bold</b></Value></TextString></TextStringList>",
+            "<TextStringList><TextString Key=\"hello\">",
+            "<Other />",
+        ]),
+        (nameof(AppSettings),
+        [
+            "<AppSettings />",
+            "<AppSettings><VideoAppId /><SupportEmail>me@example.com</SupportEmail><SupportEmail>second@example.com</SupportEmail></AppSettings>",
+            "<AppSettings><HouseAdLink>https://x.example/?a=1&amp;b=2</HouseAdLink><Unknown>u</Unknown></AppSettings>",
+            "<AppSettings><BannerId>",
+        ]),
     ];
 
-    [Theory]
-    [MemberData(nameof(GameDataTexts))]
-    public void Saved_record_texts_read_as_the_serializer_read_them(string xml)
+    public static TheoryData<string, string> Texts()
     {
-        XmlCodecOracle.AssertSame<GameData>(xml);
+        var texts = new TheoryData<string, string>();
+        foreach (var (kind, xmls) in TextsByKind)
+        {
+            foreach (var xml in xmls)
+            {
+                texts.Add(kind, xml);
+            }
+        }
+
+        return texts;
     }
 
-    public static TheoryData<string> DataTexts() =>
-    [
-        "<XmlConfig />",
-        "<XmlConfig><GameOverShowAd>1</GameOverShowAd><ModeConfig><Item Id=\"1\" Prop=\"2_100\" Extra=\"x\" /><PlayMode>Random</PlayMode><Item MaxCount=\"4\"></Item></ModeConfig><SettingPanelShowAd>2</SettingPanelShowAd><ModeConfig /></XmlConfig>",
-        "<XmlConfig><ModeConfig><Items><Item Id=\"1\" /></Items><BaseTime>4.5</BaseTime><BaseTime>9</BaseTime></ModeConfig><ModeConfigList><ModeConfig /></ModeConfigList></XmlConfig>",
-        "<XmlConfig><ModeConfig><Item Id=\" 7 \" MinCount=\"-1\" Prop=\"\" /><Item><Id>3</Id></Item></ModeConfig></XmlConfig>",
-        "<XmlConfig><ModeConfig><Item Id=\"x\" /></ModeConfig></XmlConfig>",
-        "<XmlConfig><ModeConfig><PlayMode>Nightmare</PlayMode></ModeConfig></XmlConfig>",
-        "<XmlConfig><ModeConfig><PlayMode>Under3</Play",
-        "<XmlConfig><ModeConfig>text<Max>3</Max></ModeConfig><ModeConfig xmlns=\"urn:q\" /></XmlConfig>",
-    ];
-
     [Theory]
-    [MemberData(nameof(DataTexts))]
-    public void Mode_configuration_texts_read_as_the_serializer_read_them(string xml)
+    [MemberData(nameof(Texts))]
+    public void Texts_read_as_the_serializer_read_them(string kind, string xml)
     {
-        XmlCodecOracle.AssertSame<XmlConfig>(xml);
-    }
-
-    public static TheoryData<string> LanguageTexts() =>
-    [
-        "<XmlLanguageConfig />",
-        "<XmlLanguageConfig><LanguageConfig Id=\"0\" Name=\"English\" /><LanguageConfig Name=\"French\" Id=\"1\"><Name>x</Name></LanguageConfig><LanguageConfig /></XmlLanguageConfig>",
-        "<XmlLanguageConfig><LanguageConfig Id=\"x\"",
-        "<XmlLanguageConfig><LanguageConfig Id=\"x\" /></XmlLanguageConfig>",
-        "<XmlLanguageConfig><LanguageConfigs><LanguageConfig Id=\"0\" Name=\"English\" /></LanguageConfigs></XmlLanguageConfig>",
-        "<TextStringList />",
-    ];
-
-    [Theory]
-    [MemberData(nameof(LanguageTexts))]
-    public void Language_list_texts_read_as_the_serializer_read_them(string xml)
-    {
-        XmlCodecOracle.AssertSame<XmlLanguageConfig>(xml);
-    }
-
-    public static TheoryData<string> GroupTexts() =>
-    [
-        "<TextStringList />",
-        "<TextStringList><TextString Key=\"a\"><Value>A</Value></TextString><TextString Key=\"b\" /><TextString><Value>c</Value></TextString></TextStringList>",
-        "<TextStringList><TextString Key=\"a\"><Value>first</Value><Value>second</Value><Note>n</Note></TextString></TextStringList>",
-        "<TextStringList><TextString Key=\"a\"><Value /></TextString><TextString Key=\"&lt;&amp;&#9;&#xA;\"><Value>  {0}\r\n{1}  </Value></TextString></TextStringList>",
-        "<TextStringList><TextString Key=\"a\"><Value><b>bold</b></Value></TextString></TextStringList>",
-        "<TextStringList><TextString Key=\"hello\">",
-        "<Other />",
-    ];
-
-    [Theory]
-    [MemberData(nameof(GroupTexts))]
-    public void Language_group_texts_read_as_the_serializer_read_them(string xml)
-    {
-        XmlCodecOracle.AssertSame<TextStringList>(xml);
-    }
-
-    public static TheoryData<string> SettingsTexts() =>
-    [
-        "<AppSettings />",
-        "<AppSettings><VideoAppId /><SupportEmail>me@example.com</SupportEmail><SupportEmail>second@example.com</SupportEmail></AppSettings>",
-        "<AppSettings><HouseAdLink>https://x.example/?a=1&amp;b=2</HouseAdLink><Unknown>u</Unknown></AppSettings>",
-        "<AppSettings><BannerId>",
-    ];
-
-    [Theory]
-    [MemberData(nameof(SettingsTexts))]
-    public void Release_settings_texts_read_as_the_serializer_read_them(string xml)
-    {
-        XmlCodecOracle.AssertSame<AppSettings>(xml);
+        XmlCodecOracle.AssertSame(kind, xml);
     }
 
     [Fact]
@@ -216,14 +202,14 @@ public class XmlCodecCompatibilityTests
         var resources = GameTestHost.ShippedResources;
         var differences = new List<string?>
         {
-            XmlCodecOracle.Difference<AppSettings>(File.ReadAllText(Path.Combine(resources, "Data", "settings.xml"))),
-            XmlCodecOracle.Difference<XmlConfig>(File.ReadAllText(Path.Combine(resources, "Data", "config.xml"))),
-            XmlCodecOracle.Difference<XmlLanguageConfig>(File.ReadAllText(Path.Combine(resources, "Language", "config.xml"))),
+            XmlCodecOracle.Difference(nameof(AppSettings), Shipped("Data", "settings.xml")),
+            XmlCodecOracle.Difference(nameof(XmlConfig), Shipped("Data", "config.xml")),
+            XmlCodecOracle.Difference(nameof(XmlLanguageConfig), Shipped("Language", "config.xml")),
         };
         var groups = Directory.GetFiles(Path.Combine(resources, "Language"), "*.xml", SearchOption.AllDirectories)
             .Where(file => Path.GetDirectoryName(file) != Path.Combine(resources, "Language"))
             .ToList();
-        differences.AddRange(groups.Select(file => XmlCodecOracle.Difference<TextStringList>(File.ReadAllText(file))));
+        differences.AddRange(groups.Select(file => XmlCodecOracle.Difference(nameof(TextStringList), File.ReadAllText(file))));
 
         Assert.True(groups.Count > 100, "only " + groups.Count + " group files found");
         Assert.True(differences.OfType<string>().Count() == 0, string.Join("\n\n", differences.OfType<string>()));
@@ -232,11 +218,9 @@ public class XmlCodecCompatibilityTests
     [Fact]
     public void Shipped_files_read_whole()
     {
-        var resources = GameTestHost.ShippedResources;
-
-        var config = XmlHelper.DeserializeStringToObject<XmlConfig>(File.ReadAllText(Path.Combine(resources, "Data", "config.xml")));
-        var languages = XmlHelper.DeserializeStringToObject<XmlLanguageConfig>(File.ReadAllText(Path.Combine(resources, "Language", "config.xml")));
-        var group = XmlHelper.DeserializeStringToObject<TextStringList>(File.ReadAllText(Path.Combine(resources, "Language", "English", "UI.xml")));
+        var config = XmlHelper.DeserializeStringToObject<XmlConfig>(Shipped("Data", "config.xml"));
+        var languages = XmlHelper.DeserializeStringToObject<XmlLanguageConfig>(Shipped("Language", "config.xml"));
+        var group = XmlHelper.DeserializeStringToObject<TextStringList>(Shipped("Language", "English", "UI.xml"));
 
         Assert.Equal([PlayMode.Under3, PlayMode.Under10, PlayMode.Random, PlayMode.Random1], config.ModeConfigList.Select(mode => mode.PlayMode));
         Assert.All(config.ModeConfigList, mode => Assert.Equal(4, mode.Items.Count));
@@ -246,51 +230,30 @@ public class XmlCodecCompatibilityTests
         Assert.Contains(group.TextStrings, text => text is { Key: "menu_title", Value: "QuickSum" });
     }
 
-    public static TheoryData<string> MutatedKinds() => ["GameData", "XmlConfig", "XmlLanguageConfig", "TextStringList", "AppSettings"];
+    public static TheoryData<string> Kinds() => [nameof(GameData), nameof(XmlConfig), nameof(XmlLanguageConfig), nameof(TextStringList), nameof(AppSettings)];
 
     /// <summary>Seeded damage and reshuffling of each kind of document; both must agree on every one.</summary>
     [Theory]
-    [MemberData(nameof(MutatedKinds))]
+    [MemberData(nameof(Kinds))]
     public void Mutated_documents_read_as_the_serializer_read_them(string kind)
     {
-        var resources = GameTestHost.ShippedResources;
-        var random = new Random(kind.Length * 7919);
-        var (original, difference) = kind switch
+        var original = kind switch
         {
-            "GameData" => (SerializerOracle.Serialize(new GameData { WinMax = [3, 17, 0, 250], WinTime = [1.5f, 40.25f, 0f, 300f], PlayCount = 41 }), (Func<string, string?>)XmlCodecOracle.Difference<GameData>),
-            "XmlConfig" => (File.ReadAllText(Path.Combine(resources, "Data", "config.xml")), XmlCodecOracle.Difference<XmlConfig>),
-            "XmlLanguageConfig" => (File.ReadAllText(Path.Combine(resources, "Language", "config.xml")), XmlCodecOracle.Difference<XmlLanguageConfig>),
-            "TextStringList" => (File.ReadAllText(Path.Combine(resources, "Language", "German", "UI.xml")), XmlCodecOracle.Difference<TextStringList>),
-            _ => (File.ReadAllText(Path.Combine(resources, "Data", "settings.xml")), XmlCodecOracle.Difference<AppSettings>),
+            nameof(GameData) => SerializerOracle.Serialize(new GameData { WinMax = [3, 17, 0, 250], WinTime = [1.5f, 40.25f, 0f, 300f], PlayCount = 41 }),
+            nameof(XmlConfig) => Shipped("Data", "config.xml"),
+            nameof(XmlLanguageConfig) => Shipped("Language", "config.xml"),
+            nameof(TextStringList) => Shipped("Language", "German", "UI.xml"),
+            _ => Shipped("Data", "settings.xml"),
         };
+        var random = new Random(kind.Length * 7919);
 
         var mutants = Enumerable.Range(0, 1000).Select(_ => XmlMutations.Make(original, random)).ToList();
 
-        var differences = mutants.Select(difference).OfType<string>().Take(5).ToList();
-
+        var differences = mutants.Select(mutant => XmlCodecOracle.Difference(kind, mutant)).OfType<string>().Take(5).ToList();
         Assert.True(differences.Count == 0, string.Join("\n\n", differences));
         // Both outcomes must be well represented, or the comparison proves little.
-        var rejected = mutants.Count(mutant => Rejects(kind, mutant));
-        Assert.InRange(rejected, 100, 900);
+        Assert.InRange(mutants.Count(mutant => XmlCodecOracle.CodecRejects(kind, mutant)), 100, 900);
     }
 
-    private static bool Rejects(string kind, string xml)
-    {
-        try
-        {
-            _ = kind switch
-            {
-                "GameData" => (object)XmlHelper.DeserializeStringToObject<GameData>(xml),
-                "XmlConfig" => XmlHelper.DeserializeStringToObject<XmlConfig>(xml),
-                "XmlLanguageConfig" => XmlHelper.DeserializeStringToObject<XmlLanguageConfig>(xml),
-                "TextStringList" => XmlHelper.DeserializeStringToObject<TextStringList>(xml),
-                _ => XmlHelper.DeserializeStringToObject<AppSettings>(xml),
-            };
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return true;
-        }
-    }
+    private static string Shipped(params string[] path) => File.ReadAllText(Path.Combine([GameTestHost.ShippedResources, .. path]));
 }
