@@ -123,6 +123,8 @@ public class XmlHelperTests
     [InlineData("<GameData><PlayCount>3</PlayCount><PlayCount>4</PlayCount><DataId>n</DataId><DataId>m</DataId></GameData>", 3, "n")]
     [InlineData("<GameData>\n  <!-- kept by hand -->\n  <PlayCount> 3 </PlayCount>\n  <DataId><![CDATA[n]]></DataId>\n</GameData>\n", 3, "n")]
     [InlineData("<GameData />", 0, null)]
+    // Schema-instance type and nil marks are not the game's: skipped like any unknown attribute.
+    [InlineData("<GameData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xsi:type=\"Other\" xsi:nil=\"true\"><PlayCount>3</PlayCount><DataId xsi:nil=\"true\">n</DataId></GameData>", 3, "n")]
     public void Reading_is_tolerant(string xml, int playCount, string? dataId)
     {
         var back = XmlHelper.DeserializeStringToObject<GameData>(xml);
