@@ -65,10 +65,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         designSize = options.DesignSize;
         RaylibLog.Install();
 
-        // Fonts are found and rasterised on a worker thread while the window opens. The sound device is not:
-        // opened alongside the window it made start-up slower (both load system libraries), as measured; it
-        // opens once the first frame is on screen (or at the first sound loaded before it).
+        // Fonts are found and rasterised, and the rounded corners drawn, on worker threads while the window opens.
+        // The sound device is not: opened alongside the window it made start-up slower (both load system
+        // libraries), as measured; it opens once the first frame is on screen (or at the first sound loaded before it).
         text = new TextRenderer(CreateFont(options));
+        var disc = RoundedShapes.DrawDisc();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? options.Restore?.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? options.Restore?.Height ?? WindowPlacement.MinHeight, 1), options.WindowClass);
@@ -99,7 +100,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
-        painter = new FramePainter(text);
+        painter = new FramePainter(text, disc);
         screenshots = new ScreenshotWriter(painter);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))

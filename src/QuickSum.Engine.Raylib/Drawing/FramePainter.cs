@@ -11,9 +11,9 @@ namespace QuickSum.Engine.Raylib.Drawing;
 /// Paints a frame's draw lists into the current target: the canvas, which has the window's shape, scaled
 /// over the window, then the overlay in window pixels. Needs the window's GL context.
 /// </summary>
-internal sealed class FramePainter(TextRenderer text) : IDisposable
+internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPicture> disc) : IDisposable
 {
-    private readonly RoundedShapes shapes = new();
+    private readonly RoundedShapes shapes = new(disc);
 
     public void Paint(RenderFrame frame, Vector2 window)
     {

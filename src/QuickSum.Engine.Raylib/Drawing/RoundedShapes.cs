@@ -16,19 +16,13 @@ internal sealed class RoundedShapes : IDisposable
 
     private readonly Texture2D disc;
 
-    public unsafe RoundedShapes()
+    /// <param name="picture">The disc's texels, drawn ahead by <see cref="DrawDisc"/> (while the window opens).</param>
+    public unsafe RoundedShapes(Task<DiscPicture> picture)
     {
-        // Every level is made here: asking the GPU for mipmaps costs a software renderer ~100 ms at start-up.
-        var levels = new List<byte[]> { Disc(DiscRadius * 2) };
-        while (levels[^1].Length > 4)
-        {
-            levels.Add(Halved(levels[^1], (int)Math.Sqrt(levels[^1].Length / 4)));
-        }
-
-        var pixels = levels.SelectMany(level => level).ToArray();
+        var (pixels, levels) = picture.GetAwaiter().GetResult();
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = DiscRadius * 2, Height = DiscRadius * 2, Mipmaps = levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = DiscRadius * 2, Height = DiscRadius * 2, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             disc = RL.LoadTextureFromImage(image);
         }
 
@@ -87,6 +81,27 @@ internal sealed class RoundedShapes : IDisposable
         }
     }
 
+    /// <summary>The disc's texels with every mipmap level, on a worker thread: none of it needs the window.</summary>
+    public static Task<DiscPicture> DrawDisc() => Task.Run(() =>
+    {
+        // Every level is made here: asking the GPU for mipmaps costs a software renderer ~100 ms at start-up.
+        var levels = new List<byte[]> { Disc(DiscRadius * 2) };
+        while (levels[^1].Length > 4)
+        {
+            levels.Add(Halved(levels[^1], (int)Math.Sqrt(levels[^1].Length / 4)));
+        }
+
+        var pixels = new byte[levels.Sum(level => level.Length)];
+        var at = 0;
+        foreach (var level in levels)
+        {
+            level.CopyTo(pixels, at);
+            at += level.Length;
+        }
+
+        return new DiscPicture(pixels, levels.Count);
+    });
+
     /// <summary>White texels whose alpha is the disc's coverage of each, from its centre's distance to the edge.</summary>
     private static byte[] Disc(int size)
     {
@@ -131,4 +146,7 @@ internal sealed class RoundedShapes : IDisposable
 
     private void Corner(int sourceX, int sourceY, float x, float y, float r, Color color) =>
         RL.DrawTexturePro(disc, new Rectangle(sourceX, sourceY, DiscRadius, DiscRadius), new Rectangle(x, y, r, r), Vector2.Zero, 0f, color);
+
+    /// <summary>RGBA texels of every mipmap level, largest first, one after the other.</summary>
+    internal readonly record struct DiscPicture(byte[] Pixels, int Levels);
 }

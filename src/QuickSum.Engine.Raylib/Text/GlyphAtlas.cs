@@ -88,14 +88,18 @@ public sealed class GlyphAtlas : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (gate)
         {
-            var before = wanted.Count + wantedTexts.Count;
+            var added = false;
             foreach (var text in texts)
             {
-                CodePointText.AddTo(text, wanted);
-                wantedTexts.Add(text);
+                // A text asked for before has its characters in already.
+                if (wantedTexts.Add(text))
+                {
+                    CodePointText.AddTo(text, wanted);
+                    added = true;
+                }
             }
 
-            if (wanted.Count + wantedTexts.Count == before && language == wantedLanguage)
+            if (!added && language == wantedLanguage)
             {
                 return;
             }

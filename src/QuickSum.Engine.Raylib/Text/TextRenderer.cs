@@ -19,7 +19,8 @@ internal sealed class TextRenderer : IDisposable
 
     private readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
     private readonly ITextFont font;
-    private readonly TextShaper shaper = new();
+    // Made at the first text drawn: HarfBuzz then loads on the atlas's worker, not before the window.
+    private TextShaper? shaper;
     private readonly List<int> runsOfLine = [];
 
     public TextRenderer(ITextFont font)
@@ -91,7 +92,7 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        shaper.Dispose();
+        shaper?.Dispose();
         font.Dispose();
     }
 
@@ -200,6 +201,7 @@ internal sealed class TextRenderer : IDisposable
 
     private void Shape(TextEntry entry, GlyphSheet sheet)
     {
+        shaper ??= new TextShaper();
         shaper.Shape(sheet.Chain, entry.Text, sheet.AdvanceOfBuiltin);
         entry.LinesValid = false;
     }
