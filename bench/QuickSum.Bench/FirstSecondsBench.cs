@@ -74,11 +74,15 @@ internal static class FirstSecondsBench
 
         public IAudioDevice Audio => inner.Audio;
 
-        public void Poll(RawInput input)
+        public void Poll(RawInput input, double nextDue)
         {
-            inner.Poll(input);
+            // A rest ends when the time is up, so the window can close then.
+            var left = Frames.Count > 0 ? Seconds - ((clock.Elapsed.TotalMilliseconds - Frames[0].At) / 1000) : double.PositiveInfinity;
+            inner.Poll(input, Math.Min(nextDue, inner.Now + Math.Max(left, 0)));
             input.QuitRequested |= Frames.Count > 0 && clock.Elapsed.TotalMilliseconds - Frames[0].At > Seconds * 1000;
         }
+
+        public void Wake() => inner.Wake();
 
         public void Render(RenderFrame frame)
         {

@@ -35,6 +35,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RectF? workArea;
     private readonly FramePacer? pacer;
     private readonly RestingWait? rest;
+    private readonly X11Waker? waker;
     private readonly FramePainter painter;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
@@ -44,6 +45,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private double lastDrawn;
     private bool eventsPolled = true;
     private int undrawnFrames;
+    private int framesSinceDrawn;
+    private volatile bool woken;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -94,7 +97,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now);
+        waker = pacer is null ? null : X11Waker.ForThisProcess();
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, waker, () => woken);
+        if (pacer is not null && waker is null)
+        {
+            PlatformLog.Info("The window's wait for events cannot be woken here; at rest its events are looked at every other display frame.");
+        }
+
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
         PlatformLog.Info(string.Create(
@@ -115,6 +124,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     /// <summary>Frames shown in the window so far.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames run so far, drawn or not (each takes the window's events once).</summary>
+    public int FramesRun { get; private set; }
 
     public bool IsFullscreen { get; private set; }
 
@@ -167,17 +179,20 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         return text.Measure(value, fontSize, maxWidth);
     }
 
-    public void Poll(RawInput input)
+    public void Poll(RawInput input, double nextDue)
     {
         ArgumentNullException.ThrowIfNull(input);
         input.WokeFromRest = false;
+        FramesRun++;
+        framesSinceDrawn++;
         if (eventsPolled)
         {
             undrawnFrames = 0;
         }
         else if (rest is not null && ++undrawnFrames >= RestingWait.AfterFrames)
         {
-            input.WokeFromRest = rest.Wait();
+            rest.Wait(nextDue);
+            input.WokeFromRest = true;
         }
         else
         {
@@ -186,6 +201,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             RL.PollInputEvents();
         }
 
+        // Work posted from now on wakes the next rest; what was posted before runs in this frame.
+        woken = false;
         eventsPolled = false;
         if (FramesDrawn > 0)
         {
@@ -218,11 +235,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();
-        if (minimised)
-        {
-            // Nothing is shown and vsync may not pace a hidden window: don't spin a core.
-            Thread.Sleep(50);
-        }
+    }
+
+    public void Wake()
+    {
+        woken = true;
+        waker?.Wake();
     }
 
     public void Render(RenderFrame frame)
@@ -234,6 +252,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.EndDrawing();
         eventsPolled = true;
         FramesDrawn++;
+        framesSinceDrawn = 0;
         lastDrawn = Now;
         text.EndFrame();
         pacer?.FrameShown(Now);
@@ -307,9 +326,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         textures.Clear();
         audio.Dispose();
+        waker?.Dispose();
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s."));
+            $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s; {FramesRun} frames run, {framesSinceDrawn} of them after the last drawn."));
         RL.CloseWindow();
         Interlocked.Decrement(ref instances);
     }

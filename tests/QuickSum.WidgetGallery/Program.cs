@@ -83,7 +83,7 @@ try
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
-            backend.Poll(input);
+            backend.Poll(input, double.PositiveInfinity);
             engine.Audio.Device.Update();
             backend.Render(engine.LastFrame);
         }

@@ -137,6 +137,6 @@ static void RunFor(GameEngine engine, double seconds)
     var clock = System.Diagnostics.Stopwatch.StartNew();
     while (engine.IsRunning && clock.Elapsed.TotalSeconds < seconds)
     {
-        engine.RunFrame();
+        Tour.Frame(engine);
     }
 }

@@ -77,7 +77,7 @@ static void RunFor(GameEngine engine, double seconds)
     var until = engine.Time.RealtimeSinceStartup + seconds;
     while (engine.IsRunning && engine.Time.RealtimeSinceStartup < until)
     {
-        engine.RunFrame();
+        Tour.Frame(engine);
     }
 }
 

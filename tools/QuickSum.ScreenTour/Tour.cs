@@ -40,7 +40,7 @@ internal static class Tour
         if (engine.Scenes.ActiveScene != SceneNames.Loading)
         {
             engine.Scenes.LoadScene(SceneNames.Menu);
-            engine.RunFrame();
+            Frame(engine);
         }
 
         return InScene(engine, SceneNames.Menu);
@@ -137,9 +137,19 @@ internal static class Tour
         var until = engine.Time.RealtimeSinceStartup + seconds;
         while (engine.IsRunning && !condition() && engine.Time.RealtimeSinceStartup < until)
         {
-            engine.RunFrame();
+            Frame(engine);
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// Runs one frame, never a rest: the tour calls the game's handlers between frames, where a player's clicks
+    /// would come as events and wake the loop.
+    /// </summary>
+    public static void Frame(GameEngine engine)
+    {
+        engine.Frames.DueAt(engine.Time.RealtimeSinceStartup);
+        engine.RunFrame();
     }
 }

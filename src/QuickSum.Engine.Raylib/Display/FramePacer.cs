@@ -19,6 +19,9 @@ internal sealed class FramePacer(double refreshRate)
 
     public bool Capping { get; private set; }
 
+    /// <summary>Seconds between two of the display's refreshes.</summary>
+    public double Period => period;
+
     /// <summary>Call once a frame has been shown, with the clock in seconds.</summary>
     public void FrameShown(double now)
     {

@@ -4,44 +4,53 @@ using RL = Raylib_cs.Raylib;
 namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
-/// Once frames have shown nothing for a while the game rests: the window's events are still taken every
-/// <see cref="EventFrames"/> display frames, but a frame runs only when one came (a key, the pointer, a
-/// window change, a close) or every <see cref="TickSeconds"/>, so timers that show nothing yet still run,
-/// each frame lasting no longer than a frame after a stall may.
+/// Once frames have shown nothing for a while the game rests: no frame runs until an event that can change
+/// something comes (a key, the pointer, a window change, a close), work is posted for the main thread, or the
+/// time the game said it next needs a frame comes. With a <see cref="X11Waker"/> the thread sleeps in the window
+/// library's wait for events, which the waker ends for posted work and due times; without one the window's
+/// events are looked at every <see cref="EventFrames"/> display frames.
 /// </summary>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock)
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, X11Waker? waker, Func<bool> woken)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
 
-    public const double TickSeconds = 0.1;
-
-    /// <summary>Display frames between two looks at the window's events: an event waits at most this long.</summary>
+    /// <summary>Without a waker, display frames between two looks at the window's events.</summary>
     public const int EventFrames = 2;
 
     private bool focused = true;
     private bool minimised;
 
-    /// <summary>Waits for an event or the next tick; true when an event ended the wait.</summary>
-    public bool Wait()
+    /// <summary>
+    /// Waits for an event, posted work or <paramref name="dueAt"/>, taking the window's events at least once. A frame
+    /// due within a display frame, or posted work, is paced as any undrawn frame is, so a rest never spins.
+    /// </summary>
+    public void Wait(double dueAt)
     {
-        var start = clock();
         while (true)
         {
-            for (var i = 0; i < EventFrames; i++)
+            if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
             {
-                pacer.NothingShown(clock());
+                waker.WakeIn(dueAt - clock());
+                RL.EnableEventWaiting();
+                RL.PollInputEvents();
+                RL.DisableEventWaiting();
+                waker.Disarm();
+            }
+            else
+            {
+                var frames = waker is null ? EventFrames : 1;
+                for (var i = 0; i < frames && !woken() && (i == 0 || clock() < dueAt); i++)
+                {
+                    pacer.NothingShown(clock());
+                }
+
+                RL.PollInputEvents();
             }
 
-            RL.PollInputEvents();
-            if (EventCame())
+            if (EventCame() || woken() || clock() >= dueAt)
             {
-                return true;
-            }
-
-            if (clock() - start >= TickSeconds)
-            {
-                return false;
+                return;
             }
         }
     }

@@ -14,7 +14,16 @@ public interface IPlatformBackend
 
     IAudioDevice Audio { get; }
 
-    void Poll(RawInput input);
+    /// <summary>
+    /// Takes the window's events and input for the next frame. <paramref name="nextDue"/> is the real time (on
+    /// <see cref="Now"/>'s clock) the game next needs a frame at, infinity when only an event would change
+    /// anything: a backend whose last frames showed nothing may sleep until then or until an event, and then
+    /// reports <see cref="RawInput.WokeFromRest"/>.
+    /// </summary>
+    void Poll(RawInput input, double nextDue);
+
+    /// <summary>From any thread: ends a sleep in <see cref="Poll"/> at once, because work waits for the main thread.</summary>
+    void Wake();
 
     void Render(RenderFrame frame);
 

@@ -63,6 +63,24 @@ public sealed class Coroutine
         Step();
     }
 
+    /// <summary>Says when the sequence next needs a frame: when its wait runs out, or the next frame.</summary>
+    internal void DeclareDue(FrameDemand frames)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        if (scaledWait > 0)
+        {
+            frames.DueInScaled(scaledWait);
+        }
+        else
+        {
+            frames.DueIn(realWait);
+        }
+    }
+
     /// <summary>Runs the sequence up to its next wait.</summary>
     internal void Step()
     {

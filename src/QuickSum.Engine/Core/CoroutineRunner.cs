@@ -27,8 +27,8 @@ internal sealed class CoroutineRunner
         }
     }
 
-    /// <summary>Sequences of inactive owners wait; those of destroyed owners end.</summary>
-    public void Advance(float scaledDelta, float realDelta)
+    /// <summary>Sequences of inactive owners wait, and need no frame; those of destroyed owners end.</summary>
+    public void Advance(float scaledDelta, float realDelta, FrameDemand frames)
     {
         var count = running.Count;
         for (var i = 0; i < count; i++)
@@ -37,6 +37,7 @@ internal sealed class CoroutineRunner
             if (coroutine.Owner.IsDestroyed || coroutine.Owner.IsActiveAndEnabled)
             {
                 coroutine.Advance(scaledDelta, realDelta);
+                coroutine.DeclareDue(frames);
             }
         }
     }

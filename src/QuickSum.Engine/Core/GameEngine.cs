@@ -19,7 +19,9 @@ namespace QuickSum.Engine.Core;
 /// main-thread work, input and clicks, before-first-frame and per-frame moments, timed sequences, tweens,
 /// the end-of-frame commit (destructions, then a scene switch), drawing, the immediate-mode pass, screenshots.
 /// A frame whose picture cannot have changed is not handed to the backend (<see cref="FrameDemand"/>), nor is
-/// any frame after the first while the app is in the background.
+/// any frame after the first while the app is in the background. The backend is told when the next frame is
+/// due, so it may sleep until then or an event; the frame after such a rest first counts the rest's time, without
+/// input, so timers run on through it, then runs as an ordinary frame.
 /// </summary>
 public sealed class GameEngine
 {
@@ -42,6 +44,8 @@ public sealed class GameEngine
         Instances = InstanceRegistry.StartNew();
         DesignSize = options.DesignSize;
         fixedFrameTime = options.FixedFrameTime;
+        Frames = new FrameDemand(Time);
+        MainThread = new MainThreadQueue(backend.Wake);
         Settings = options.Settings;
         Random = new GameRandom(options.Seed);
         World = new World();
@@ -91,11 +95,11 @@ public sealed class GameEngine
 
     public TextService Text { get; }
 
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadQueue MainThread { get; }
 
     public TweenRunner Tweens { get; } = new();
 
-    public FrameDemand Frames { get; } = new();
+    public FrameDemand Frames { get; }
 
     public UiSystem Ui { get; }
 
@@ -133,9 +137,26 @@ public sealed class GameEngine
         }
 
         Current = this;
-        backend.Poll(raw);
+        var due = Frames.NextDue;
+        backend.Poll(raw, due);
         Ui.Fit(raw.WindowSize);
-        Time.Advance(fixedFrameTime is { } step ? (Time.FrameCount + 1) * step : backend.Now, suspended: !raw.InForeground, raw.WokeFromRest);
+        if (fixedFrameTime is { } step)
+        {
+            Time.Advance((Time.FrameCount + 1) * step, suspended: !raw.InForeground, raw.WokeFromRest);
+        }
+        else
+        {
+            // A rest in the background was a pause, as any time there is.
+            if (raw.WokeFromRest && inForeground && raw.InForeground && Time.CatchUpRest(backend.Now, due))
+            {
+                Frames.BeginFrame();
+                AdvanceWorld();
+            }
+
+            Time.Advance(backend.Now, suspended: !raw.InForeground, raw.WokeFromRest);
+        }
+
+        Frames.BeginFrame();
         if (raw.InForeground != inForeground)
         {
             inForeground = raw.InForeground;
@@ -156,19 +177,11 @@ public sealed class GameEngine
 
         Ui.RoutePointer(Input);
         Ui.Focus.Route(Input);
-        World.RunFrameMoments();
-        World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-        if (Tweens.Count > 0)
-        {
-            Frames.Request();
-        }
-
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-        World.CommitDestroys();
-        Scenes.ApplyPending();
+        AdvanceWorld();
         Audio.Device.Update();
         Draw();
         Host.WriteScreenshots();
+        Frames.DueAt(MainThread.NextDue());
         if (raw.QuitRequested || Host.QuitRequested)
         {
             Quit();
@@ -204,6 +217,21 @@ public sealed class GameEngine
         {
             Current = null;
         }
+    }
+
+    /// <summary>The time-driven part of a frame: per-frame moments, timed sequences, tweens, destructions, a scene switch.</summary>
+    private void AdvanceWorld()
+    {
+        World.RunFrameMoments();
+        World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime, Frames);
+        if (Tweens.Count > 0)
+        {
+            Frames.Request();
+        }
+
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        World.CommitDestroys();
+        Scenes.ApplyPending();
     }
 
     private void Draw()

@@ -4,9 +4,10 @@ namespace QuickSum.Engine.Core;
 
 /// <summary>
 /// Work posted from any thread, run on the main thread at the start of the next frame; or, with
-/// <see cref="PostAfter"/>, at the first frame whose clock has passed a delay.
+/// <see cref="PostAfter"/>, at the first frame whose clock has passed a delay. Posting wakes a resting frame loop,
+/// so the work never waits for a timer.
 /// </summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadQueue(Action wake)
 {
     private readonly ConcurrentQueue<Action> queue = new();
     private readonly List<(double Due, Action Work)> timed = [];
@@ -14,11 +15,23 @@ public sealed class MainThreadQueue
     private double now;
     private long ran;
 
+    public MainThreadQueue()
+        : this(static () => { })
+    {
+    }
+
     public void Post(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
         queue.Enqueue(work);
+        wake();
     }
+
+    /// <summary>
+    /// From any thread: something the main thread looks for (not posted work) is ready, so a resting frame loop
+    /// runs its next frame now.
+    /// </summary>
+    public void Wake() => wake();
 
     /// <summary>
     /// Runs the work on the main thread once the engine's real-time clock has moved on by the delay; in a run
@@ -31,6 +44,9 @@ public sealed class MainThreadQueue
         {
             timed.Add((now + Math.Max(delay.TotalSeconds, 0), work));
         }
+
+        // A resting loop learns of the new due time.
+        wake();
     }
 
     public int Pending
@@ -41,6 +57,21 @@ public sealed class MainThreadQueue
             {
                 return queue.Count + timed.Count;
             }
+        }
+    }
+
+    /// <summary>The clock time the first delayed work is due at; infinity when none waits.</summary>
+    internal double NextDue()
+    {
+        lock (timedGate)
+        {
+            var first = double.PositiveInfinity;
+            for (var i = 0; i < timed.Count; i++)
+            {
+                first = Math.Min(first, timed[i].Due);
+            }
+
+            return first;
         }
     }
 

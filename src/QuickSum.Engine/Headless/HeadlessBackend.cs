@@ -30,6 +30,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     private bool inForeground = true;
     private bool windowChanged;
     private bool wokeFromRest;
+    private bool restUntilDue;
+    private int wakes;
 
     /// <summary>The window's size in pixels; the canvas takes its shape from it on the next frame.</summary>
     public Vector2 WindowSize { get; set; } = new(1080, 1920);
@@ -38,6 +40,15 @@ public sealed class HeadlessBackend : IPlatformBackend
     public double FrameTime { get; set; } = 1.0 / 60.0;
 
     public double Now { get; private set; }
+
+    /// <summary>How late a window's loop wakes after a due time: a timer's moment.</summary>
+    public const double WakeLateness = 0.001;
+
+    /// <summary>The due time the game gave with its last poll; infinity when nothing was due.</summary>
+    public double NextDue { get; private set; } = double.PositiveInfinity;
+
+    /// <summary>Calls of <see cref="Wake"/> so far, from any thread.</summary>
+    public int Wakes => Volatile.Read(ref wakes);
 
     public IAudioDevice Audio => audio;
 
@@ -83,16 +94,39 @@ public sealed class HeadlessBackend : IPlatformBackend
         wokeFromRest = true;
     }
 
+    /// <summary>
+    /// As a window's loop at rest: the next frame comes <see cref="WakeLateness"/> after the due time the game
+    /// gives with that poll, as a woken rest, and never sooner than a frame. A poll with nothing due fails: a
+    /// window would sleep until an event.
+    /// </summary>
+    public void RestUntilDue() => restUntilDue = true;
+
     /// <summary>As if the window were resized or exposed before the next frame.</summary>
     public void ChangeWindow() => windowChanged = true;
 
     /// <summary>As if the window were closed.</summary>
     public void RequestQuit() => quitRequested = true;
 
-    public void Poll(RawInput input)
+    public void Poll(RawInput input, double nextDue)
     {
         ArgumentNullException.ThrowIfNull(input);
-        Now += FrameTime;
+        NextDue = nextDue;
+        if (restUntilDue)
+        {
+            restUntilDue = false;
+            if (double.IsPositiveInfinity(nextDue))
+            {
+                throw new InvalidOperationException("Nothing is due: a window would sleep until an event.");
+            }
+
+            Now = Math.Max(Now + FrameTime, nextDue + WakeLateness);
+            wokeFromRest = true;
+        }
+        else
+        {
+            Now += FrameTime;
+        }
+
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.QuitRequested = quitRequested;
@@ -108,6 +142,8 @@ public sealed class HeadlessBackend : IPlatformBackend
             input.SetHeld(keys[i], heldKeys.Contains(keys[i]));
         }
     }
+
+    public void Wake() => Interlocked.Increment(ref wakes);
 
     public void Render(RenderFrame frame) => FramesRendered++;
 

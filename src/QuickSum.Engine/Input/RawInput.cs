@@ -23,8 +23,9 @@ public sealed class RawInput
     public bool WindowChanged { get; set; }
 
     /// <summary>
-    /// The frame was brought forward from a rest by an event: the time since the last frame passed with
-    /// nothing to show, and this frame lasts one ordinary frame, so what the event starts starts afresh.
+    /// The frame ends a rest (an event, posted work or a due time woke it): the time since the last frame passed
+    /// with nothing to show and nothing due, and this frame lasts one ordinary frame, so what an event starts
+    /// starts afresh.
     /// </summary>
     public bool WokeFromRest { get; set; }
 

@@ -5,9 +5,10 @@ namespace QuickSum.Engine.Storage;
 /// <summary>
 /// Runs saves one at a time, in the order given, on a background thread, so an encode or a slow disk never
 /// holds up a frame. A failed save is logged; the ones after it still run. While saves keep failing (a full
-/// disk) only the first failure is logged, and the first save that works again says so.
+/// disk) only the first failure is logged, and the first save that works again says so. <c>finished</c> runs on
+/// the saving thread after each save, failed or not.
 /// </summary>
-public sealed class SaveQueue
+public sealed class SaveQueue(Action finished)
 {
     private readonly Queue<(string What, Action Save)> pending = new();
     private readonly object gate = new();
@@ -15,6 +16,11 @@ public sealed class SaveQueue
 
     // Touched only by the one draining thread at a time.
     private bool failing;
+
+    public SaveQueue()
+        : this(static () => { })
+    {
+    }
 
     /// <summary>Queues <paramref name="save"/>; <paramref name="what"/> names it in the error line when it fails.</summary>
     public void Enqueue(string what, Action save)
@@ -81,6 +87,8 @@ public sealed class SaveQueue
                     PlatformLog.Error($"Saving {next.What} failed; the previous save is kept: {exception.Message}");
                 }
             }
+
+            finished();
         }
     }
 }

@@ -25,6 +25,9 @@ public sealed class GameTime
 
     public int FrameCount { get; private set; }
 
+    /// <summary>The app is in the background this frame: no game time passes.</summary>
+    public bool Suspended { get; private set; }
+
     public float TimeScale
     {
         get => timeScale;
@@ -36,11 +39,33 @@ public sealed class GameTime
     /// passes, scaled or not, as on a phone whose app stops running there; real time goes on. A frame
     /// <paramref name="wokeFromRest"/> lasts <see cref="RestWakeDeltaTime"/> at most.
     /// </summary>
-    internal void Advance(double realNow, bool suspended, bool wokeFromRest = false)
+    internal void Advance(double realNow, bool suspended, bool wokeFromRest = false) =>
+        Step(realNow, suspended, wokeFromRest ? RestWakeDeltaTime : MaxDeltaTime);
+
+    /// <summary>
+    /// Counts the rest that ends at <paramref name="realNow"/> as one step of game time, short of the frame that
+    /// ends it: the whole rest, since nothing was due in it, but no further than <paramref name="dueAt"/>, the time
+    /// the rest was for, so a sleep that overran (a busy or suspended machine) carries no timer past its due time.
+    /// False when there is nothing to count.
+    /// </summary>
+    internal bool CatchUpRest(double realNow, double dueAt)
+    {
+        var rested = Math.Min(realNow - RealtimeSinceStartup - RestWakeDeltaTime, dueAt - RealtimeSinceStartup);
+        if (rested <= 0)
+        {
+            return false;
+        }
+
+        Step(RealtimeSinceStartup + rested, suspended: false, double.MaxValue);
+        return true;
+    }
+
+    private void Step(double realNow, bool suspended, double longest)
     {
         var realDelta = realNow - RealtimeSinceStartup;
         RealtimeSinceStartup = realNow;
-        UnscaledDeltaTime = suspended ? 0f : (float)Math.Clamp(realDelta, 0, wokeFromRest ? RestWakeDeltaTime : MaxDeltaTime);
+        Suspended = suspended;
+        UnscaledDeltaTime = suspended ? 0f : (float)Math.Clamp(realDelta, 0, longest);
         DeltaTime = UnscaledDeltaTime * timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;

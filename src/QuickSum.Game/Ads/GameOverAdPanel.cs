@@ -59,11 +59,16 @@ public sealed class GameOverAdPanel : Component
     protected override void Update()
     {
         timedelay += Engine.Time.DeltaTime;
-        if (timedelay < 1)
+        if (timedelay >= 1)
         {
-            return;
+            CountDown();
         }
 
+        Engine.Frames.DueInScaled(1 - timedelay);
+    }
+
+    private void CountDown()
+    {
         timedelay -= 1;
         totalDelayTime -= 1;
         TimeText!.Text = totalDelayTime.ToString(CultureInfo.InvariantCulture);

@@ -62,11 +62,16 @@ public sealed class VideoAdController : Component
         }
 
         delayTime -= Engine.Time.DeltaTime;
-        if (delayTime > 0f)
+        if (delayTime <= 0f)
         {
-            return;
+            NextStep();
         }
 
+        Engine.Frames.DueInScaled(delayTime);
+    }
+
+    private void NextStep()
+    {
         switch (status)
         {
             case VideoAdStatus.ReadyToShow:

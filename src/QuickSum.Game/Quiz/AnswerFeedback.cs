@@ -80,6 +80,10 @@ public sealed class AnswerFeedback : Component
             Marks[flashing].SetActive(false);
             flashing = -1;
         }
+        else
+        {
+            Engine.Frames.DueIn(flashLeft);
+        }
     }
 
     private void Show(int button, string sign, ColorRgba colour)

@@ -220,6 +220,9 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         currentTime -= Engine.Time.DeltaTime;
+
+        // The bar shrinks with every frame of game time.
+        Engine.Frames.DueInScaled(0);
     }
 
     private void Answer(int i)

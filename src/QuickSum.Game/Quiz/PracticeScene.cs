@@ -179,6 +179,10 @@ public sealed class PracticeScene : Component, IAnswerBoard
                 Feedback?.Clear();
                 ShowNext();
             }
+            else
+            {
+                Engine.Frames.DueInScaled(revealLeft);
+            }
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class BotPause
         wait -= engine.Time.UnscaledDeltaTime;
         if (wait > 0f)
         {
+            engine.Frames.DueIn(wait);
             return false;
         }
 

@@ -63,5 +63,9 @@ public sealed class LoadingScene : Component
             loading = true;
             Engine.Scenes.LoadScene(SceneNames.Menu);
         }
+
+        // The bar moves every frame but in its pause; the tip changes on its own time.
+        var barStill = loadingTime >= barstatic && loadingTime <= barstatic + PauseWindow ? loadingTime - barstatic : 0;
+        Engine.Frames.DueInScaled(MathF.Min(tipTime, barStill));
     }
 }

@@ -73,6 +73,10 @@ public sealed class VideoPlayer : Component
         {
             End(true);
         }
+        else
+        {
+            Engine.Frames.DueIn(0);
+        }
     }
 
     private void End(bool completed)

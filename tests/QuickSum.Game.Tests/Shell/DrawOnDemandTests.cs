@@ -14,7 +14,7 @@ public sealed class DrawOnDemandTests
 
     [Theory]
     [MemberData(nameof(StillScreens))]
-    public void A_screen_left_alone_after_its_intro_draws_no_more_frames(string screen)
+    public void A_screen_left_alone_after_its_intro_draws_no_more_frames_and_needs_none(string screen)
     {
         // With a video to offer, the game-over screen's offer button slides in and shakes every few seconds.
         using var shell = screen == "gameover" ? ShellHost.AtGameOver(PlayMode.Under10, 3, fill: AdFill.None) : ShellHost.AtMenu();
@@ -37,6 +37,7 @@ public sealed class DrawOnDemandTests
 
         Assert.Equal(drawn, host.Backend.FramesRendered);
         Assert.True(host.Engine.Frames.Skipped >= 300, "frames went on: " + host.Engine.Frames.Skipped);
+        Assert.Equal(double.PositiveInfinity, host.Engine.Frames.NextDue);
     }
 
     [Fact]
@@ -49,6 +50,7 @@ public sealed class DrawOnDemandTests
         round.Host.Step(30);
 
         Assert.Equal(drawn + 30, round.Host.Backend.FramesRendered);
+        Assert.True(round.Host.Engine.Frames.NextDue <= round.Host.Backend.Now, "the bar's next frame is due at once");
 
         using var shell = ShellHost.AtMenu();
         shell.Host.StepSeconds(6);

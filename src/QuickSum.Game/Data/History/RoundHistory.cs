@@ -14,7 +14,7 @@ public sealed class RoundHistory : Component
 {
     public static RoundHistory? Instance;
 
-    private readonly SaveQueue writes = new();
+    private SaveQueue writes = new();
 
     /// <summary>The round being played.</summary>
     public RoundRecorder Round { get; private set; } = null!;
@@ -69,6 +69,8 @@ public sealed class RoundHistory : Component
             return;
         }
 
+        // The screens that show what the files hold look for it each frame: a read or a write done wakes a resting loop.
+        writes = new SaveQueue(Engine.MainThread.Wake);
         var folder = Engine.Host.Info.DataDirectory;
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         Rounds = new RoundLog(new HistoryFile(folder), writes);

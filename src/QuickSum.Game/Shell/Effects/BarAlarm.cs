@@ -50,5 +50,10 @@ public sealed class BarAlarm : Component
         {
             track.LocalScale = scale with { Y = thickness };
         }
+
+        if (IsOn)
+        {
+            Engine.Frames.DueInScaled(0);
+        }
     }
 }

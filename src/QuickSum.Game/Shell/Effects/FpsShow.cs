@@ -49,6 +49,11 @@ public sealed class FpsShow : Component
             frame = 0;
             LastTime = (float)Engine.Time.RealtimeSinceStartup;
         }
+
+        if (ShowFps)
+        {
+            Engine.Frames.DueIn(LastTime + 1f - now);
+        }
     }
 
     protected override void OnGui(ImmediateGui gui)

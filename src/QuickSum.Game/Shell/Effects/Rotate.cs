@@ -16,5 +16,6 @@ public sealed class Rotate : Component
     {
         angle.Y += DegreesPerSecond * Engine.Time.DeltaTime;
         Rect.LocalEulerAngles = angle;
+        Engine.Frames.DueInScaled(0);
     }
 }

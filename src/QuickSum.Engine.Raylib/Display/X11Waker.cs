@@ -1,0 +1,210 @@
+using System.Runtime.InteropServices;
+
+namespace QuickSum.Engine.Raylib.Display;
+
+/// <summary>
+/// Ends the window library's wait for events from any thread: the library keeps its own wake-up call to itself,
+/// so an event is sent to the game's window over a connection of our own, which the server hands to the
+/// connection that made the window. Also does so at a set time, for a wait that must end when something is due.
+/// </summary>
+internal sealed partial class X11Waker : IDisposable
+{
+    private const string LibX11 = "libX11.so.6";
+    private const int ClientMessage = 33;
+    private const nint CardinalAtom = 6;
+
+    // XEvent is a union of 24 longs; a client message holds type, serial, send_event, display, window,
+    // message_type and format before its data.
+    private const int EventSize = 24 * 8;
+    private const int WindowOffset = 32;
+    private const int MessageTypeOffset = 40;
+    private const int FormatOffset = 48;
+
+    // The X server holds windows at most a few levels below the root: a window manager's frame and its client.
+    private const int SearchDepth = 4;
+
+    private readonly Lock gate = new();
+    private readonly nint display;
+    private readonly nint window;
+    private readonly nint messageType;
+    private readonly Timer timer;
+    private bool disposed;
+
+    private X11Waker(nint display, nint window)
+    {
+        this.display = display;
+        this.window = window;
+        messageType = XInternAtom(display, "QUICKSUM_WAKE", onlyIfExists: 0);
+        timer = new Timer(static waker => ((X11Waker)waker!).Wake(), this, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// <summary>A waker for this process's window, or null when none can be made (no X, no such window found).</summary>
+    public static X11Waker? ForThisProcess()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        nint display;
+        try
+        {
+            display = XOpenDisplay(null);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+
+        if (display == 0)
+        {
+            return null;
+        }
+
+        var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+        var window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
+        if (window == 0)
+        {
+            _ = XCloseDisplay(display);
+            return null;
+        }
+
+        return new X11Waker(display, window);
+    }
+
+    /// <summary>Ends the wait now; any thread.</summary>
+    public unsafe void Wake()
+    {
+        Span<byte> message = stackalloc byte[EventSize];
+        message.Clear();
+        MemoryMarshal.Write(message, ClientMessage);
+        MemoryMarshal.Write(message[WindowOffset..], window);
+        MemoryMarshal.Write(message[MessageTypeOffset..], messageType);
+        MemoryMarshal.Write(message[FormatOffset..], 32);
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            fixed (byte* sent = message)
+            {
+                _ = XSendEvent(display, window, 0, 0, sent);
+            }
+
+            _ = XFlush(display);
+        }
+    }
+
+    /// <summary>Ends the wait after this many seconds, unless <see cref="Disarm"/> comes first; infinity sets nothing.</summary>
+    public void WakeIn(double seconds)
+    {
+        if (double.IsFinite(seconds))
+        {
+            // A timer runs at most about 49 days ahead; a wait that long ends early and waits again.
+            timer.Change(TimeSpan.FromMilliseconds(Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue - 1)), Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    public void Disarm() => timer.Change(Timeout.Infinite, Timeout.Infinite);
+
+    public void Dispose()
+    {
+        timer.Dispose();
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The first window under <paramref name="parent"/> whose _NET_WM_PID is the process's; 0 when none.</summary>
+    private static unsafe nint Find(nint display, nint parent, nint pidAtom, int pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (PidOf(display, children[i], pidAtom) == pid)
+                {
+                    return children[i];
+                }
+            }
+
+            for (var i = 0; depth > 1 && i < count; i++)
+            {
+                if (Find(display, children[i], pidAtom, pid, depth - 1) is var found and not 0)
+                {
+                    return found;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != null)
+            {
+                _ = XFree(children);
+            }
+        }
+    }
+
+    private static unsafe long PidOf(nint display, nint window, nint pidAtom)
+    {
+        nint* data = null;
+        try
+        {
+            var status = XGetWindowProperty(
+                display, window, pidAtom, 0, 1, 0, CardinalAtom, out _, out var format, out var items, out _, out data);
+            return status == 0 && format == 32 && items >= 1 && data != null ? data[0] : -1;
+        }
+        finally
+        {
+            if (data != null)
+            {
+                _ = XFree(data);
+            }
+        }
+    }
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(LibX11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial int XGetWindowProperty(
+        nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
+        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint* data);
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, byte* message);
+
+    [LibraryImport(LibX11)]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport(LibX11)]
+    private static unsafe partial int XFree(void* data);
+}
