@@ -104,6 +104,7 @@ public static class GameRunner
                 ResourceFiles = resources.GetAwaiter().GetResult(),
                 Seed = seed,
                 FixedFrameTime = options.Frames is null ? null : FixedFrameTime,
+                CompactHeapOnSceneSwitch = true,
                 Host = new HostInfo
                 {
                     DeviceLanguage = language,

@@ -57,6 +57,31 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
+    public void AHostThatCompactsTheHeapHasTheOldScenesObjectsCollectedByTheEndOfTheSwitchFrame()
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            Backend = new Headless.HeadlessBackend(),
+            Settings = new QuickSum.Engine.Storage.FileSettingsStore(h.ResourceRoot),
+            ResourceRoot = h.ResourceRoot,
+            CompactHeapOnSceneSwitch = true,
+        });
+        WeakReference? oldBallast = null;
+        engine.Scenes.Register("Menu", e => oldBallast = new WeakReference(e.CreateObject("MenuRoot").AddComponent<Ballast>().Bytes));
+        engine.Scenes.Register("Game", e => e.CreateObject("GameRoot").AddComponent<Ballast>());
+        engine.Start("Menu");
+        engine.RunFrame();
+        Assert.True(oldBallast!.IsAlive);
+
+        engine.Scenes.LoadScene("Game");
+        engine.RunFrame();
+
+        Assert.Equal("Game", engine.Scenes.ActiveScene);
+        Assert.False(oldBallast.IsAlive);
+        engine.Shutdown();
+    }
+
+    [Fact]
     public void UnregisteredSceneLogsOneErrorAndChangesNothing()
     {
         SwitchTo = "Nowhere";
@@ -70,5 +95,10 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.DoesNotContain("Old.OnDestroy", h.Log);
         Assert.NotNull(h.Host.Find("MenuRoot/Child"));
         Assert.Equal(3, h.Host.Find("MenuRoot")!.GetComponent<Recorder>()!.Updates);
+    }
+
+    private sealed class Ballast : Component
+    {
+        public byte[] Bytes { get; } = new byte[1 << 20];
     }
 }

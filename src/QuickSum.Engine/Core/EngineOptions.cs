@@ -31,6 +31,13 @@ public sealed record EngineOptions
     /// </summary>
     public double? FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// After a switch replaces a scene, collect the old one's garbage and hand the heap's free memory back to the
+    /// system, so a screen left alone keeps only what it uses. For a process of its own; a host sharing its
+    /// process (tests) leaves it off.
+    /// </summary>
+    public bool CompactHeapOnSceneSwitch { get; init; }
+
     /// <summary>Canvas size in layout units; portrait.</summary>
     public Vector2 DesignSize { get; init; } = new(1080, 1920);
 }

@@ -50,7 +50,7 @@ public sealed class GameEngine
         Random = new GameRandom(options.Seed);
         World = new World();
         Ui = new UiSystem(DesignSize, World);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.CompactHeapOnSceneSwitch);
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
         Resources = new ResourceStore(options.ResourceFiles ?? new ResourceFiles(options.ResourceRoot), backend);

@@ -8,13 +8,15 @@ public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<GameEngine>> layouts = new(StringComparer.Ordinal);
     private readonly GameEngine engine;
+    private readonly bool compactHeap;
     private readonly List<string> history = [];
     private string? pending;
     private string? nextSwitchOverride;
 
-    internal SceneManager(GameEngine engine)
+    internal SceneManager(GameEngine engine, bool compactHeap)
     {
         this.engine = engine;
+        this.compactHeap = compactHeap;
     }
 
     public string? ActiveScene { get; private set; }
@@ -57,6 +59,7 @@ public sealed class SceneManager
         }
 
         PlatformLog.Info("Loading scene '" + name + "'.");
+        var replacing = ActiveScene is not null;
         engine.World.DestroyAllExceptSurvivors();
         ActiveScene = name;
         history.Add(name);
@@ -66,5 +69,11 @@ public sealed class SceneManager
         }
 
         engine.Frames.Request();
+        if (compactHeap && replacing)
+        {
+            // The old scene is garbage now and a switch frame is long anyway: collecting here costs a millisecond
+            // or two, and decommitting keeps a screen at rest from holding the pages the last one used.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 }
