@@ -9,7 +9,9 @@ namespace QuickSum.Bench;
 /// <summary>
 /// Launch to the first drawn frame, the real program against a bare raylib window of the same size, run
 /// alternately: wall time from process start to the first frame line, and the peak memory (VmHWM) then.
-/// Needs a display (run it under xvfb-run).
+/// Needs a display (run it under xvfb-run). The benchmark keeps a connection to the display while it runs, as a
+/// desktop's window manager does: a virtual screen whose last client leaves resets itself, and every launch
+/// would otherwise wait for the reset the one before caused.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -24,6 +26,7 @@ internal static partial class StartupBench
         program ??= Path.Combine(AppContext.BaseDirectory, "QuickSum.dll");
         var self = baseline ?? Path.Combine(AppContext.BaseDirectory, "QuickSum.BareWindow.dll");
         var data = Directory.CreateTempSubdirectory("quicksum-startup-").FullName;
+        var display = OpenDisplay();
         try
         {
             string[] programArgs = language is null ? ["--data-dir", data, "--seed", "1"] : ["--data-dir", data, "--seed", "1", "--lang", language];
@@ -56,7 +59,25 @@ internal static partial class StartupBench
         }
         finally
         {
+            if (display != 0)
+            {
+                _ = XCloseDisplay(display);
+            }
+
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>A connection to the display, or 0 when there is none to hold (the runs then say why they fail).</summary>
+    private static nint OpenDisplay()
+    {
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
         }
     }
 
@@ -142,6 +163,13 @@ internal static partial class StartupBench
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    // No name: the display DISPLAY names.
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
 
     [GeneratedRegex(@"Window (\d+)x(\d+)")]
     private static partial Regex WindowLine();
