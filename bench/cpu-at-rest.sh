@@ -9,7 +9,9 @@ program=${1:-src/QuickSum.Desktop/bin/Release/net10.0/QuickSum.dll}
 seconds=${2:-10}
 play=${3:-120}
 run=(); [[ $program == *.dll ]] && run=(dotnet)
-ticks=$(getconf CLK_TCK)
+# CPU time of the process's threads in nanoseconds (a clock tick, 10 ms, is too coarse for a screen at rest);
+# a thread that ends within the measuring window takes its time with it, and at rest none does.
+cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ s += $1 } END { printf "%.0f", s }'; }
 
 measure() {
   local name=$1 settle=$2; shift 2
@@ -22,14 +24,14 @@ measure() {
     sleep 0.1
   done
   sleep "$settle"
-  local start; start=$(awk '{print $14 + $15}' /proc/"$pid"/stat)
+  local start; start=$(cpu_ns "$pid")
   sleep "$seconds"
-  local end; end=$(awk '{print $14 + $15}' /proc/"$pid"/stat)
+  local end; end=$(cpu_ns "$pid")
   local rss; rss=$(awk '/VmRSS/ {print $2}' /proc/"$pid"/status)
   kill -TERM "$pid"; wait "$runner" || true
   rm -rf "$data"
-  awk -v n="$name" -v t=$((end - start)) -v hz="$ticks" -v s="$seconds" -v r="$rss" \
-    'BEGIN { printf "%-22s %.4f core-s/s   resident %.0f MiB\n", n, t / hz / s, r / 1024 }'
+  awk -v n="$name" -v t=$((end - start)) -v s="$seconds" -v r="$rss" \
+    'BEGIN { printf "%-22s %.5f core-s/s   resident %.0f MiB\n", n, t / 1e9 / s, r / 1024 }'
 }
 
 measure "menu" 4
