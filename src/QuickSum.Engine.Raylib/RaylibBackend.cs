@@ -35,7 +35,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RectF? workArea;
     private readonly FramePacer? pacer;
     private readonly RestingWait? rest;
-    private readonly X11Waker? waker;
+    private X11Waker? waker;
+    private bool wakerSought;
     private readonly FramePainter painter;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
@@ -97,12 +98,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        waker = pacer is null ? null : X11Waker.ForThisProcess();
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now, waker, () => woken);
-        if (pacer is not null && waker is null)
-        {
-            PlatformLog.Info("The window's wait for events cannot be woken here; at rest its events are looked at every other display frame.");
-        }
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken);
 
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
@@ -240,7 +236,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Wake()
     {
         woken = true;
-        waker?.Wake();
+
+        // Against the first rest making the waker and then looking at the flag: one of the two sees the other.
+        Interlocked.MemoryBarrier();
+        Volatile.Read(ref waker)?.Wake();
     }
 
     public void Render(RenderFrame frame)
@@ -332,6 +331,23 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s; {FramesRun} frames run, {framesSinceDrawn} of them after the last drawn."));
         RL.CloseWindow();
         Interlocked.Decrement(ref instances);
+    }
+
+    /// <summary>The waker of the window's wait, found at the first rest rather than on the way to the first frame.</summary>
+    private X11Waker? Waker()
+    {
+        if (!wakerSought)
+        {
+            wakerSought = true;
+            Volatile.Write(ref waker, X11Waker.ForThisProcess());
+            Interlocked.MemoryBarrier();
+            if (waker is null)
+            {
+                PlatformLog.Info("The window's wait for events cannot be woken here; at rest its events are looked at every other display frame.");
+            }
+        }
+
+        return waker;
     }
 
     /// <summary>The window as the player left it, within the monitor's work area; the first time the largest 9:16 one it holds, centred.</summary>

@@ -10,7 +10,7 @@ namespace QuickSum.Engine.Raylib.Display;
 /// library's wait for events, which the waker ends for posted work and due times; without one the window's
 /// events are looked at every <see cref="EventFrames"/> display frames.
 /// </summary>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock, X11Waker? waker, Func<bool> woken)
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
@@ -27,6 +27,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, X11Waker
     /// </summary>
     public void Wait(double dueAt)
     {
+        var waker = findWaker();
         while (true)
         {
             if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
