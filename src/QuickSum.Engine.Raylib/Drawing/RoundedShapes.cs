@@ -15,6 +15,8 @@ internal sealed class RoundedShapes : IDisposable
     private const int FallbackSegments = 12;
 
     private readonly Texture2D disc;
+    private readonly Texture2D shapesBefore;
+    private readonly Rectangle shapesRectBefore;
 
     /// <param name="picture">The disc's texels, drawn ahead by <see cref="DrawDisc"/> (while the window opens).</param>
     public unsafe RoundedShapes(Task<DiscPicture> picture)
@@ -34,6 +36,12 @@ internal sealed class RoundedShapes : IDisposable
 
         RL.SetTextureFilter(disc, TextureFilter.Trilinear);
         RL.SetTextureWrap(disc, TextureWrap.Clamp);
+
+        // Plain shapes take their white from the disc's opaque middle, so rectangles and corners share one
+        // texture: fewer draw calls, and a software renderer builds one drawing state fewer on the first frame.
+        shapesBefore = RL.GetShapesTexture();
+        shapesRectBefore = RL.GetShapesTextureRectangle();
+        RL.SetShapesTexture(disc, new Rectangle(DiscRadius - 1, DiscRadius - 1, 2, 2));
     }
 
     public void Draw(Rectangle rect, float radius, Color color)
@@ -77,6 +85,7 @@ internal sealed class RoundedShapes : IDisposable
     {
         if (disc.Id != 0)
         {
+            RL.SetShapesTexture(shapesBefore, shapesRectBefore);
             RL.UnloadTexture(disc);
         }
     }
