@@ -24,7 +24,6 @@ public static class QuickSumGame
         StandInText.Source = new LanguageTextSource();
         LanguageManager.ReadAhead(engine, options.LanguageReadAhead);
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
-        MoreGameIcons.Prepare();
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;
         engine.Ui.Focus.RingColor = Palette.Accent;
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));

@@ -24,8 +24,17 @@ public static class MoreGameIcons
     private static Task<PixelCanvas[]>? drawing;
     private static GameEngine? registeredOn;
 
-    /// <summary>Starts drawing the icons off the main thread, once per process, so no screen waits for them.</summary>
-    public static void Prepare() => drawing ??= Task.Run(() => Icons.Select(i => Tile(i.Colour, i.Motif)).ToArray());
+    /// <summary>
+    /// Starts drawing the icons off the main thread for an engine that has not registered them yet, so no screen
+    /// waits for them. The menu asks, so start-up does not carry their 1.5 MB to the first frame.
+    /// </summary>
+    public static void Prepare(GameEngine engine)
+    {
+        if (registeredOn != engine)
+        {
+            drawing ??= Draw();
+        }
+    }
 
     /// <summary>Registers every icon as the sprite "Textures/" + its name, once per engine.</summary>
     public static void EnsureRegistered(GameEngine engine)
@@ -36,8 +45,8 @@ public static class MoreGameIcons
             return;
         }
 
-        Prepare();
-        var pictures = drawing!.GetAwaiter().GetResult();
+        // Taken, not kept: once they are textures the drawings are garbage.
+        var pictures = (Interlocked.Exchange(ref drawing, null) ?? Draw()).GetAwaiter().GetResult();
         for (var i = 0; i < Icons.Length; i++)
         {
             engine.Resources.AddSprite(Shell.GameOverScene.TexturesFolder + Icons[i].Name, pictures[i]);
@@ -46,6 +55,8 @@ public static class MoreGameIcons
         registeredOn = engine;
         engine.Instances.Record(static () => ref registeredOn);
     }
+
+    private static Task<PixelCanvas[]> Draw() => Task.Run(() => Icons.Select(i => Tile(i.Colour, i.Motif)).ToArray());
 
     private static PixelCanvas Tile(string colour, Action<PixelCanvas> motif)
     {

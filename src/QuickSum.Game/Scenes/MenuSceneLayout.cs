@@ -20,6 +20,7 @@ public static class MenuSceneLayout
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject("NativeAds").AddComponent<AdmobNativeAdManager>();
+        MoreGameIcons.Prepare(engine);
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var menu = canvas.AddComponent<MenuScene>(m => m.mainCanvas = canvas);
         Decoration(canvas);

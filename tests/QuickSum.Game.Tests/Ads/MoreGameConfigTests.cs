@@ -30,6 +30,20 @@ public class MoreGameConfigTests
     }
 
     [Fact]
+    public void An_engine_after_one_that_took_the_drawings_still_gets_every_icon()
+    {
+        foreach (var round in new[] { "first", "second" })
+        {
+            using var host = GameTestHost.Started();
+            MoreGameIcons.EnsureRegistered(host.Engine);
+            MoreGameIcons.Prepare(host.Engine);
+            MoreGameIcons.EnsureRegistered(host.Engine);
+
+            Assert.All(MoreGameConfig.MoreGameAds, ad => Assert.True(host.Engine.Resources.LoadSprite("Textures/" + ad.Icon) is not null, round + " engine lacks " + ad.Icon));
+        }
+    }
+
+    [Fact]
     public void Each_link_names_its_package_once_after_id_and_its_campaign_word_in_all_six_referrer_keys()
     {
         using var host = GameTestHost.Started();
