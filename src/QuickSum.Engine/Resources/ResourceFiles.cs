@@ -50,17 +50,19 @@ public sealed class ResourceFiles
     /// <summary>Indexes the folder on a worker thread.</summary>
     public static Task<ResourceFiles> IndexAhead(string root) => Task.Run(() => new ResourceFiles(root));
 
-    public TextAsset? LoadText(string path)
+    /// <param name="problem">Where a file that cannot be read is reported; the log by default.</param>
+    public TextAsset? LoadText(string path, Action<string>? problem = null)
     {
         var file = Find(path, TextExtensions);
-        return file is null ? null : ReadText(path, file);
+        return file is null ? null : ReadText(path, file, problem ?? PlatformLog.Error);
     }
 
     /// <summary>
     /// Every text file directly in the folder, ordered by name; two files of one name with different extensions
     /// both come back, so the caller can tell.
     /// </summary>
-    public IReadOnlyList<TextAsset> LoadAllTexts(string folder)
+    /// <param name="problem">Where a file that cannot be read is reported; the log by default.</param>
+    public IReadOnlyList<TextAsset> LoadAllTexts(string folder, Action<string>? problem = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var prefix = folder.TrimEnd('/') + "/";
@@ -79,7 +81,7 @@ public sealed class ResourceFiles
         {
             foreach (var file in files[key])
             {
-                if (HasExtension(file, TextExtensions) && ReadText(key, file) is { } asset)
+                if (HasExtension(file, TextExtensions) && ReadText(key, file, problem ?? PlatformLog.Error) is { } asset)
                 {
                     result.Add(asset);
                 }
@@ -130,7 +132,7 @@ public sealed class ResourceFiles
         return false;
     }
 
-    private static TextAsset? ReadText(string path, string file)
+    private static TextAsset? ReadText(string path, string file, Action<string> problem)
     {
         try
         {
@@ -138,7 +140,7 @@ public sealed class ResourceFiles
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("Cannot read resource " + path + ": " + exception.Message);
+            problem("Cannot read resource " + path + ": " + exception.Message);
             return null;
         }
     }

@@ -78,7 +78,7 @@ public sealed class LanguageTables
     public static XmlLanguageConfig ReadList(ResourceFiles? files, Action<string> problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        var resource = files?.LoadText(LanguageManager.ConfigPath);
+        var resource = files?.LoadText(LanguageManager.ConfigPath, problem);
         if (resource is null)
         {
             problem("Error: language list " + LanguageManager.ConfigPath + " is missing; texts keep their built-in wording.");
@@ -129,7 +129,7 @@ public sealed class LanguageTables
         }
 
         var folder = LanguageManager.Folder + language;
-        foreach (var asset in files?.LoadAllTexts(folder) ?? [])
+        foreach (var asset in files?.LoadAllTexts(folder, problem) ?? [])
         {
             if (groups.ContainsKey(asset.Name))
             {

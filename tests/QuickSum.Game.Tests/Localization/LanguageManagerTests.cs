@@ -206,6 +206,23 @@ public sealed class LanguageManagerTests : IDisposable
         Assert.Contains(direct, e => e.Contains(logged, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_group_file_gone_after_the_index_is_logged_at_the_first_lookup_also_when_read_ahead()
+    {
+        using var host = fixture.Host("English");
+        fixture.Delete("Language/English/UI.xml");
+        var tables = LanguageTables.ReadAhead(Task.FromResult(host.Engine.Resources.Files), "English");
+        LanguageManager.ReadAhead(host.Engine, tables);
+        await tables;
+
+        Assert.Empty(host.Log.At(LogLevel.Error));
+        Assert.Equal("designed", LanguageManager.Instance.ReadString("UI", "hello", "designed", null));
+        var errors = host.Log.At(LogLevel.Error);
+        Assert.Equal(3, errors.Count);
+        Assert.StartsWith("Cannot read resource Language/English/UI: ", errors[0], StringComparison.Ordinal);
+        Assert.Equal(["Error: no texts found in Language/English.", "Error:group UI is not exist"], errors.Skip(1));
+    }
+
     [Theory]
     [InlineData("ChineseSimplified", "Chinese", true)]
     [InlineData("French", "French", true)]
