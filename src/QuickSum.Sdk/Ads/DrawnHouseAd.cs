@@ -9,9 +9,9 @@ internal sealed record DrawnHouseAd(
     string Advertiser,
     StandInText CallToAction,
     string Link,
-    (string Name, PixelCanvas Drawing) Icon,
-    (string Name, PixelCanvas Drawing) Image,
-    (string Name, PixelCanvas Drawing) AdChoices)
+    AdPicture Icon,
+    AdPicture Image,
+    AdPicture AdChoices)
 {
     /// <summary>The ad with its pictures as textures and its words in the player's language; on the main thread, where both are made.</summary>
     public NativeAd ToNativeAd() => new()
@@ -21,8 +21,8 @@ internal sealed record DrawnHouseAd(
         Advertiser = Advertiser,
         CallToAction = CallToAction.Shown(),
         Link = Link,
-        Icon = MobileAds.Picture(Icon.Name, Icon.Drawing),
-        Images = MobileAds.Picture(Image.Name, Image.Drawing) is { } image ? [image] : [],
-        AdChoicesLogo = MobileAds.Picture(AdChoices.Name, AdChoices.Drawing),
+        Icon = Icon.Texture(),
+        Images = Image.Texture() is { } image ? [image] : [],
+        AdChoicesLogo = AdChoices.Texture(),
     };
 }

@@ -32,9 +32,9 @@ internal static class HouseAds
             entry.Advertiser,
             entry.Cta,
             "https://ads.example.com/click/" + entry.Name,
-            (prefix + "/icon", MobileAds.Drawing(prefix + "/icon", () => Icon(entry.Back, entry.Motif))),
-            (prefix + "/image", MobileAds.Drawing(prefix + "/image", () => Banner(entry.Back, entry.Motif))),
-            (AdChoicesName, MobileAds.Drawing(AdChoicesName, AdChoices)));
+            AdPicture.Of(prefix + "/icon", () => Icon(entry.Back, entry.Motif)),
+            AdPicture.Of(prefix + "/image", () => Banner(entry.Back, entry.Motif)),
+            AdPicture.Of(AdChoicesName, AdChoices));
     }
 
     private static PixelCanvas Icon(ColorRgba back, Action<PixelCanvas, Vector2, float> motif)

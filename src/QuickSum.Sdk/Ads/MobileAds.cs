@@ -11,7 +11,7 @@ namespace QuickSum.Sdk.Ads;
 public static class MobileAds
 {
     private static readonly ConcurrentDictionary<string, Lazy<PixelCanvas>> drawings = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture?> pictures = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Texture?> pictures = new(StringComparer.Ordinal);
     private static Func<string, PixelCanvas, Texture?> textureMaker = static (name, canvas) => new Texture(name, canvas.Width, canvas.Height, null);
 
     public static AdFill Fill { get; set; } = AdFill.Fill;
@@ -49,21 +49,26 @@ public static class MobileAds
     }
 
     /// <summary>
-    /// A picture of the network's, drawn once per process by whichever thread asks first and kept: drawing takes
-    /// milliseconds, so it is done where an answer is prepared (a worker, unless the run is replayable).
+    /// A picture of the network's, drawn by whichever thread asks first and kept until it is a texture; null once
+    /// it is one. Drawing takes milliseconds, so it is done where an answer is prepared (a worker, unless the run
+    /// is replayable).
     /// </summary>
-    internal static PixelCanvas Drawing(string name, Func<PixelCanvas> draw) =>
-        drawings.GetOrAdd(name, static (_, draw) => new Lazy<PixelCanvas>(draw), draw).Value;
+    internal static PixelCanvas? Drawing(string name, Func<PixelCanvas> draw) =>
+        pictures.ContainsKey(name) ? null : drawings.GetOrAdd(name, static (_, draw) => new Lazy<PixelCanvas>(draw), draw).Value;
 
-    /// <summary>A drawn picture as a texture, made once per texture maker and kept; on the main thread, as textures must be.</summary>
-    internal static Texture? Picture(string name, PixelCanvas drawing)
+    /// <summary>
+    /// A picture as a texture, made once per texture maker and kept, its drawing dropped (the texture holds the
+    /// pixels); on the main thread, as textures must be. Without a drawing (the maker changed since) it is drawn here.
+    /// </summary>
+    internal static Texture? Picture(string name, PixelCanvas? drawing, Func<PixelCanvas> draw)
     {
         if (!pictures.TryGetValue(name, out var texture))
         {
-            texture = textureMaker(name, drawing);
+            texture = textureMaker(name, drawing ?? draw());
             pictures[name] = texture;
         }
 
+        drawings.TryRemove(name, out _);
         return texture;
     }
 

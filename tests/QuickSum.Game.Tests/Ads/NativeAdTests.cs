@@ -96,6 +96,13 @@ public class NativeAdTests
         Assert.Equal(3, headlines.Distinct().Count());
         Assert.Equal(7, made.Count);
         Assert.All(made, m => Assert.Equal(Environment.CurrentManagedThreadId, m.Thread));
+
+        // The first ad again: its pictures are the textures made before, though their drawings are gone.
+        var again = fixture.WaitForAd();
+        Assert.Equal(headlines[0], again.Headline);
+        Assert.Equal((192, 192), (again.Icon!.Width, again.Icon.Height));
+        Assert.Equal((700, 360), (Assert.Single(again.Images).Width, again.Images[0].Height));
+        Assert.Equal(7, made.Count);
     }
 
     [Theory]
