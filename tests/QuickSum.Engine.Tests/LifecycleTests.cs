@@ -32,6 +32,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void HidingAndShowingAnObjectWithComponentsAndChildrenAllocatesNothing()
+    {
+        // A mark shown after an answer and hidden a moment later: that frame must not make garbage.
+        var panel = h.Create("Panel");
+        panel.AddComponent<Idle>();
+        h.Create("Child", panel).AddComponent<Idle>();
+        h.Host.Step();
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(panel.Children[0].ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ObjectDestroyedByAnEarlierComponentStillUpdatesInThatFrameAndThenReceivesNothing()
     {
         var victim = h.Create("Victim");
@@ -227,5 +249,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(
             ["O.Awake", "T.Awake", "T.OnEnable", "O.awake-done", "O.OnEnable", "X.Awake", "X.OnEnable"],
             h.Log);
+    }
+
+    private sealed class Idle : Component
+    {
+        protected override void OnEnable()
+        {
+        }
+
+        protected override void OnDisable()
+        {
+        }
     }
 }

@@ -76,8 +76,12 @@ public sealed class World
 
     internal void OnHierarchyActiveChanged(GameObject top, bool active)
     {
-        foreach (var component in top.Components)
+        // Indexed, not foreach: showing or hiding a widget is a frame's work, and an enumerator through the
+        // read-only list interface would be a heap allocation each time.
+        var components = top.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed)
             {
                 continue;
@@ -101,8 +105,10 @@ public sealed class World
             }
         }
 
-        foreach (var child in top.Children)
+        var children = top.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf)
             {
                 OnHierarchyActiveChanged(child, active);
