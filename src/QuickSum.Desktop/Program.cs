@@ -35,5 +35,6 @@ return GameRunner.Run(
         FirstTexts = firstTexts,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
         PaceFrames = options.Frames is null,
+        CollectHeapAtRest = true,
         Icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) }),
     }));

@@ -98,7 +98,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken);
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, options.CollectHeapAtRest ? new RestingHeap() : null);
 
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();

@@ -57,4 +57,7 @@ public sealed record RaylibBackendOptions
 
     /// <summary>False keeps the sound device closed.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Collect the heap's garbage when the game goes to sleep at rest (<see cref="Display.RestingHeap"/>); for a process of its own.</summary>
+    public bool CollectHeapAtRest { get; init; }
 }

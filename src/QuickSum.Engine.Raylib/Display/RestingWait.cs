@@ -10,7 +10,7 @@ namespace QuickSum.Engine.Raylib.Display;
 /// library's wait for events, which the waker ends for posted work and due times; without one the window's
 /// events are looked at every <see cref="EventFrames"/> display frames.
 /// </summary>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken)
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, RestingHeap? heap = null)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
@@ -32,6 +32,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
         {
             if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
             {
+                heap?.CollectBefore(dueAt - clock());
                 waker.WakeIn(dueAt - clock());
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
