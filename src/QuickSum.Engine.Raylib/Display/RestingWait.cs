@@ -8,7 +8,8 @@ namespace QuickSum.Engine.Raylib.Display;
 /// something comes (a key, the pointer, a window change, a close), work is posted for the main thread, or the
 /// time the game said it next needs a frame comes. With a <see cref="X11Waker"/> the thread sleeps in the window
 /// library's wait for events, which the waker ends for posted work and due times; without one the window's
-/// events are looked at every <see cref="EventFrames"/> display frames.
+/// events are looked at every <see cref="EventFrames"/> display frames. Before such a sleep a <see cref="RestingHeap"/>,
+/// when given, collects the garbage made since its last collection.
 /// </summary>
 internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, RestingHeap? heap = null)
 {
