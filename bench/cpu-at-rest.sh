@@ -9,6 +9,8 @@ program=${1:-src/QuickSum.Desktop/bin/Release/net10.0/QuickSum.dll}
 seconds=${2:-10}
 play=${3:-120}
 run=(); [[ $program == *.dll ]] && run=(dotnet)
+# shellcheck source=bench/in-window.sh
+source "$(dirname "$0")/in-window.sh"
 # CPU time of the process's threads in nanoseconds (a clock tick, 10 ms, is too coarse for a screen at rest);
 # a thread that ends within the measuring window takes its time with it, and at rest none does.
 cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ s += $1 } END { printf "%.0f", s }'; }
@@ -16,13 +18,7 @@ cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ s += $1 } END { 
 measure() {
   local name=$1 settle=$2; shift 2
   local data; data=$(mktemp -d)
-  LP_NUM_THREADS=1 xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$program" --data-dir "$data" "$@" >/dev/null 2>&1 &
-  local runner=$! pid=""
-  for _ in $(seq 100); do
-    pid=$(pgrep -f -- "^${run[*]:+${run[*]} }$program --data-dir $data" || true)
-    [ -n "$pid" ] && break
-    sleep 0.1
-  done
+  start_in_window "$data" "$@"
   sleep "$settle"
   local start; start=$(cpu_ns "$pid")
   sleep "$seconds"
