@@ -1,6 +1,7 @@
 using QuickSum.Desktop;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Game.Branding;
 
 var (options, error) = CommandLine.Parse(args);
@@ -23,6 +24,8 @@ if (options.Version)
     return 0;
 }
 
+// The X server answers while the data folder, the log and the settings are opened.
+var display = DisplayCheck.Start();
 return GameRunner.Run(
     options,
     (language, dataDirectory, savedWindow, firstTexts) => new RaylibBackend(new RaylibBackendOptions
@@ -31,6 +34,7 @@ return GameRunner.Run(
         Height = options.Window?.Height,
         Restore = savedWindow,
         Fullscreen = options.Fullscreen,
+        Display = display,
         Language = language,
         FirstTexts = firstTexts,
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),

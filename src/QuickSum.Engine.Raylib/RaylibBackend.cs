@@ -59,8 +59,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException("Only one raylib window can be open at a time.");
         }
 
-        var probe = nint.Zero;
-        if (OperatingSystem.IsLinux() && X11Display.Probe(Environment.GetEnvironmentVariable, out workArea, out probe) is { } problem)
+        var (problem, area, probe) = options.Display?.Wait() ?? (OperatingSystem.IsLinux() ? DisplayCheck.Ask() : default);
+        workArea = area;
+        if (problem is not null)
         {
             Interlocked.Decrement(ref instances);
             throw new WindowUnavailableException(problem);

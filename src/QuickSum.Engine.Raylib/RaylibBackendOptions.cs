@@ -31,6 +31,9 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public Task<PixelCanvas[]>? Icons { get; init; }
 
+    /// <summary>The display's answer, asked ahead (<see cref="DisplayCheck.Start"/>); null asks it when the window is made.</summary>
+    public DisplayCheck? Display { get; init; }
+
     /// <summary>Starts in borderless fullscreen; F11 or Alt+Enter switches back.</summary>
     public bool Fullscreen { get; init; }
 
