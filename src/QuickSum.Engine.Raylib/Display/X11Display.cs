@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static QuickSum.Engine.Raylib.Display.Xlib;
 using QuickSum.Engine.Core;
 
 namespace QuickSum.Engine.Raylib.Display;
@@ -11,8 +12,6 @@ namespace QuickSum.Engine.Raylib.Display;
 /// </summary>
 internal static partial class X11Display
 {
-    private const string LibX11 = "libX11.so.6";
-    private const nint CardinalAtom = 6;
     private const int TrueColor = 4;
 
     // The depths a true-colour visual OpenGL can draw on has, the usual first.
@@ -44,7 +43,7 @@ internal static partial class X11Display
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "The X client library (" + LibX11 + ") cannot be loaded: install libx11-6.";
+            return "The X client library (" + Xlib.Library + ") cannot be loaded: install libx11-6.";
         }
 
         if (connection == 0)
@@ -131,35 +130,17 @@ internal static partial class X11Display
         }
     }
 
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
 
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Xlib.Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XDefaultScreen(nint display);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XDefaultDepth(nint display, int screen);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XMatchVisualInfo(nint display, int screen, int depth, int visualClass, [Out] byte[] info);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(LibX11)]
-    private static partial nint XDefaultRootWindow(nint display);
-
-    [LibraryImport(LibX11)]
-    private static unsafe partial int XGetWindowProperty(
-        nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint* data);
-
-    [LibraryImport(LibX11)]
-    private static unsafe partial int XFree(void* data);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static QuickSum.Engine.Raylib.Display.Xlib;
 
 namespace QuickSum.Engine.Raylib.Display;
 
@@ -9,9 +10,7 @@ namespace QuickSum.Engine.Raylib.Display;
 /// </summary>
 internal sealed partial class X11Waker : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
-    private const nint CardinalAtom = 6;
 
     // XEvent is a union of 24 longs; a client message holds type, serial, send_event, display, window,
     // message_type and format before its data.
@@ -179,32 +178,17 @@ internal sealed partial class X11Waker : IDisposable
         }
     }
 
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
 
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [LibraryImport(LibX11)]
-    private static partial nint XDefaultRootWindow(nint display);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static unsafe partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
 
-    [LibraryImport(LibX11)]
-    private static unsafe partial int XGetWindowProperty(
-        nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint* data);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static unsafe partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, byte* message);
 
-    [LibraryImport(LibX11)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XFlush(nint display);
-
-    [LibraryImport(LibX11)]
-    private static unsafe partial int XFree(void* data);
 }
