@@ -1,3 +1,5 @@
+using QuickSum.Engine.Core;
+
 namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
@@ -14,18 +16,16 @@ internal sealed class RestingHeap
     /// <summary>Less garbage than this is left for a later collection.</summary>
     public const long MinGarbageBytes = 256 * 1024;
 
-    private long allocatedAtLast;
-
     /// <summary>Collects before a sleep of <paramref name="seconds"/> if it pays; true if it did.</summary>
     public bool CollectBefore(double seconds)
     {
-        if (seconds < MinSleepSeconds || GC.GetTotalAllocatedBytes() - allocatedAtLast < MinGarbageBytes)
+        // Counted from the last compaction of either kind: a sleep just after a scene switch's finds nothing new.
+        if (seconds < MinSleepSeconds || HeapCompaction.AllocatedSinceLast < MinGarbageBytes)
         {
             return false;
         }
 
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        allocatedAtLast = GC.GetTotalAllocatedBytes();
+        HeapCompaction.Collect();
         return true;
     }
 }

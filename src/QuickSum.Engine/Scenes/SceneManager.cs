@@ -73,7 +73,7 @@ public sealed class SceneManager
         {
             // The old scene is garbage now and a switch frame is long anyway: collecting here costs a millisecond
             // or two, and decommitting keeps a screen at rest from holding the pages the last one used.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            HeapCompaction.Collect();
         }
     }
 }
