@@ -203,7 +203,10 @@ public class CsvLog<TFormat, T>
     /// <summary>Renames the unreadable file to a free name, so the next append starts a new one; if that fails, leaves it and writes nothing to it.</summary>
     private void KeepAside()
     {
+        // Named by the wall clock on the writer thread, as the settings store names its own: no game time there.
+#pragma warning disable RS0030
         var (aside, failure) = KeptAside.Move(FilePath, DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
         if (aside is not null)
         {
             PlatformLog.Warning($"{TFormat.Title} {TFormat.FileName} has no header naming its columns; kept it as {aside} and started a new one.");
