@@ -15,7 +15,7 @@ public sealed class LanguageFontCoverageTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void TheFontChainOfTheLanguageCoversAllItsCharacters(string language)
+    public void The_font_chain_of_the_language_covers_all_its_characters(string language)
     {
         var codePoints = new HashSet<int>();
         foreach (var file in Directory.GetFiles(Path.Combine(LanguageFolder, language)))

@@ -9,7 +9,7 @@ public sealed class AppMomentTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void LeavingAndReturningToTheForegroundPausesAndResumesOnce()
+    public void Leaving_and_returning_to_the_foreground_pauses_and_resumes_once()
     {
         h.Record(h.Create("Live"), "Live");
         h.Host.Step();
@@ -27,7 +27,7 @@ public sealed class AppMomentTests : IDisposable
     [Theory]
     [InlineData("window closed")]
     [InlineData("game asked")]
-    public void QuitRunsTheQuittingMomentOnceAndStopsTheFrames(string how)
+    public void Quit_runs_the_quitting_moment_once_and_stops_the_frames(string how)
     {
         var recorder = h.Record(h.Create("Thing"), "A");
         h.Host.Step();

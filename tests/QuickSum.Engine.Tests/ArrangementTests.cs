@@ -36,7 +36,7 @@ public sealed class ArrangementTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void TheWindowsShapePicksTheArrangementAndTheCanvasCoversTheWindow(int width, int height, Arrangement arrangement, float canvasWidth, float canvasHeight)
+    public void The_Windows_shape_picks_the_arrangement_and_the_canvas_covers_the_window(int width, int height, Arrangement arrangement, float canvasWidth, float canvasHeight)
     {
         var shape = CanvasShape.For(new Vector2(width, height), Design);
 
@@ -50,7 +50,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void AMinimisedWindowKeepsTheCanvasFinite()
+    public void A_minimised_window_keeps_the_canvas_finite()
     {
         var shape = CanvasShape.For(Vector2.Zero, Design);
 
@@ -59,7 +59,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void WindowCornersMapToCanvasCornersWithYUp()
+    public void Window_corners_map_to_canvas_corners_with_y_up()
     {
         var shape = CanvasShape.For(new Vector2(1280, 720), Design);
 
@@ -68,7 +68,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void AResizeMovesArrangedObjectsActiveOrNotAndABackdropCoversTheWindow()
+    public void A_resize_moves_arranged_objects_active_or_not_and_a_backdrop_covers_the_window()
     {
         var ui = h.Canvas("Ui");
         var backdrop = h.Create("Backdrop", ui);
@@ -99,7 +99,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectBuiltWhileTheCanvasIsWideTakesItsLandscapePlacementAtOnceAndKeepsItsPortraitOne()
+    public void An_object_built_while_the_canvas_is_wide_takes_its_landscape_placement_at_once_and_keeps_its_portrait_one()
     {
         h.Host.Backend.WindowSize = new Vector2(1920, 1080);
         h.Host.Step();
@@ -115,7 +115,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void ListenersHearOfASwitchOnlyWhenTheArrangementChanges()
+    public void Listeners_hear_of_a_switch_only_when_the_arrangement_changes()
     {
         var heard = h.Create("Listener").AddComponent<ArrangementLog>();
 
@@ -132,7 +132,7 @@ public sealed class ArrangementTests : IDisposable
     }
 
     [Fact]
-    public void AClickAfterASwitchPressesTheButtonWhereItIsNow()
+    public void A_click_after_a_switch_presses_the_button_where_it_is_now()
     {
         var ui = h.Canvas("Ui");
         var clicks = 0;

@@ -25,7 +25,7 @@ public sealed class CanvasGroupTests : IDisposable
     private byte[] DrawnAlphas() => h.Engine.LastFrame.Canvas.Commands.Select(c => c.Color.A).ToArray();
 
     [Fact]
-    public void GroupAlphaFadesEverythingUnderItAndNestedGroupsMultiply()
+    public void Group_alpha_fades_everything_under_it_and_nested_groups_multiply()
     {
         var ui = h.Canvas("Ui");
         var panel = h.Node(ui, "Panel", new Vector2(0.5f, 0.5f), Size);
@@ -43,7 +43,7 @@ public sealed class CanvasGroupTests : IDisposable
     }
 
     [Fact]
-    public void FadingAGroupToZeroDrawsNothingOfItButKeepsItsColours()
+    public void Fading_a_group_to_zero_draws_nothing_of_it_but_keeps_its_colours()
     {
         var ui = h.Canvas("Ui");
         var panel = h.Node(ui, "Panel", new Vector2(0.5f, 0.5f), Size);
@@ -65,7 +65,7 @@ public sealed class CanvasGroupTests : IDisposable
     [InlineData(false, true, "")]
     [InlineData(true, false, "Back")]
     [InlineData(false, false, "Back")]
-    public void AGroupCanStopItsButtonsOrLetPressesThrough(bool interactable, bool blocksRaycasts, string clicked)
+    public void A_group_can_stop_its_buttons_or_let_presses_through(bool interactable, bool blocksRaycasts, string clicked)
     {
         var ui = h.Canvas("Ui");
         AddButton(ui, "Back");
@@ -83,7 +83,7 @@ public sealed class CanvasGroupTests : IDisposable
     }
 
     [Fact]
-    public void AnInvisibleGroupStillTakesPressesUnlessToldNotTo()
+    public void An_invisible_group_still_takes_presses_unless_told_not_to()
     {
         var ui = h.Canvas("Ui");
         AddButton(ui, "Back");

@@ -23,7 +23,7 @@ public sealed class CoroutineTests : IDisposable
         });
 
     [Fact]
-    public void YieldNullResumesOnTheNextFrame()
+    public void Yield_null_resumes_on_the_next_frame()
     {
         var frames = new List<int>();
         IEnumerator Routine(Recorder _)
@@ -45,7 +45,7 @@ public sealed class CoroutineTests : IDisposable
     [InlineData(0.125f)]
     [InlineData(0.5f)]
     [InlineData(1f)]
-    public void WaitForSecondsResumesOnceThatMuchGameTimeHasPassed(float seconds)
+    public void Wait_for_seconds_resumes_once_that_much_game_time_has_passed(float seconds)
     {
         var waited = new List<double>();
         IEnumerator Routine(Recorder _)
@@ -62,7 +62,7 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
-    public void AtTimeScaleZeroScaledWaitsStandStillAndRealtimeWaitsRun()
+    public void At_time_scale_zero_scaled_waits_stand_still_and_realtime_waits_run()
     {
         var log = new List<string>();
         IEnumerator Scaled(Recorder _)
@@ -91,7 +91,7 @@ public sealed class CoroutineTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SequenceOfADestroyedOwnerNeverResumes(bool destroyParent)
+    public void Sequence_of_a_destroyed_owner_never_resumes(bool destroyParent)
     {
         var steps = new List<int>();
         IEnumerator EveryFrame(Recorder _)
@@ -126,7 +126,7 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
-    public void StopAllCoroutinesEndsOnlyTheOwnersSequences()
+    public void Stop_all_coroutines_ends_only_the_owners_sequences()
     {
         var ticks = new Dictionary<string, int> { ["A1"] = 0, ["A2"] = 0, ["B"] = 0 };
         IEnumerator Tick(string name)
@@ -154,7 +154,7 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
-    public void NestedSequenceRunsToItsEndBeforeTheOuterOneGoesOn()
+    public void Nested_sequence_runs_to_its_end_before_the_outer_one_goes_on()
     {
         var log = new List<string>();
         IEnumerator Inner()

@@ -30,7 +30,7 @@ public sealed class DeviceLanguageTests
     [InlineData("ja_JP.eucJP", "Japanese")]
     [InlineData("hi_IN", "Unknown")]
     [InlineData("", "English")]
-    public void LocaleTagsMapToTheNamesADeviceReports(string tag, string expected)
+    public void Locale_tags_map_to_the_names_a_device_reports(string tag, string expected)
     {
         Assert.Equal(expected, DeviceLanguage.FromTag(tag));
         Assert.True(DeviceLanguage.IsName(expected));
@@ -41,7 +41,7 @@ public sealed class DeviceLanguageTests
     [InlineData("ru-RU", "Russian")]
     [InlineData("zh-Hant", "ChineseTraditional")]
     [InlineData("", "English")]
-    public void CulturesMapLikeTheirTags(string culture, string expected)
+    public void Cultures_map_like_their_tags(string culture, string expected)
     {
         Assert.Equal(expected, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
     }
@@ -53,7 +53,7 @@ public sealed class DeviceLanguageTests
     [InlineData("", null, "C", "English")]
     [InlineData(null, null, null, "Korean")]
     [InlineData("", "", "", "Korean")]
-    public void TheFirstLocaleSettingThatIsSetAndNotEmptyWinsOverTheUiCulture(
+    public void The_first_locale_setting_that_is_set_and_not_empty_wins_over_the_UI_culture(
         string? all, string? messages, string? lang, string expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
@@ -70,7 +70,7 @@ public sealed class DeviceLanguageTests
     [InlineData("Unknown", "Unknown")]
     [InlineData("Hindi", null)]
     [InlineData("", null)]
-    public void NamesAreFoundWhateverTheirCase(string name, string? expected)
+    public void Names_are_found_whatever_their_case(string name, string? expected)
     {
         Assert.Equal(expected, DeviceLanguage.Find(name));
     }
@@ -85,7 +85,7 @@ public sealed class DeviceLanguageTests
     [InlineData("Unknown", "en")]
     [InlineData("Elvish", "en")]
     [InlineData(null, "en")]
-    public void EachLanguageNamesTheLanguageItsFontsAreChosenFor(string? name, string expected)
+    public void Each_language_names_the_language_its_fonts_are_chosen_for(string? name, string expected)
     {
         Assert.Equal(expected, DeviceLanguage.FontLanguage(name));
     }

@@ -8,7 +8,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtExactlyOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_exactly_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 6);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -31,18 +31,18 @@ public sealed class EasingTests
     [InlineData(Ease.OutSine, 0.5f, 0.70711f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     [InlineData(Ease.InOutSine, 0.25f, 0.14645f)]
-    public void EaseHasTheKnownValue(Ease ease, float t, float expected) =>
+    public void Ease_has_the_known_value(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
     [Fact]
-    public void OutBackOvershootsBeforeSettling()
+    public void Out_back_overshoots_before_settling()
     {
         Assert.All(Enumerable.Range(60, 21), i => Assert.True(Easing.Evaluate(Ease.OutBack, i / 100f) > 1f, "at " + i));
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.2f) < 1f);
     }
 
     [Fact]
-    public void InBackDipsBelowZeroBeforeLeaving()
+    public void In_back_dips_below_zero_before_leaving()
     {
         Assert.All(Enumerable.Range(1, 40), i => Assert.True(Easing.Evaluate(Ease.InBack, i / 100f) < 0f, "at " + i));
         Assert.True(Easing.Evaluate(Ease.InBack, 0.8f) > 0f);

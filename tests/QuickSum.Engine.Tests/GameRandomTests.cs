@@ -8,7 +8,7 @@ public sealed class GameRandomTests
     [InlineData(0)]
     [InlineData(7)]
     [InlineData(-3)]
-    public void EmptyRangeGivesItsStart(int start)
+    public void Empty_range_gives_its_start(int start)
     {
         var random = new GameRandom(1);
         Assert.Equal(start, random.Range(start, start));
@@ -19,7 +19,7 @@ public sealed class GameRandomTests
     [InlineData(0, 2)]
     [InlineData(1, 10)]
     [InlineData(-5, 5)]
-    public void IntegerRangeStaysBelowItsEndAndReachesBothEnds(int min, int max)
+    public void Integer_range_stays_below_its_end_and_reaches_both_ends(int min, int max)
     {
         var random = new GameRandom(42);
         var draws = Enumerable.Range(0, 5000).Select(_ => random.Range(min, max)).ToArray();
@@ -30,14 +30,14 @@ public sealed class GameRandomTests
     }
 
     [Fact]
-    public void FloatRangeStaysInsideItsEnds()
+    public void Float_range_stays_inside_its_ends()
     {
         var random = new GameRandom(3);
         Assert.All(Enumerable.Range(0, 5000), _ => Assert.InRange(random.Range(-2.5f, 4f), -2.5f, 4f));
     }
 
     [Fact]
-    public void SameSeedGivesTheSameSequenceAndReseedingStartsItAgain()
+    public void Same_seed_gives_the_same_sequence_and_reseeding_starts_it_again()
     {
         static int[] Draw(GameRandom random) => Enumerable.Range(0, 50).Select(_ => random.Range(0, 1000)).ToArray();
 

@@ -10,7 +10,7 @@ public sealed class InputTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void KeyEdgesAreSeenForExactlyOneFrameAndHeldBetweenThem()
+    public void Key_edges_are_seen_for_exactly_one_frame_and_held_between_them()
     {
         var seen = new List<string>();
         h.Record(h.Create("Keys"), "K", r => r.OnUpdating = _ =>
@@ -33,7 +33,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void EveryKeyReachesTheGameWhateverItsPlaceInTheList()
+    public void Every_key_reaches_the_game_whatever_its_place_in_the_list()
     {
         var seen = new HashSet<Key>();
         h.Record(h.Create("Keys"), "K", r => r.OnUpdating = _ =>

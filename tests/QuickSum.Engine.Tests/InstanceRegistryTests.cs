@@ -9,7 +9,7 @@ public sealed class InstanceRegistryTests
     private static string? cache;
 
     [Fact]
-    public void TheNextEngineStartsWithTheSlotsThePreviousOneFilledEmptyAndLeavesOthersAlone()
+    public void The_next_engine_starts_with_the_slots_the_previous_one_filled_empty_and_leaves_others_alone()
     {
         var first = new EngineHarness();
         var component = first.Record(first.Create("Holder"), "R");
@@ -35,7 +35,7 @@ public sealed class InstanceRegistryTests
     }
 
     [Fact]
-    public void ShuttingDownEmptiesTheEnginesSlots()
+    public void Shutting_down_empties_the_engines_slots()
     {
         using var h = new EngineHarness();
         recorded = h.Record(h.Create("Holder"), "R");

@@ -31,7 +31,7 @@ public sealed class LabelFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SingleLines))]
-    public void ASingleLineShrinksNoFurtherThanTheReadableMinimumThenGrowsItsBox(string text, bool shrink, float size, bool wraps, float boxWidth)
+    public void A_single_line_shrinks_no_further_than_the_readable_minimum_then_grows_its_box(string text, bool shrink, float size, bool wraps, float boxWidth)
     {
         var label = LabelIn(new Vector2(300, 200), text, wrap: false, shrink: shrink);
 
@@ -49,13 +49,13 @@ public sealed class LabelFitTests : IDisposable
     [InlineData(20f, 1f, 20f)]      // designed smaller than that: never shrunk
     [InlineData(4.2f, 9f, 3.36f)]   // under a holder scaled 9 times, 28 canvas units are 3.1 of its own
     [InlineData(3.2f, 9f, 3.11f)]
-    public void TheSmallestSizeIsFourFifthsOfTheDesignAndNeverBelowFourteenPixelsAt540x960(float design, float unitScale, float smallest)
+    public void The_smallest_size_is_four_fifths_of_the_design_and_never_below_fourteen_pixels_at_540_x_960(float design, float unitScale, float smallest)
     {
         Assert.Equal(smallest, Label.SmallestSize(design, unitScale), 0.01f);
     }
 
     [Fact]
-    public void AWrappedTextShrinksUntilItsLinesFitTheHeight()
+    public void A_wrapped_text_shrinks_until_its_lines_fit_the_height()
     {
         // At 100 two words per line would need 4 lines (440 high) in a box 400 high.
         LabelIn(new Vector2(600, 400), "one two three four five six seven", wrap: true, shrink: true);
@@ -69,7 +69,7 @@ public sealed class LabelFitTests : IDisposable
     }
 
     [Fact]
-    public void AWrappedTextThatDoesNotFitAtTheSmallestSizeGrowsItsBoxAboutItsPivot()
+    public void A_wrapped_text_that_does_not_fit_at_the_smallest_size_grows_its_box_about_its_pivot()
     {
         var label = LabelIn(new Vector2(600, 250), "one two three four five six seven", wrap: true, shrink: true);
 
@@ -85,7 +85,7 @@ public sealed class LabelFitTests : IDisposable
     }
 
     [Fact]
-    public void ACaptionStretchedOverItsPillGrowsThePill()
+    public void A_caption_stretched_over_its_pill_grows_the_pill()
     {
         var canvas = h.Canvas("Canvas");
         var pill = h.Node(canvas, "Pill", new Vector2(0.5f, 0.5f), new Vector2(300, 120));
@@ -113,7 +113,7 @@ public sealed class LabelFitTests : IDisposable
     [InlineData("ab Настройки cd", 480f, 88.44f, 480f)]
     [InlineData("Настройки", 300f, 80f, 432f)]     // past the smallest size the word stays whole and the box grows
     [InlineData("設定と音声の切り替え", 300f, 100f, 300f)]
-    public void AWrappedLabelShrinksAWordTooLongForItsWidthRatherThanCutIt(string text, float width, float expected, float grownWidth)
+    public void A_wrapped_label_shrinks_a_word_too_long_for_its_width_rather_than_cut_it(string text, float width, float expected, float grownWidth)
     {
         var label = LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);
 
@@ -126,7 +126,7 @@ public sealed class LabelFitTests : IDisposable
     [InlineData("Настройки", 498f)]
     [InlineData("Электронная", 587f)]
     [InlineData("Переключатель", 633f)]
-    public void AWordShrunkToTheWidthStaysWholeWhateverRoundingTheWidthTakes(string word, float width)
+    public void A_word_shrunk_to_the_width_stays_whole_whatever_rounding_the_width_takes(string word, float width)
     {
         // Shrunk to exactly the width, a word a rounding error wider than its box broke into two lines.
         LabelIn(new Vector2(width, 1000), word, wrap: true, shrink: true);
@@ -136,7 +136,7 @@ public sealed class LabelFitTests : IDisposable
     }
 
     [Fact]
-    public void AnotherTextIsMeasuredAgainAndTheSameTextIsNot()
+    public void Another_text_is_measured_again_and_the_same_text_is_not()
     {
         var label = LabelIn(new Vector2(300, 200), "Play again", wrap: false, shrink: true);
         Assert.Equal(80f, DrawnSize(), 0.01f);

@@ -10,7 +10,7 @@ public sealed class LifecycleTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void NewObjectWakesAtOnceStartsBeforeItsFirstUpdateAndIsDestroyedAtTheEndOfTheFrame()
+    public void New_object_wakes_at_once_starts_before_its_first_update_and_is_destroyed_at_the_end_of_the_frame()
     {
         var recorder = h.Record(h.Create("Thing"), "A");
         Assert.Equal(["Awake", "OnEnable"], h.MomentsOf("A"));
@@ -32,7 +32,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void HidingAndShowingAnObjectWithComponentsAndChildrenAllocatesNothing()
+    public void Hiding_and_showing_an_object_with_components_and_children_allocates_nothing()
     {
         // A mark shown after an answer and hidden a moment later: that frame must not make garbage.
         var panel = h.Create("Panel");
@@ -54,7 +54,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ObjectDestroyedByAnEarlierComponentStillUpdatesInThatFrameAndThenReceivesNothing()
+    public void Object_destroyed_by_an_earlier_component_still_updates_in_that_frame_and_then_receives_nothing()
     {
         var victim = h.Create("Victim");
         var killerObject = h.Create("Killer");
@@ -82,7 +82,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ChildrenAreDestroyedWithTheirParent()
+    public void Children_are_destroyed_with_their_parent()
     {
         var parent = h.Create("Parent");
         var child = h.Create("Child", parent);
@@ -104,7 +104,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentAddedDuringUpdateWakesAtOnceButStartsAndUpdatesOnTheNextFrame()
+    public void Component_added_during_update_wakes_at_once_but_starts_and_updates_on_the_next_frame()
     {
         h.Record(h.Create("Spawner"), "S", r => r.OnUpdating = s =>
         {
@@ -123,7 +123,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ObjectCreatedInactiveWakesOnlyWhenActivated()
+    public void Object_created_inactive_wakes_only_when_activated()
     {
         var parked = h.Create("Parked");
         parked.SetActive(false);
@@ -141,7 +141,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DeactivatingAndReactivatingRunsDisabledAndEnabledWithoutASecondStart()
+    public void Deactivating_and_reactivating_runs_disabled_and_enabled_without_a_second_start()
     {
         var thing = h.Create("Thing");
         var child = h.Create("Child", thing);
@@ -160,7 +160,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DisabledComponentSkipsUpdateAndItsDrawPassButItsNeighbourDoesNot()
+    public void Disabled_component_skips_update_and_its_draw_pass_but_its_neighbour_does_not()
     {
         var thing = h.Create("Thing");
         var off = h.Record(thing, "Off");
@@ -179,7 +179,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentAddedDisabledStartsOnlyOnceEnabled()
+    public void Component_added_disabled_starts_only_once_enabled()
     {
         var thing = h.Create("Thing");
         var recorder = h.Record(thing, "A", r => r.Enabled = false);
@@ -195,7 +195,7 @@ public sealed class LifecycleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BatchKinds))]
-    public void ObjectsOfABatchWakeOnlyOnceTheWholeBatchExists(string kind)
+    public void Objects_of_a_batch_wake_only_once_the_whole_batch_exists(string kind)
     {
         void Build(GameObject? parent)
         {
@@ -226,7 +226,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentThatInstantiatesATemplateWhileWakingIsEnabledOnlyAfterItsAwakeEnds()
+    public void Component_that_instantiates_a_template_while_waking_is_enabled_only_after_its_awake_ends()
     {
         h.Engine.Templates.Register("Prefabs/Part", (_, parent) =>
         {

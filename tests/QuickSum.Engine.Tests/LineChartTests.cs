@@ -32,7 +32,7 @@ public sealed class LineChartTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Axes))]
-    public void AxisCoversTheValuesWithRoundSteps(float[] values, float min, float max, float step)
+    public void Axis_covers_the_values_with_round_steps(float[] values, float min, float max, float step)
     {
         var axis = ChartAxis.Covering(values);
 
@@ -43,7 +43,7 @@ public sealed class LineChartTests : IDisposable
     }
 
     [Fact]
-    public void AxisWithoutZeroPadsEqualValuesOnBothSides()
+    public void Axis_without_zero_pads_equal_values_on_both_sides()
     {
         var axis = ChartAxis.Covering([40f, 40f], fromZero: false, wholeSteps: false);
 
@@ -52,7 +52,7 @@ public sealed class LineChartTests : IDisposable
     }
 
     [Fact]
-    public void SinglePointSitsInTheMiddleAndDrawsOnlyItsMark()
+    public void Single_point_sits_in_the_middle_and_draws_only_its_mark()
     {
         var chart = Chart();
         chart.SetValues([4f], markedIndex: 0, new ChartAxis(0, 8, 2));
@@ -69,7 +69,7 @@ public sealed class LineChartTests : IDisposable
     }
 
     [Fact]
-    public void AllEqualScoresDrawAFlatLineAcrossTheWholeWidth()
+    public void All_equal_scores_draw_a_flat_line_across_the_whole_width()
     {
         var chart = Chart();
         chart.SetValues([5f, 5f, 5f], markedIndex: 2);
@@ -87,7 +87,7 @@ public sealed class LineChartTests : IDisposable
     }
 
     [Fact]
-    public void PointsRunLeftToRightAndHigherValuesDrawHigher()
+    public void Points_run_left_to_right_and_higher_values_draw_higher()
     {
         var chart = Chart();
         chart.PointSize = 10;
@@ -105,7 +105,7 @@ public sealed class LineChartTests : IDisposable
     }
 
     [Fact]
-    public void FramesHandOnTheGeometryBuiltWhenTheValuesChanged()
+    public void Frames_hand_on_the_geometry_built_when_the_values_changed()
     {
         var chart = Chart();
         chart.SetValues(Enumerable.Range(0, 50).Select(i => (float)(i % 7)).ToArray());

@@ -10,7 +10,7 @@ public sealed class MainThreadQueueTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void WorkPostedFromAnotherThreadRunsInOrderOnTheFrameThreadAtTheNextFrame()
+    public void Work_posted_from_another_thread_runs_in_order_on_the_frame_thread_at_the_next_frame()
     {
         var ran = new List<(string Name, int Thread, int Frame)>();
         var frameThread = -1;
@@ -41,7 +41,7 @@ public sealed class MainThreadQueueTests : IDisposable
     }
 
     [Fact]
-    public void WorkPostedWhileTheQueueDrainsWaitsForTheNextFrame()
+    public void Work_posted_while_the_queue_drains_waits_for_the_next_frame()
     {
         var ran = new List<int>();
         var queue = h.Engine.MainThread;
@@ -59,7 +59,7 @@ public sealed class MainThreadQueueTests : IDisposable
     }
 
     [Fact]
-    public void FailingWorkIsLoggedAndTheRestStillRuns()
+    public void Failing_work_is_logged_and_the_rest_still_runs()
     {
         var ran = new List<string>();
         var queue = h.Engine.MainThread;
@@ -75,7 +75,7 @@ public sealed class MainThreadQueueTests : IDisposable
     }
 
     [Fact]
-    public void DelayedWorkRunsOnTheFirstFrameWhoseClockHasPassedTheDelay()
+    public void Delayed_work_runs_on_the_first_frame_whose_clock_has_passed_the_delay()
     {
         var ran = new List<(string Name, int Frame)>();
         var queue = h.Engine.MainThread;

@@ -37,7 +37,7 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TextIsFoundByItsPathWithoutExtension()
+    public void Text_is_found_by_its_path_without_extension()
     {
         var asset = h.Engine.Resources.LoadText("Data/config");
 
@@ -51,12 +51,12 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("Data")]
     [InlineData("config")]
     [InlineData("Levels/icon")]
-    public void PathWithoutAMatchingTextFileGivesNull(string path) => Assert.Null(h.Engine.Resources.LoadText(path));
+    public void Path_without_a_matching_text_file_gives_null(string path) => Assert.Null(h.Engine.Resources.LoadText(path));
 
     [Theory]
     [InlineData("Levels")]
     [InlineData("Levels/")]
-    public void AllTextsOfAFolderComeInNameOrderWithoutSubfoldersAndTwinsBothCome(string folder)
+    public void All_texts_of_a_folder_come_in_name_order_without_subfolders_and_twins_both_come(string folder)
     {
         var texts = h.Engine.Resources.LoadAllTexts(folder);
 
@@ -66,7 +66,7 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
-    public void SpritesAndSoundsAreLoadedOnceAndShared()
+    public void Sprites_and_sounds_are_loaded_once_and_shared()
     {
         var resources = h.Engine.Resources;
 
@@ -84,7 +84,7 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
-    public void APictureMadeByCodeIsFoundByItsPathAndDrawnByAnImage()
+    public void A_picture_made_by_code_is_found_by_its_path_and_drawn_by_an_image()
     {
         var resources = h.Engine.Resources;
         var pixels = new PixelCanvas(8, 4).Fill(new ColorRgba(200, 40, 40));
@@ -103,7 +103,7 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AMadePictureTakesThePlaceOfAFileOfTheSamePathAndOtherFilesStillLoad()
+    public void A_made_picture_takes_the_place_of_a_file_of_the_same_path_and_other_files_still_load()
     {
         var resources = h.Engine.Resources;
 
@@ -119,7 +119,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData(4, -1, 0)]
     [InlineData(4, 4, 63)]
     [InlineData(4, 4, 65)]
-    public void PixelsThatDoNotFillThePictureAreRefused(int width, int height, int bytes)
+    public void Pixels_that_do_not_fill_the_picture_are_refused(int width, int height, int bytes)
     {
         Assert.ThrowsAny<ArgumentException>(() => h.Engine.Resources.AddSprite("Textures/bad", new byte[bytes], width, height));
         Assert.Null(h.Engine.Resources.LoadSprite("Textures/bad"));
@@ -130,7 +130,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData(1, 4410, 0.1f)]
     [InlineData(2, 8820, 0.1f)]
     [InlineData(1, 0, 0f)]
-    public void ASoundMadeFromSamplesIsFoundByItsPathAndPlays(int channels, int samples, float seconds)
+    public void A_sound_made_from_samples_is_found_by_its_path_and_plays(int channels, int samples, float seconds)
     {
         var resources = h.Engine.Resources;
 
@@ -150,7 +150,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData(10, 0, 1)]
     [InlineData(10, 44100, 0)]
     [InlineData(9, 44100, 2)]
-    public void SamplesThatMakeNoSoundAreRefused(int samples, int rate, int channels)
+    public void Samples_that_make_no_sound_are_refused(int samples, int rate, int channels)
     {
         Assert.ThrowsAny<ArgumentException>(() => h.Engine.Resources.AddAudio("Audios/bad", new float[samples], rate, channels));
         Assert.Null(h.Engine.Resources.LoadAudio("Audios/bad"));

@@ -33,7 +33,7 @@ public sealed class SceneSwitchTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void SwitchTakesEffectAfterTheFrameDestroyingAllButSurvivorsBeforeBuildingTheNewLayout()
+    public void Switch_takes_effect_after_the_frame_destroying_all_but_survivors_before_building_the_new_layout()
     {
         h.Engine.Start("Menu");
         h.Host.Step();
@@ -57,7 +57,7 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void AHostThatCompactsTheHeapHasTheOldScenesObjectsCollectedByTheEndOfTheSwitchFrame()
+    public void A_host_that_compacts_the_heap_has_the_old_scenes_objects_collected_by_the_end_of_the_switch_frame()
     {
         var engine = new GameEngine(new EngineOptions
         {
@@ -82,7 +82,7 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void UnregisteredSceneLogsOneErrorAndChangesNothing()
+    public void Unregistered_scene_logs_one_error_and_changes_nothing()
     {
         SwitchTo = "Nowhere";
         h.Engine.Start("Menu");

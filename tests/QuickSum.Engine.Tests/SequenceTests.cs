@@ -31,7 +31,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void APanelSlidesInWhileItFadesThenWaitsCallsBackAndDrops()
+    public void A_panel_slides_in_while_it_fades_then_waits_calls_back_and_drops()
     {
         var panel = h.Create("Panel");
         var group = panel.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
@@ -59,7 +59,7 @@ public sealed class SequenceTests : IDisposable
     [Theory]
     [InlineData(LoopType.Restart, new float[] { 50, 100, 150, 200, 50, 100, 150, 200, 200 }, 2)]
     [InlineData(LoopType.Yoyo, new float[] { 50, 100, 150, 200, 150, 100, 50, 0, 0 }, 1)]
-    public void LoopsReplayTheTimelineFromEachStepsOwnStart(LoopType type, float[] expected, int startCallbacks)
+    public void Loops_replay_the_timeline_from_each_steps_own_start(LoopType type, float[] expected, int startCallbacks)
     {
         var target = h.Create("Target");
         target.CreateSequence()
@@ -75,7 +75,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void StepsCompleteInOrderAndEachReadsItsStartWhenReached()
+    public void Steps_complete_in_order_and_each_reads_its_start_when_reached()
     {
         var target = h.Create("Target");
         var first = MoveX(target, 100, 0.25f).OnComplete(() => events.Add("first@" + Frame));
@@ -90,7 +90,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AnUnscaledSequencePlaysItsStepsAtTimeScaleZero()
+    public void An_unscaled_sequence_plays_its_steps_at_time_scale_zero()
     {
         var scaled = h.Create("Scaled");
         var unscaled = h.Create("Unscaled");
@@ -106,7 +106,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void DelayOfTheSequenceHoldsItsWholeTimeline()
+    public void Delay_of_the_sequence_holds_its_whole_timeline()
     {
         var target = h.Create("Target");
         target.CreateSequence().AppendCallback(() => events.Add("cb@" + Frame)).Append(MoveX(target, 100, 0.25f)).SetDelay(0.25f);
@@ -119,7 +119,7 @@ public sealed class SequenceTests : IDisposable
     [InlineData("kill")]
     [InlineData("kill the owner's tweens")]
     [InlineData("destroy the owner")]
-    public void AStoppedSequenceStaysWhereItIsAndNeverCallsBack(string stop)
+    public void A_stopped_sequence_stays_where_it_is_and_never_calls_back(string stop)
     {
         var target = h.Create("Target");
         var sequence = target.CreateSequence()
@@ -150,7 +150,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AStepWhoseObjectIsDestroyedIsSkippedAndTheRestPlays()
+    public void A_step_whose_object_is_destroyed_is_skipped_and_the_rest_plays()
     {
         var owner = h.Create("Owner");
         var doomed = h.Create("Doomed");
@@ -168,7 +168,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheSequenceGoesOn()
+    public void A_failing_callback_is_logged_and_the_sequence_goes_on()
     {
         var target = h.Create("Target");
         target.CreateSequence()
@@ -184,7 +184,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void ASequenceCannotChangeOnceItPlaysNorTakeATweenThatRuns()
+    public void A_sequence_cannot_change_once_it_plays_nor_take_a_tween_that_runs()
     {
         var target = h.Create("Target");
         var running = MoveX(target, 100, 1f);

@@ -5,7 +5,7 @@ namespace QuickSum.Engine.Tests;
 public sealed class TextLayoutTests
 {
     [Fact]
-    public void WrapsAtSpacesAndTrimsTheSpaceAtTheBreak()
+    public void Wraps_at_spaces_and_trims_the_Space_at_the_break()
     {
         Assert.Equal(["one two", "three", "four"], Lines("one two three four", 7));
     }
@@ -14,33 +14,33 @@ public sealed class TextLayoutTests
     [InlineData("Play again, you!", 12f, new[] { "Play again,", "you!" }, new[] { "Play", "again, you!" })]
     [InlineData("Antwortzeit (Median)", 12f, new[] { "Antwortzeit", "(Median)" }, new[] { "Antwortzeit", "(Median)" })]
     [InlineData("快速心算练习游戏。", 7f, new[] { "快速心算练习游", "戏。" }, new[] { "快速心算", "练习游戏。" })]
-    public void LinesAreBalancedSoNoLoneWordEndsTheTextButNoWordIsCut(string text, float width, string[] greedy, string[] balanced)
+    public void Lines_are_balanced_so_no_lone_word_ends_the_text_but_no_word_is_cut(string text, float width, string[] greedy, string[] balanced)
     {
         Assert.True(greedy.Length == balanced.Length, "balancing keeps the number of lines");
         Assert.Equal(balanced, Lines(text, width));
     }
 
     [Fact]
-    public void WithoutWrappingOnlyLineFeedsBreak()
+    public void Without_wrapping_only_line_feeds_break()
     {
         Assert.Equal(["one two three", "four"], Lines("one two three\nfour", float.PositiveInfinity));
     }
 
     [Fact]
-    public void ChineseBreaksBetweenCharactersButNotBeforeClosingPunctuation()
+    public void Chinese_breaks_between_characters_but_not_before_closing_punctuation()
     {
         Assert.Equal(["快速心", "算练习"], Lines("快速心算练习", 3));
         Assert.Equal(["快速", "心。算"], Lines("快速心。算", 3));
     }
 
     [Fact]
-    public void AWordWiderThanTheLineIsCutByCharacter()
+    public void A_word_wider_than_the_line_is_cut_by_character()
     {
         Assert.Equal(["ab", "abcd", "efgh", "ij"], Lines("ab abcdefghij", 4));
     }
 
     [Fact]
-    public void LineWidthsExcludeTrailingSpaces()
+    public void Line_widths_exclude_trailing_spaces()
     {
         var lines = new List<TextLine>();
         var measure = new UnitMeasure();

@@ -11,13 +11,13 @@ public sealed class TextRulesTests
     [InlineData("7 + 9 − 8 = ?", "7 + 9 − 8 = ?")]               // no strong letter: the sum stays left to right
     [InlineData("שלום QuickSum 2", "QuickSum 2 שלום")]           // a number after Latin goes with the Latin
     [InlineData("Score: שלום 5", "Score: 5 שלום")]                // and after Hebrew with the Hebrew
-    public void MixedTextIsShownInItsVisualOrder(string logical, string expectedLeftToRight)
+    public void Mixed_text_is_shown_in_its_visual_order(string logical, string expectedLeftToRight)
     {
         Assert.Equal(Mirror(expectedLeftToRight, logical), Visual(logical));
     }
 
     [Fact]
-    public void RunsAreReorderedFromTheHighestLevelDown()
+    public void Runs_are_reordered_from_the_highest_level_down()
     {
         Span<int> order = stackalloc int[5];
         TextRules.VisualOrder([1, 2, 2, 1, 0], order);
@@ -40,7 +40,7 @@ public sealed class TextRulesTests
 
     [Theory]
     [MemberData(nameof(BreakCases))]
-    public void LinesMayBreakWhereTheRulesAllow(string text, string[] pieces)
+    public void Lines_may_break_where_the_rules_allow(string text, string[] pieces)
     {
         var codePoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
         var breaks = new bool[codePoints.Length];
@@ -58,7 +58,7 @@ public sealed class TextRulesTests
     [InlineData("Παίξε ξανά, γρήγορα! Σκορ 7")]
     [InlineData("Try the well-known x-ray 10-20 game's mode")]
     [InlineData("Two\nlines -  end")]
-    public void AlphabeticTextBreaksAsIcuBreaksIt(string text)
+    public void Alphabetic_text_breaks_as_ICU_breaks_it(string text)
     {
         var codePoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
         Assert.True(TextRules.IsAlphabetic(codePoints));

@@ -12,7 +12,7 @@ public sealed class TimeTests : IDisposable
     [InlineData(1f, 0.125f)]
     [InlineData(0.5f, 0.0625f)]
     [InlineData(0f, 0f)]
-    public void TimeScaleScalesGameTimeWhileUnscaledTimeRuns(float scale, float expectedDelta)
+    public void Time_scale_scales_game_time_while_unscaled_time_runs(float scale, float expectedDelta)
     {
         h.Host.Step(2);
         var time = h.Engine.Time;
@@ -28,7 +28,7 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
-    public void LongStallCountsAsAtMostTheMaximumFrameTime()
+    public void Long_stall_counts_as_at_most_the_maximum_frame_time()
     {
         var time = h.Engine.Time;
         time.TimeScale = 0.5f;
@@ -42,7 +42,7 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
-    public void FixedFrameTimeIgnoresTheBackendClock()
+    public void Fixed_frame_time_ignores_the_backend_clock()
     {
         var backend = new Headless.HeadlessBackend { FrameTime = 5 };
         var engine = new Core.GameEngine(new Core.EngineOptions

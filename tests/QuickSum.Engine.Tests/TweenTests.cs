@@ -33,7 +33,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void AtTimeScaleZeroAScaledTweenStandsStillWhileAnUnscaledOneCompletes()
+    public void At_time_scale_zero_a_scaled_tween_stands_still_while_an_unscaled_one_completes()
     {
         var scaled = h.Create("Scaled");
         var unscaled = h.Create("Unscaled");
@@ -51,7 +51,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void DelayHoldsTheStartAndTheStartValueIsTakenWhenItEnds()
+    public void Delay_holds_the_start_and_the_start_value_is_taken_when_it_ends()
     {
         var target = h.Create("Target");
         MoveX(target, 100).SetDelay(0.25f);
@@ -67,7 +67,7 @@ public sealed class TweenTests : IDisposable
     [InlineData(LoopType.Yoyo, 2, new float[] { 25, 50, 75, 100, 75, 50, 25, 0, 0, 0 }, 8)]
     [InlineData(LoopType.Yoyo, 3, new float[] { 25, 50, 75, 100, 75, 50, 25, 0, 25, 50, 75, 100 }, 12)]
     [InlineData(LoopType.Restart, -1, new float[] { 25, 50, 75, 100, 25, 50, 75, 100, 25, 50, 75, 100 }, -1)]
-    public void LoopsReplayTheTweenAndCompleteOnceAfterTheLast(LoopType type, int loops, float[] expected, int completedAt)
+    public void Loops_replay_the_tween_and_complete_once_after_the_last(LoopType type, int loops, float[] expected, int completedAt)
     {
         var target = h.Create("Target");
         MoveX(target, 100).SetLoops(loops, type);
@@ -78,7 +78,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void KillTweensStopsEveryTweenOfTheObjectWhereItIsWithoutCallingBack()
+    public void Kill_tweens_stops_every_tween_of_the_object_where_it_is_without_calling_back()
     {
         var target = h.Create("Target");
         var other = h.Create("Other");
@@ -98,7 +98,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TweenOfADestroyedObjectNeverCallsBack()
+    public void Tween_of_a_destroyed_object_never_calls_back()
     {
         var parent = h.Create("Parent");
         var target = h.Create("Target", parent);
@@ -114,7 +114,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void NewTweenOfTheSamePropertyReplacesTheRunningOneFromWhereItIs()
+    public void New_tween_of_the_same_property_replaces_the_running_one_from_where_it_is()
     {
         var target = h.Create("Target");
         var replacedDone = 0;
@@ -131,7 +131,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void FailingCallbackIsLoggedAndTheFrameGoesOn()
+    public void Failing_callback_is_logged_and_the_frame_goes_on()
     {
         var first = h.Create("First");
         var second = h.Create("Second");
@@ -151,7 +151,7 @@ public sealed class TweenTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ScaleShakeEndsAtExactlyTheOriginalScale(bool shakeAgainHalfway)
+    public void Scale_shake_ends_at_exactly_the_original_scale(bool shakeAgainHalfway)
     {
         var target = h.Create("Target");
         var original = new Vector3(1.5f, 0.75f, 1f);
@@ -191,7 +191,7 @@ public sealed class TweenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void LocalAndAnchoredMovesAgreeWithTheLayout(string path, string move, float to, float expectedOther, Vector2 pivotOnCanvas)
+    public void Local_and_anchored_moves_agree_with_the_layout(string path, string move, float to, float expectedOther, Vector2 pivotOnCanvas)
     {
         var canvas = h.Canvas("Canvas");
         var panel = h.Node(canvas, "Panel", new Vector2(0, 1), new Vector2(400, 200), new Vector2(40, -40));
@@ -225,7 +225,7 @@ public sealed class TweenTests : IDisposable
     [InlineData("local x then anchored x")]
     [InlineData("anchored x then local x")]
     [InlineData("local y then anchored y")]
-    public void LocalAndAnchoredMovesOfOneAxisReplaceEachOther(string order)
+    public void Local_and_anchored_moves_of_one_axis_replace_each_other(string order)
     {
         var target = h.Create("Target");
         var replacedDone = 0;
@@ -256,7 +256,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ValueTweenDrivesAnyFloatAndReplacesOnlyTweensOfItsOwnChannel()
+    public void Value_tween_drives_any_float_and_replaces_only_tweens_of_its_own_channel()
     {
         var owner = h.Create("Owner");
         var channel = new TweenChannel("Volume");
@@ -279,19 +279,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void VectorValueTweenMovesBothParts()
-    {
-        var owner = h.Create("Owner");
-        var point = new Vector2(10, 20);
-        owner.TweenValue(() => point, v => point = v, new Vector2(50, -20), 0.5f).SetEase(Ease.Linear);
-
-        h.Host.Step(2);
-
-        Assert.Equal(new Vector2(30, 0), point);
-    }
-
-    [Fact]
-    public void ColourAndAlphaTweensOfAGraphicBlendAndShareOneChannel()
+    public void Colour_and_alpha_tweens_of_a_graphic_blend_and_share_one_channel()
     {
         var image = h.Create("Picture").AddComponent<Image>(i => i.Color = new ColorRgba(255, 0, 100, 255));
         var colourDone = 0;
@@ -308,33 +296,46 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, colourDone);
     }
 
-    [Fact]
-    public void FillAmountTweenEmptiesABarAndCompletes()
-    {
-        var bar = h.Create("Bar").AddComponent<Image>();
-        bar.TweenFillAmount(0f, 1f).SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame));
+    public static TheoryData<string> Properties => new() { "vector value", "fill amount", "font size (a property of its own)" };
 
-        var fills = new List<float>();
-        for (var i = 0; i < 9; i++)
-        {
-            h.Host.Step();
-            fills.Add(bar.FillAmount);
-        }
-
-        Assert.Equal(new float[] { 0.875f, 0.75f, 0.625f, 0.5f, 0.375f, 0.25f, 0.125f, 0f, 0f }, fills, new FloatTolerance(1e-4f));
-        Assert.Equal([8], completions);
-    }
-
-    [Fact]
-    public void ANewTweenedPropertyIsOneSmallClass()
+    /// <summary>Every kind of tweened property: the same 0.5 s linear tween, sampled each 0.125 s frame.</summary>
+    [Theory]
+    [MemberData(nameof(Properties))]
+    public void Each_property_moves_a_quarter_a_frame_and_completes_once_at_its_end(string property)
     {
         var target = h.Create("Target");
-        var label = target.AddComponent<Label>(l => l.FontSize = 20);
-        h.Engine.Tweens.Start(target, label, new FontSizeProperty(), 60f, 0.5f).SetEase(Ease.Linear);
+        Func<float> read;
+        Tween tween;
+        switch (property)
+        {
+            case "vector value":
+                var point = new Vector2(10, 20);
+                tween = target.TweenValue(() => point, v => point = v, new Vector2(50, -20), 0.5f);
+                // Both parts move together; a part left behind reads as no progress.
+                read = () => MathF.Abs(((point.X - 10) / 40f) - ((20 - point.Y) / 40f)) < 1e-4f ? (point.X - 10) / 40f : -1f;
+                break;
+            case "fill amount":
+                var bar = target.AddComponent<Image>();
+                tween = bar.TweenFillAmount(0f, 0.5f);
+                read = () => 1f - bar.FillAmount;
+                break;
+            default:
+                var label = target.AddComponent<Label>(l => l.FontSize = 20);
+                tween = h.Engine.Tweens.Start(target, label, new FontSizeProperty(), 60f, 0.5f);
+                read = () => (label.FontSize - 20) / 40f;
+                break;
+        }
 
-        h.Host.Step(2);
+        tween.SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame));
+        var progress = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            h.Host.Step();
+            progress.Add(read());
+        }
 
-        Assert.Equal(40f, label.FontSize, 4);
+        Assert.Equal(new float[] { 0.25f, 0.5f, 0.75f, 1f, 1f, 1f }, progress, new FloatTolerance(1e-4f));
+        Assert.Equal([4], completions);
     }
 
     private sealed class FontSizeProperty() : TweenProperty<Label, float>(new TweenChannel("FontSize"))
@@ -345,7 +346,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ATweenStartedByACompletionReplacesTheOlderOneOfItsChannel()
+    public void A_tween_started_by_a_completion_replaces_the_older_one_of_its_channel()
     {
         var target = h.Create("Target");
         var trigger = h.Create("Trigger");

@@ -33,7 +33,7 @@ public sealed class UiHitTestTests : IDisposable
     }
 
     [Fact]
-    public void LaterSiblingIsOnTopAndTakesTheClick()
+    public void Later_sibling_is_on_top_and_takes_the_click()
     {
         var ui = h.Canvas("Ui");
         var first = AddButton(ui, "First");
@@ -50,7 +50,7 @@ public sealed class UiHitTestTests : IDisposable
     [InlineData(0, 5, "High")]
     [InlineData(5, 0, "Low")]
     [InlineData(3, 3, "High")]
-    public void CanvasWithTheHigherSortOrderIsOnTopWhateverWasCreatedFirst(int lowSort, int highSort, string expected)
+    public void Canvas_with_the_higher_sort_order_is_on_top_whatever_was_created_first(int lowSort, int highSort, string expected)
     {
         // "High" is created last, so it also wins a tie.
         AddButton(h.Canvas("Low", lowSort), "Low");
@@ -70,7 +70,7 @@ public sealed class UiHitTestTests : IDisposable
     [InlineData("disabled touch area", true)]
     [InlineData("destroyed touch area", true)]
     [InlineData("picture inside the button", true)]
-    public void ElementOverAButtonBlocksItOnlyWhileItIsALiveRaycastTarget(string cover, bool clickReachesButton)
+    public void Element_over_a_button_blocks_it_only_while_it_is_a_live_raycast_target(string cover, bool clickReachesButton)
     {
         var ui = h.Canvas("Ui");
         var play = AddButton(ui, "Play");
@@ -114,7 +114,7 @@ public sealed class UiHitTestTests : IDisposable
     [InlineData("destroyed")]
     [InlineData("not interactable")]
     [InlineData("disabled")]
-    public void ButtonThatIsNotLiveAndActiveTakesNoClick(string state)
+    public void Button_that_is_not_live_and_active_takes_no_click(string state)
     {
         var play = AddButton(h.Canvas("Ui"), "Play");
         var point = UiSystem.WorldRect(play).Center;
@@ -152,7 +152,7 @@ public sealed class UiHitTestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PressReleaseCases))]
-    public void ClickNeedsPressAndReleaseOverTheSameLiveActiveButton(string pressOn, string releaseOn, string whileHeld, string[] expected)
+    public void Click_needs_press_and_release_over_the_same_live_active_button(string pressOn, string releaseOn, string whileHeld, string[] expected)
     {
         var ui = h.Canvas("Ui");
         var left = AddButton(ui, "Left", new Vector2(-300, 0));
@@ -176,7 +176,7 @@ public sealed class UiHitTestTests : IDisposable
     }
 
     [Fact]
-    public void PressedButtonIsDrawnDarkerUntilReleased()
+    public void Pressed_button_is_drawn_darker_until_released()
     {
         var play = AddButton(h.Canvas("Ui"), "Play");
         var point = UiSystem.WorldRect(play).Center;
@@ -193,7 +193,7 @@ public sealed class UiHitTestTests : IDisposable
     }
 
     [Fact]
-    public void FailingClickHandlerIsLoggedAndTheOthersAndTheFrameGoOn()
+    public void Failing_click_handler_is_logged_and_the_others_and_the_frame_go_on()
     {
         var button = AddButton(h.Canvas("Ui"), "Target").GetComponent<Button>()!;
         button.AddClickHandler(() => throw new InvalidOperationException("handler broke"));
@@ -208,7 +208,7 @@ public sealed class UiHitTestTests : IDisposable
     }
 
     [Fact]
-    public void BoxTouchAreaWithASizeCatchesPressesInThatBoxCentredOnTheObjectScaledWithIt()
+    public void Box_touch_area_with_a_size_catches_presses_in_that_box_centred_on_the_object_scaled_with_it()
     {
         var ui = h.Canvas("Ui");
         var node = h.Node(ui, "Small", new Vector2(0.5f, 0.5f), new Vector2(100, 50), Vector2.Zero);

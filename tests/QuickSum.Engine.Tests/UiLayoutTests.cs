@@ -36,7 +36,7 @@ public sealed class UiLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void AnchorsPivotAndScaleGiveTheExpectedRectangle(string path, RectF expected)
+    public void Anchors_pivot_and_scale_give_the_expected_rectangle(string path, RectF expected)
     {
         var ui = h.Canvas("Ui");
         var corner = h.Node(ui, "Corner", Vector2.Zero, new Vector2(200, 100), new Vector2(100, 50));
@@ -63,14 +63,14 @@ public sealed class UiLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void ARightToLeftLayoutIsTheMirrorImageOfTheSameTree(string path, RectF leftToRight)
+    public void A_right_to_left_layout_is_the_mirror_image_of_the_same_tree(string path, RectF leftToRight)
     {
         h.Engine.Ui.RightToLeft = true;
-        AnchorsPivotAndScaleGiveTheExpectedRectangle(path, new RectF(1080 - leftToRight.X - leftToRight.Width, leftToRight.Y, leftToRight.Width, leftToRight.Height));
+        Anchors_pivot_and_scale_give_the_expected_rectangle(path, new RectF(1080 - leftToRight.X - leftToRight.Width, leftToRight.Y, leftToRight.Width, leftToRight.Height));
     }
 
     [Fact]
-    public void ARightToLeftScreenSwapsTextAlignmentAndFillsFromTheRight()
+    public void A_right_to_left_screen_swaps_text_alignment_and_fills_from_the_right()
     {
         var ui = h.Canvas("Ui");
         var panel = h.Node(ui, "Panel", new Vector2(0, 0.5f), new Vector2(400, 200), new Vector2(300, 0));
@@ -88,7 +88,7 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void ChildOfACanvasMeasuresItsParentAsTheWholeDesignArea()
+    public void Child_of_a_canvas_measures_its_parent_as_the_whole_design_area()
     {
         var ui = h.Canvas("Ui");
         var full = h.Create("Full", ui);
@@ -99,7 +99,7 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void CanvasBackgroundFollowsItsBackgroundImageWhileThatIsShown()
+    public void Canvas_background_follows_its_background_image_while_that_is_shown()
     {
         var canvas = h.Canvas("Screen").GetComponent<Canvas>()!;
         canvas.Background = ColorRgba.FromHex("#102030");
@@ -120,7 +120,7 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void WidgetTreeDrawsInPaintingOrderWithScreenRectangles()
+    public void Widget_tree_draws_in_painting_order_with_screen_rectangles()
     {
         // Created first but sorted above the other canvas.
         var front = h.Canvas("Front", sortOrder: 1);
@@ -161,7 +161,7 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void LabelTextAndSizeFollowTheScaleOfItsParents()
+    public void Label_text_and_size_follow_the_scale_of_its_parents()
     {
         var panel = h.Node(h.Canvas("Ui"), "Panel", new Vector2(0.5f, 0.5f), new Vector2(400, 200));
         panel.Rect.LocalScale = new Vector3(1.5f, 1.5f, 1);
@@ -187,7 +187,7 @@ public sealed class UiLayoutTests : IDisposable
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void FillAmountIsClampedToTheUnitRangeAndAnEmptyBarDrawsNothing(float given, float expected)
+    public void Fill_amount_is_clamped_to_the_unit_range_and_an_empty_bar_draws_nothing(float given, float expected)
     {
         var image = h.Node(h.Canvas("Ui"), "Bar", new Vector2(0.5f, 0.5f), new Vector2(100, 20)).AddComponent<Image>();
         image.FillAmount = given;
@@ -200,7 +200,7 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
-    public void ImmediateModeLabelsLastOneFrame()
+    public void Immediate_mode_labels_last_one_frame()
     {
         var gui = h.Create("Diagnostics").AddComponent<GuiText>(g => g.Text = "60 fps");
 

@@ -56,12 +56,6 @@ public abstract class Component
         return Engine.World.Coroutines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine coroutine)
-    {
-        ArgumentNullException.ThrowIfNull(coroutine);
-        coroutine.Stop();
-    }
-
     public void StopAllCoroutines() => Engine.World.Coroutines.StopAll(this);
 
     internal void Attach(GameObject owner) => gameObject = owner;

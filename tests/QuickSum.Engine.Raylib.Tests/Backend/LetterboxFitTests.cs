@@ -9,7 +9,7 @@ public sealed class LetterboxFitTests
     private static readonly Vector2 Design = new(1080, 1920);
 
     [Fact]
-    public void WideWindowGetsSideBarsAndPointerMapsBackToCanvasWithYUp()
+    public void Wide_window_gets_side_bars_and_pointer_maps_back_to_canvas_with_y_up()
     {
         var fit = LetterboxFit.For(new Vector2(1920, 1080), Design);
 
@@ -31,7 +31,7 @@ public sealed class LetterboxFitTests
     }
 
     [Fact]
-    public void TallWindowGetsTopAndBottomBarsAndDrawingAndPointerAgree()
+    public void Tall_window_gets_top_and_bottom_bars_and_drawing_and_pointer_agree()
     {
         var fit = LetterboxFit.For(new Vector2(540, 1200), Design);
 
@@ -50,7 +50,7 @@ public sealed class LetterboxFitTests
     }
 
     [Fact]
-    public void MinimisedWindowKeepsTheMappingFinite()
+    public void Minimised_window_keeps_the_mapping_finite()
     {
         var fit = LetterboxFit.For(Vector2.Zero, Design);
 

@@ -7,7 +7,7 @@ public sealed class LinkOpenerTests
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("mailto:help@example.com", "mailto:help@example.com")]
     [InlineData(" https://example.com/a b ", "https://example.com/a%20b")]
-    public void WebAndMailLinksAreAcceptedInEscapedForm(string url, string expected)
+    public void Web_and_mail_links_are_accepted_in_escaped_form(string url, string expected)
     {
         Assert.True(LinkOpener.TryAccept(url, out var accepted));
         Assert.Equal(expected, accepted);
@@ -21,7 +21,7 @@ public sealed class LinkOpenerTests
     [InlineData("ftp://example.com/file")]
     [InlineData("example.com")]
     [InlineData("")]
-    public void OtherLinksAreRefused(string url)
+    public void Other_links_are_refused(string url)
     {
         Assert.False(LinkOpener.TryAccept(url, out _));
     }

@@ -23,7 +23,7 @@ public sealed unsafe class WidgetGallerySmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
-    public void GalleryDrawsEveryWidgetWhereAndHowItShould()
+    public void Gallery_draws_every_widget_where_and_how_it_should()
     {
         // A screenshot goes into a folder that exists; the backend makes none.
         var screenshot = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "shots")).FullName, "gallery.png");

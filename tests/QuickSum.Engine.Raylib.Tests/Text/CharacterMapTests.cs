@@ -8,7 +8,7 @@ namespace QuickSum.Engine.Raylib.Tests.Text;
 public sealed class CharacterMapTests
 {
     [Fact]
-    public void Format4DeltaSegmentsMapRunsAndWrapAtSixteenBits()
+    public void Format_4_delta_segments_map_runs_and_wrap_at_sixteen_bits()
     {
         var map = CharacterMap.Parse(Cmap((3, 1, Format4(
             new Segment('0', '9', 5 - '0'),
@@ -25,7 +25,7 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void Format4RangeOffsetSegmentsReadTheGlyphArrayAndApplyDelta()
+    public void Format_4_range_offset_segments_read_the_glyph_array_and_apply_delta()
     {
         var map = CharacterMap.Parse(Cmap((3, 1, Format4(
             new Segment('A', 'C', 0, [7, 0, 9]),
@@ -41,7 +41,7 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void FullRepertoireFormat12IsPreferredOverTheBmpTable()
+    public void Full_repertoire_format_12_is_preferred_over_the_BMP_table()
     {
         var map = CharacterMap.Parse(Cmap(
             (1, 0, Format4(new Segment('A', 'Z', 1))),
@@ -58,7 +58,7 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void TableWithoutAUnicodeSubtableIsRejected()
+    public void Table_without_a_Unicode_subtable_is_rejected()
     {
         // Only a Macintosh Roman subtable.
         Assert.Throws<InvalidDataException>(() => CharacterMap.Parse(Cmap((1, 0, Format4(new Segment('A', 'Z', 1))))));
@@ -66,7 +66,7 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void TruncatedSubtablesAreInvalidDataNotCrashes()
+    public void Truncated_subtables_are_invalid_data_not_crashes()
     {
         byte[] format4 = Cmap((3, 1, Format4(new Segment('A', 'Z', 1), new Segment('a', 'z', 2))));
         byte[] format12 = Cmap((3, 10, Format12(('A', 'Z', 1), ('a', 'z', 30))));
@@ -76,7 +76,7 @@ public sealed class CharacterMapTests
     }
 
     [LinuxFontsFact]
-    public void DejaVuMapAgreesWithFontconfig()
+    public void Deja_vu_map_agrees_with_fontconfig()
     {
         string path = SystemFonts.DejaVuSansBold;
         var fontconfig = FontconfigCharset(path);
@@ -91,7 +91,7 @@ public sealed class CharacterMapTests
     }
 
     [LinuxFontsFact]
-    public void DroidFallbackHasChineseAndKanaButNoLatin()
+    public void Droid_fallback_has_Chinese_and_kana_but_no_Latin()
     {
         var map = CharacterMap.Load(SystemFonts.DroidSansFallback);
 

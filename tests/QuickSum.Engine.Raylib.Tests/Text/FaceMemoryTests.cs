@@ -7,7 +7,7 @@ namespace QuickSum.Engine.Raylib.Tests.Text;
 public sealed unsafe class FaceMemoryTests
 {
     [LinuxFontsFact]
-    public void AMappedFaceOfACollectionRasterisesExactlyLikeACopiedOne()
+    public void A_mapped_face_of_a_collection_rasterises_exactly_like_a_copied_one()
     {
         var face = SystemFonts.NotoSimplifiedChinese;
         Assert.NotEqual(0, face.FaceIndex);
@@ -26,7 +26,7 @@ public sealed unsafe class FaceMemoryTests
     }
 
     [LinuxFontsFact]
-    public void APlainFontIsMappedAsItIs()
+    public void A_plain_font_is_mapped_as_it_is()
     {
         using var mapped = FaceMemory.Open(new FontSource(SystemFonts.DejaVuSansBold));
 
@@ -34,7 +34,7 @@ public sealed unsafe class FaceMemoryTests
     }
 
     [Fact]
-    public void AFileThatIsNoFontIsRefused()
+    public void A_file_that_is_no_font_is_refused()
     {
         var file = Path.GetTempFileName();
         try

@@ -23,7 +23,7 @@ public sealed class FontChainCacheTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AKeptChainServesTheNextRunWithoutAskingTheFinder()
+    public void A_kept_chain_serves_the_next_run_without_asking_the_finder()
     {
         Assert.Equal([latin, cjk], Cache().FindChain([.. "AB你"], "zh-cn"));
         Assert.Equal(1, finder.Calls);
@@ -35,7 +35,7 @@ public sealed class FontChainCacheTests : IDisposable
     }
 
     [Fact]
-    public void AnotherLanguageAChangedFontOrACharacterItCannotDrawAsksAgain()
+    public void Another_language_a_changed_font_or_a_character_it_cannot_draw_asks_again()
     {
         Cache().FindChain([.. "A你"], "zh-cn");
 
@@ -51,7 +51,7 @@ public sealed class FontChainCacheTests : IDisposable
     }
 
     [Fact]
-    public void AChainThatLeavesCharactersOutIsNotKeptSoTheNextLaunchLooksAgain()
+    public void A_chain_that_leaves_characters_out_is_not_kept_so_the_next_launch_looks_again()
     {
         finder.Chain = [];
         Assert.Empty(Cache().FindChain([.. "A你"], "zh-cn"));
@@ -73,7 +73,7 @@ public sealed class FontChainCacheTests : IDisposable
     [Theory]
     [InlineData("quicksum-font-chains 1\nzh-cn\t0\t\n")]
     [InlineData("quicksum-font-chains 1\nzh-cn\t0\t4F60\n")]
-    public void AKeptLookupThatFoundNoFontsIsMadeAgain(string content)
+    public void A_kept_lookup_that_found_no_fonts_is_made_again(string content)
     {
         System.IO.File.WriteAllText(File, content);
 
@@ -87,7 +87,7 @@ public sealed class FontChainCacheTests : IDisposable
     [InlineData("something else\n")]
     [InlineData("quicksum-font-chains 1\nzh-cn\tmany\t\n")]
     [InlineData("quicksum-font-chains 1\nzh-cn\t3\t\n/only/one\t0\t1\t2\n")]
-    public void AnUnreadableFileIsLoggedAndReplaced(string content)
+    public void An_unreadable_file_is_logged_and_replaced(string content)
     {
         System.IO.File.WriteAllText(File, content);
         var log = new RecordingLogSink();
@@ -109,7 +109,7 @@ public sealed class FontChainCacheTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeWrittenStillGivesTheChain()
+    public void A_file_that_cannot_be_written_still_gives_the_chain()
     {
         var cache = new FontChainCache(finder, Path.Combine(folder, "missing-folder", "font-chains.txt"), s => maps[s.Path]);
 

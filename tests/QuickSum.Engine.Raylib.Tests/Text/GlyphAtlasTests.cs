@@ -21,7 +21,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void WithoutUsableFontsItFallsBackWithExactlyOneWarning()
+    public void Without_usable_fonts_it_falls_back_with_exactly_one_warning()
     {
         var fonts = new FakeFonts([new FontSource("/nonexistent/font.ttf")]);
         using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "English");
@@ -38,7 +38,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void OnlyNewTextsStartABuildAndReadingTheSheetWaitsForIt()
+    public void Only_new_texts_start_a_build_and_reading_the_sheet_waits_for_it()
     {
         using var atlas = new GlyphAtlas(new FakeFonts([]), new CharacterMaps(), "Chinese");
         _ = atlas.Sheet;
@@ -54,7 +54,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void FontsAreAskedForEverythingKnownInTheLanguagesFontLanguageAndAgainOnlyWhenSomethingIsNew()
+    public void Fonts_are_asked_for_everything_known_in_the_languages_font_language_and_again_only_when_something_is_new()
     {
         var fonts = new FakeFonts([]);
         using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese");
@@ -85,7 +85,7 @@ public sealed class GlyphAtlasTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FirstTextsCases))]
-    public void TheFirstBuildHoldsTheFirstTextsSoPreparingThemAgainBuildsNothing(string what, Task<LanguageTexts> first, string fontLanguage, string beyondAscii)
+    public void The_first_build_holds_the_first_texts_so_preparing_them_again_builds_nothing(string what, Task<LanguageTexts> first, string fontLanguage, string beyondAscii)
     {
         var fonts = new FakeFonts([]);
         using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese", first);
@@ -105,7 +105,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [LinuxFontsFact]
-    public void ACharacterNoFontCoversIsNamedOnceForEachLanguage()
+    public void A_character_no_font_covers_is_named_once_for_each_language()
     {
         var fonts = new FakeFonts([new FontSource(SystemFonts.DejaVuSansBold)]);
         using var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "Japanese");
@@ -120,7 +120,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [LinuxFontsFact]
-    public void TakingInATextureWithoutAWindowFailsCleanly()
+    public void Taking_in_a_texture_without_a_window_fails_cleanly()
     {
         var fonts = new FakeFonts([new FontSource(SystemFonts.DejaVuSansBold)]);
         var atlas = new GlyphAtlas(fonts, new CharacterMaps(), "English");
@@ -133,7 +133,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void DisposedAtlasRefusesUse()
+    public void Disposed_atlas_refuses_use()
     {
         var atlas = new GlyphAtlas(new FakeFonts([]), new CharacterMaps(), "English");
         atlas.Dispose();

@@ -8,7 +8,7 @@ public sealed class GlyphSheetTests
     private const string Greeting = "Hello Привет 你好 こんにちは 안녕 7 + 9 - 8 = ?";
 
     [LinuxFontsFact]
-    public void EveryCharacterIsDrawnByTheFirstFontThatHasItAndItsPictureHasInk()
+    public void Every_character_is_drawn_by_the_first_font_that_has_it_and_its_picture_has_ink()
     {
         var latin = new FontSource(SystemFonts.DejaVuSansBold);
         var cjk = SystemFonts.NotoSimplifiedChinese;
@@ -36,7 +36,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void OrderOfTheChainDecidesWhichFontDrawsSharedCharacters()
+    public void Order_of_the_chain_decides_which_font_draws_shared_characters()
     {
         using var chain = FontChain.Open([SystemFonts.NotoSimplifiedChinese, new FontSource(SystemFonts.DejaVuSansBold)], "zh-cn", CharacterMap.TryLoad, (_, _) => { });
 
@@ -46,7 +46,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void LaterFontsShareTheFirstFontsBaselineAndEmSize()
+    public void Later_fonts_share_the_first_fonts_baseline_and_em_size()
     {
         var latin = new FontSource(SystemFonts.DejaVuSansBold);
         var cjk = SystemFonts.NotoSimplifiedChinese;
@@ -65,7 +65,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void BlankCharactersOtherThanSpaceStillAdvance()
+    public void Blank_characters_other_than_Space_still_advance()
     {
         using var chain = FontChain.Open([new FontSource(SystemFonts.DejaVuSansBold), SystemFonts.NotoSimplifiedChinese], "zh-cn", CharacterMap.TryLoad, (_, _) => { });
 
@@ -76,7 +76,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void AnUnreadableFontIsReportedAndItsCharactersFallThrough()
+    public void An_unreadable_font_is_reported_and_its_characters_fall_through()
     {
         var broken = Path.Combine(Path.GetTempPath(), $"quicksum-broken-{Guid.NewGuid():N}.ttf");
         File.WriteAllBytes(broken, FontBytes.Filler(4096, 1));
@@ -102,7 +102,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void ACharacterNoFontHasHasNoFace()
+    public void A_character_no_font_has_has_no_face()
     {
         using var chain = FontChain.Open([new FontSource(SystemFonts.DejaVuSansBold)], "en", CharacterMap.TryLoad, (_, _) => { });
 
@@ -111,7 +111,7 @@ public sealed class GlyphSheetTests
     }
 
     [LinuxFontsFact]
-    public void TheAtlasPacksEveryGlyphInsideThePictureWithoutOverlap()
+    public void The_atlas_packs_every_glyph_inside_the_picture_without_overlap()
     {
         using var chain = FontChain.Open([new FontSource(SystemFonts.DejaVuSansBold), SystemFonts.NotoSimplifiedChinese], "zh-cn", CharacterMap.TryLoad, (_, _) => { });
         var text = Shape(chain, string.Concat(Enumerable.Range(0x4E00, 400).Select(char.ConvertFromUtf32)) + Greeting);
@@ -142,13 +142,13 @@ public sealed class GlyphSheetTests
     [InlineData(96, 100, 96)]
     [InlineData(96, 900, 96)]
     [InlineData(64, 50, 64)]
-    public void BaseSizeIsKeptWhenTheAtlasFits(int requested, int glyphs, int expected)
+    public void Base_size_is_kept_when_the_atlas_fits(int requested, int glyphs, int expected)
     {
         Assert.Equal(expected, SheetBuilder.FitBaseSize(requested, glyphs));
     }
 
     [Fact]
-    public void BaseSizeShrinksForHugeCharacterSetsButNotBelowAFloor()
+    public void Base_size_shrinks_for_huge_character_sets_but_not_below_a_floor()
     {
         var few = SheetBuilder.FitBaseSize(96, 1500);
         var many = SheetBuilder.FitBaseSize(96, 6000);

@@ -8,7 +8,7 @@ public sealed class OutlineRasterizerTests
     [InlineData(1f, 1f, 3f, 3f, false)]     // whole pixels: full inside, empty outside
     [InlineData(0.5f, 0.5f, 2.5f, 2.5f, false)]
     [InlineData(1f, 1f, 3f, 3f, true)]      // the other winding fills the same
-    public void ASquareCoversItsAreaExactly(float left, float top, float right, float bottom, bool reversed)
+    public void A_square_covers_its_area_exactly(float left, float top, float right, float bottom, bool reversed)
     {
         var rasterizer = new OutlineRasterizer();
         rasterizer.Reset(4, 4);
@@ -41,7 +41,7 @@ public sealed class OutlineRasterizerTests
     }
 
     [Fact]
-    public void ACurveIsFilledLikeTheShapeItBounds()
+    public void A_curve_is_filled_like_the_shape_it_bounds()
     {
         // Four quadratic arcs around a centre: a diamond of 2r² plus four parabolic segments of r²/3 each.
         var rasterizer = new OutlineRasterizer();

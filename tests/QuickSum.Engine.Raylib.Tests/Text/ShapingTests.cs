@@ -6,7 +6,7 @@ namespace QuickSum.Engine.Raylib.Tests.Text;
 public sealed class ShapingTests
 {
     [LinuxFontsFact]
-    public void AnArabicWordJoinsAndRunsRightToLeft()
+    public void An_Arabic_word_joins_and_runs_right_to_left()
     {
         using var chain = FontChain.Open([SystemFonts.NotoSansArabicBold], "ar", CharacterMap.TryLoad, (_, _) => { });
 
@@ -29,7 +29,7 @@ public sealed class ShapingTests
     }
 
     [LinuxFontsFact]
-    public void LatinTextIsKernedAndTakesTheFontsLigatures()
+    public void Latin_text_is_kerned_and_takes_the_fonts_ligatures()
     {
         using var chain = FontChain.Open([new FontSource(SystemFonts.DejaVuSansBold)], "en", CharacterMap.TryLoad, (_, _) => { });
 
@@ -43,7 +43,7 @@ public sealed class ShapingTests
     }
 
     [LinuxFontsFact]
-    public void AThaiMarkSitsOnItsConsonantWithoutAdvancing()
+    public void A_Thai_mark_sits_on_its_consonant_without_advancing()
     {
         using var chain = FontChain.Open([new FontSource(SystemFonts.DejaVuSansBold), SystemFonts.NotoSansThaiBold], "th", CharacterMap.TryLoad, (_, _) => { });
 

@@ -9,7 +9,7 @@ public sealed class SystemFontFinderTests
     private static readonly int[] GreetingCodePoints = [.. CodePoints.Of(Greeting).Distinct()];
 
     [LinuxFontsFact]
-    public void ChainCoversLatinCyrillicCjkAndSignsWithABoldLatinFirst()
+    public void Chain_covers_Latin_Cyrillic_CJK_and_signs_with_a_bold_Latin_first()
     {
         _ = SystemFonts.DejaVuSansBold;
         _ = SystemFonts.NotoSansCjkBold;
@@ -31,7 +31,7 @@ public sealed class SystemFontFinderTests
     }
 
     [LinuxFontsFact]
-    public void HanGlyphsComeFromTheFaceOfTheHintedLanguage()
+    public void Han_glyphs_come_from_the_face_of_the_hinted_language()
     {
         _ = SystemFonts.NotoSansCjkBold;
         var finder = new SystemFontFinder(new CharacterMaps());
@@ -52,7 +52,7 @@ public sealed class SystemFontFinderTests
     }
 
     [LinuxFontsFact]
-    public void TheUsersLocaleDoesNotChooseTheFontsTheLanguageDoes()
+    public void The_users_locale_does_not_choose_the_fonts_the_language_does()
     {
         _ = SystemFonts.NotoSansCjkBold;
 
@@ -79,7 +79,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void MissingFontconfigYieldsAnEmptyChain()
+    public void Missing_fontconfig_yields_an_empty_chain()
     {
         var calls = new List<string>();
         var finder = new SystemFontFinder(
@@ -99,7 +99,7 @@ public sealed class SystemFontFinderTests
     }
 
     [LinuxFontsFact]
-    public void ToolRunnerReturnsOutputOnlyForToolsThatRunAndSucceedAndTellsThemTheLanguage()
+    public void Tool_runner_returns_output_only_for_tools_that_run_and_succeed_and_tells_them_the_language()
     {
         Assert.Null(FontconfigTool.Run("fc-match-not-installed-here", [], "en"));
         Assert.Null(FontconfigTool.Run("sh", ["-c", "echo partial; exit 3"], "en"));
@@ -108,7 +108,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void FontconfigQueriesUseTheLanguageAndCharsetLookupsForLeftovers()
+    public void Fontconfig_queries_use_the_language_and_charset_lookups_for_leftovers()
     {
         var calls = new List<string>();
         var maps = new Dictionary<string, CharacterMap>
@@ -144,7 +144,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void GreedyCoverSkipsRedundantDuplicateAndUnreadableFonts()
+    public void Greedy_cover_skips_redundant_duplicate_and_unreadable_fonts()
     {
         var maps = new Dictionary<string, CharacterMap?>
         {
@@ -166,7 +166,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void WindowsLooksForBoldSegoeThenTheLanguagesFonts()
+    public void Windows_looks_for_bold_segoe_then_the_languages_fonts()
     {
         string folder = Directory.CreateTempSubdirectory("quicksum-fonts-").FullName;
         try
@@ -201,7 +201,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void ScriptsInTheTextAddTheirLanguagesAfterTheLanguage()
+    public void Scripts_in_the_text_add_their_languages_after_the_language()
     {
         Assert.Equal(["en", "ja", "ko", "zh-cn"], SystemFontFinder.LanguagesFor("en", [.. CodePoints.Of("aこ안你")]));
         Assert.Equal(["ja"], SystemFontFinder.LanguagesFor("ja", [.. CodePoints.Of("a你こ")]));

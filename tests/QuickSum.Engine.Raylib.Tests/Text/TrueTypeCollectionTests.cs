@@ -24,7 +24,7 @@ public sealed class TrueTypeCollectionTests
     ];
 
     [Fact]
-    public void ExtractedFaceHasTheFacesOwnTablesInAFreshAlignedSortedDirectory()
+    public void Extracted_face_has_the_faces_own_tables_in_a_fresh_aligned_sorted_directory()
     {
         byte[] collection = FontBytes.Collection(FaceA, FaceB);
 
@@ -72,7 +72,7 @@ public sealed class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void EachFaceKeepsItsOwnCharacterMap()
+    public void Each_face_keeps_its_own_character_map()
     {
         byte[] collection = FontBytes.Collection(FaceA, FaceB);
 
@@ -89,7 +89,7 @@ public sealed class TrueTypeCollectionTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void MissingFaceIsRejected(int faceIndex)
+    public void Missing_face_is_rejected(int faceIndex)
     {
         byte[] collection = FontBytes.Collection(FaceA, FaceB);
 
@@ -97,7 +97,7 @@ public sealed class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void TableRunningPastTheEndIsInvalidData()
+    public void Table_running_past_the_end_is_invalid_data()
     {
         byte[] collection = FontBytes.Collection(FaceA, FaceB);
         byte[] truncated = collection.AsSpan(0, collection.Length - 5).ToArray();
@@ -107,7 +107,7 @@ public sealed class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void PlainFontIsOneFaceAndLoadsUnchanged()
+    public void Plain_font_is_one_face_and_loads_unchanged()
     {
         byte[] font = FontBytes.Font(FaceA);
         string path = Path.Combine(Path.GetTempPath(), $"quicksum-font-{Guid.NewGuid():N}.ttf");
@@ -126,7 +126,7 @@ public sealed class TrueTypeCollectionTests
     }
 
     [LinuxFontsFact]
-    public void RealNotoCollectionFaceBecomesAStandaloneFont()
+    public void Real_Noto_collection_face_becomes_a_standalone_font()
     {
         byte[] collection = File.ReadAllBytes(SystemFonts.NotoSansCjkBold);
 

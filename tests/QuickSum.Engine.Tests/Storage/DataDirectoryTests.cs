@@ -22,7 +22,7 @@ public sealed class DataDirectoryTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ResolvesThePerUserDataFolder(string system, string? xdgDataHome, string? appData, string expected)
+    public void Resolves_the_per_user_data_folder(string system, string? xdgDataHome, string? appData, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["APPDATA"] = appData };
 
@@ -30,7 +30,7 @@ public sealed class DataDirectoryTests
     }
 
     [Fact]
-    public void DefaultEndsInTheAppFolderUnderAnAbsolutePath()
+    public void Default_ends_in_the_app_folder_under_an_absolute_path()
     {
         var path = Default("QuickSumTest");
 
@@ -57,7 +57,7 @@ public sealed class DataDirectoryTests
     [InlineData("a/b")]
     [InlineData("a\\b")]
     [InlineData("..")]
-    public void RejectsAppNamesThatAreNotOneFolder(string appName)
+    public void Rejects_app_names_that_are_not_one_folder(string appName)
     {
         Assert.ThrowsAny<ArgumentException>(() => Resolve(HostSystem.Unix, appName, _ => null, Home));
     }

@@ -9,7 +9,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void OneHolderAtATimeAndTheFolderIsFreeAgainOnceReleased()
+    public void One_holder_at_a_time_and_the_folder_is_free_again_once_released()
     {
         var data = folder.File("nested/data");
         var first = DataFolderLock.Acquire(data);
@@ -24,7 +24,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void FolderInTheWayOfTheLockFileIsNamedAsAFolder()
+    public void Folder_in_the_way_of_the_lock_file_is_named_as_a_folder()
     {
         Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
 

@@ -46,7 +46,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     [Theory]
     // Two of the files hold a megabyte each: enumerated at discovery they would be serialised into every run's case list.
     [MemberData(nameof(CorruptFiles), DisableDiscoveryEnumeration = true)]
-    public void CorruptFileIsKeptAsideLoggedOnceAndStoreStartsEmpty(byte[] content, string cause)
+    public void Corrupt_file_is_kept_aside_logged_once_and_store_starts_empty(byte[] content, string cause)
     {
         File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
 
@@ -80,7 +80,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EditedFiles))]
-    public void ByteOrderMarkWindowsLineEndsAndTrailingBlankLinesReadAsTheSameFile(byte[] content)
+    public void Byte_order_mark_Windows_line_ends_and_trailing_blank_lines_read_as_the_same_file(byte[] content)
     {
         File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
 
@@ -92,7 +92,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void OversizedFileIsKeptAsideUnread()
+    public void Oversized_file_is_kept_aside_unread()
     {
         using (var stream = File.Create(folder.File(FileSettingsStore.FileName)))
         {
@@ -108,7 +108,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void EntryOverTheLimitIsRefusedSoNoSaveWritesAFileTheNextStartCannotRead()
+    public void Entry_over_the_limit_is_refused_so_no_save_writes_a_file_the_next_start_cannot_read()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("a", new string('x', SettingsFileFormat.MaxEntryLength));
@@ -122,7 +122,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void EarlierKeptFileWithTheSameTimestampIsNeverOverwritten()
+    public void Earlier_kept_file_with_the_same_timestamp_is_never_overwritten()
     {
         File.WriteAllText(folder.File(KeptName), "earlier corruption");
         File.WriteAllText(folder.File(FileSettingsStore.FileName), "garbage");
@@ -136,7 +136,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void FileThatCannotBeKeptAsideIsNeverSavedOver()
+    public void File_that_cannot_be_kept_aside_is_never_saved_over()
     {
         // A folder path so long that settings.txt fits under the system's limit and the kept-aside name does not.
         var data = folder.Path;
@@ -163,7 +163,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void FailedFlushThrowsAndLeavesTheOldFileUntouched()
+    public void Failed_flush_throws_and_leaves_the_old_file_untouched()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("name", "old");
@@ -189,7 +189,7 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
-    public void FailedRenameThrowsAndRemovesTheTempFile()
+    public void Failed_rename_throws_and_removes_the_temp_file()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("name", "value");

@@ -17,7 +17,7 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output) : IDisp
     private readonly LogCapture log = new();
 
     [Fact]
-    public void KillAtAnyMomentLeavesACompleteOldOrNewGeneration()
+    public void Kill_at_any_moment_leaves_a_complete_old_or_new_generation()
     {
         var seed = Environment.TickCount;
         output.WriteLine($"seed {seed}");

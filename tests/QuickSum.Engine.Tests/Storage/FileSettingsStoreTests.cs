@@ -29,7 +29,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AwkwardEntries))]
-    public void EntryRoundTripsThroughANewInstance(string key, string value)
+    public void Entry_round_trips_through_a_new_instance(string key, string value)
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("before", "1");
@@ -46,7 +46,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AllAwkwardEntriesTogetherRoundTripExactly()
+    public void All_awkward_entries_together_round_trip_exactly()
     {
         var expected = AwkwardEntries.ToDictionary(row => (string)row[0], row => (string)row[1]);
         var store = new FileSettingsStore(folder.Path);
@@ -69,7 +69,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void LaterValueReplacesEarlierOneAndMissingKeyReadsAsNull()
+    public void Later_value_replaces_earlier_one_and_missing_key_reads_as_null()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("volume", "3");
@@ -91,7 +91,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Deletions))]
-    public void DeletionShowsAtOnceButPersistsOnlyOnFlush(string operation, string[] remaining)
+    public void Deletion_shows_at_once_but_persists_only_on_flush(string operation, string[] remaining)
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("a", "1");
@@ -122,7 +122,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletingAMissingKeyIsHarmless()
+    public void Deleting_a_missing_key_is_harmless()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("kept", "yes");
@@ -134,7 +134,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingFolderIsCreatedAndStartsEmptyWithoutComplaint()
+    public void Missing_folder_is_created_and_starts_empty_without_complaint()
     {
         var nested = folder.File(Path.Combine("deeper", "QuickSum"));
 
@@ -149,7 +149,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileIsRemovedAndThePrimaryFileWins()
+    public void Leftover_temp_file_is_removed_and_the_primary_file_wins()
     {
         var store = new FileSettingsStore(folder.Path);
         store.SetString("colour", "old");
@@ -165,7 +165,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FlushLeavesOnlyTheSettingsFileInTheFolder()
+    public void Flush_leaves_only_the_settings_file_in_the_folder()
     {
         var store = new FileSettingsStore(folder.Path);
         for (var i = 0; i < 3; i++)

@@ -8,7 +8,7 @@ namespace QuickSum.Engine.Tests.Storage;
 public sealed class SaveQueueTests
 {
     [Fact]
-    public void SavesRunInOrderOffTheCallersThreadAndAFailureEndsOnlyItself()
+    public void Saves_run_in_order_off_the_callers_thread_and_a_failure_ends_only_itself()
     {
         using var log = new LogCapture();
         var queue = new SaveQueue();
@@ -40,7 +40,7 @@ public sealed class SaveQueueTests
     }
 
     [Fact]
-    public void SavesThatKeepFailingAreLoggedOnceAndTheFirstThatWorksAgainSaysSo()
+    public void Saves_that_keep_failing_are_logged_once_and_the_first_that_works_again_says_so()
     {
         using var log = new LogCapture();
         var queue = new SaveQueue();
@@ -66,7 +66,7 @@ public sealed class SaveQueueTests
     }
 
     [Fact]
-    public void QuittingAndShuttingDownWaitForQueuedSaves()
+    public void Quitting_and_shutting_down_wait_for_queued_saves()
     {
         using var h = new EngineHarness();
         var written = 0;
