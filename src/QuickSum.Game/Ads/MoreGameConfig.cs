@@ -7,6 +7,9 @@ namespace QuickSum.Game.Ads;
 /// <summary>The maker's other games, promoted on the game-over screen: a fixed table built on first use.</summary>
 public static class MoreGameConfig
 {
+    /// <summary>Where the promoted games' icons are found among the resources.</summary>
+    public const string TexturesFolder = "Textures/";
+
     /// <summary>The store link of a game: {0} its package id, {1} the campaign word in every referrer key.</summary>
     public const string LinkQuery =
         "?id={0}&referrer=utm_source%3D{1}%26utm_medium%3D{1}%26utm_term%3D{1}%26utm_content%3D{1}%26utm_campaign%3D{1}%26anid%3D{1}";

@@ -49,7 +49,7 @@ public static class MoreGameIcons
         var pictures = (Interlocked.Exchange(ref drawing, null) ?? Draw()).GetAwaiter().GetResult();
         for (var i = 0; i < Icons.Length; i++)
         {
-            engine.Resources.AddSprite(Shell.GameOverScene.TexturesFolder + Icons[i].Name, pictures[i]);
+            engine.Resources.AddSprite(MoreGameConfig.TexturesFolder + Icons[i].Name, pictures[i]);
         }
 
         registeredOn = engine;

@@ -15,6 +15,10 @@ public sealed class GameDataManager : Component
 
     public bool CheckLogin;
 
+    /// <summary>True when the mode configuration and the player record are both there.</summary>
+    public static bool GameDataReady =>
+        XmlConfigManager.Instance?.XmlConfig is not null && GameData is not null;
+
     /// <summary>The continue-by-video offer was made in this visit of the round scene.</summary>
     public bool VunglePlay;
 

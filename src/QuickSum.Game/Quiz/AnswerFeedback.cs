@@ -13,8 +13,8 @@ namespace QuickSum.Game.Quiz;
 /// </summary>
 public sealed class AnswerFeedback : Component
 {
-    public const string RightSign = "✔";
-    public const string WrongSign = "✘";
+    public const string RightSign = DrawnSigns.RightSign;
+    public const string WrongSign = DrawnSigns.WrongSign;
 
     /// <summary>How long a right pick's ✔ stays, in seconds.</summary>
     public const float FlashSeconds = 0.45f;

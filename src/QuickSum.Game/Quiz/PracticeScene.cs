@@ -144,7 +144,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
             answerColours[i] = Background(i).Color;
         }
 
-        if (!MenuScene.GameDataReady)
+        if (!GameDataManager.GameDataReady)
         {
             LeaveForMenu("the game's data is not loaded");
             return;

@@ -8,9 +8,11 @@ namespace QuickSum.Game.Scenes;
 /// </summary>
 public static class DrawnSigns
 {
+    public const string RightSign = "✔";
+    public const string WrongSign = "✘";
     public const string BetterSign = "▲";
     public const string WorseSign = "▼";
 
     public static readonly string All = string.Concat(
-        AnswerFeedback.RightSign, AnswerFeedback.WrongSign, SumText.Minus, BetterSign, WorseSign, "★×♪");
+        RightSign, WrongSign, SumText.Minus, BetterSign, WorseSign, "★×♪");
 }

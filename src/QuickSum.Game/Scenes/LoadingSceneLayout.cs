@@ -16,7 +16,15 @@ public static class LoadingSceneLayout
     public static void Build(GameEngine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        AddLongLived<LoadingOrder>(engine, "LoadingOrder");
+        engine.CreateObject("LoadingOrder").AddComponent<LoadingOrder>(order =>
+        {
+            order.ConfigurationLoads = static () =>
+            {
+                XmlConfigManager.Instance!.InitStart();
+                AdmobHelper.Instance!.InitStart();
+            };
+            order.RecordLoad = static () => GameDataManager.Instance!.InitStart();
+        });
         AddLongLived<XmlConfigManager>(engine, "XmlConfigManager");
         AddLongLived<AdmobHelper>(engine, "AdmobHelper");
         AddLongLived<AdsManager>(engine, "AdsManager");

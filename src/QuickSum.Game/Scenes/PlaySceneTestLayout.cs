@@ -7,7 +7,7 @@ namespace QuickSum.Game.Scenes;
 /// <summary>The developer scene "PlaySceneTest": the last sum with its answer, and buttons 0 and 1 (one sum) and 2 (a test run).</summary>
 public static class PlaySceneTestLayout
 {
-    public const string SceneName = "PlaySceneTest";
+    public const string SceneName = SceneNames.PlaySceneTest;
 
     public static void Build(GameEngine engine, GameOptions options)
     {

@@ -109,7 +109,7 @@ public static class QuitPanelTemplate
         var game = MoreGameConfig.MoreGameAds[0];
         MoreGameIcons.EnsureRegistered(root.Engine);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(300, 300), new Vector2(0, 230), ColorRgba.White, 64);
-        icon.Sprite = root.Engine.Resources.LoadSprite(GameOverScene.TexturesFolder + game.Icon);
+        icon.Sprite = root.Engine.Resources.LoadSprite(MoreGameConfig.TexturesFolder + game.Icon);
         LayoutKit.Text(card, "Name", Anchors.Center, new Vector2(840, 110), new Vector2(0, 10), game.Name, 80, Palette.CardInk);
         PanelKit.Paragraph(card, "Pitch", new Vector2(780, 160), new Vector2(0, -130), UiText.HouseAdPitch);
         LayoutKit.Button(card, "Get", Anchors.Center, new Vector2(640, 130), new Vector2(0, -360), Palette.Go, UiText.HouseAdGet, Palette.Text, () => panel.OnClick(1));

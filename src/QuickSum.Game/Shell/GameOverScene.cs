@@ -16,7 +16,6 @@ namespace QuickSum.Game.Shell;
 /// </summary>
 public sealed class GameOverScene : Component
 {
-    public const string TexturesFolder = "Textures/";
     public const string BackKey = "GameOver";
     private const int RateEvery = 5;
 
@@ -135,7 +134,7 @@ public sealed class GameOverScene : Component
         MoreGameText!.Text = MoreGameAd.Name;
         if (BtnMoreGame?.GameObject.GetComponent<Image>() is { } icon)
         {
-            icon.Sprite = Engine.Resources.LoadSprite(TexturesFolder + MoreGameAd.Icon);
+            icon.Sprite = Engine.Resources.LoadSprite(MoreGameConfig.TexturesFolder + MoreGameAd.Icon);
         }
     }
 

@@ -1,7 +1,4 @@
 using QuickSum.Engine.Core;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
 
 namespace QuickSum.Game.Shell;
 
@@ -14,6 +11,12 @@ public sealed class LoadingOrder : Component
     public static LoadingOrder? Instance;
 
     public int LoadingStep;
+
+    /// <summary>Step 0's loads: the mode configuration, then the banner and interstitial; each writes the next step.</summary>
+    public Action? ConfigurationLoads;
+
+    /// <summary>Step 2's load: the player record, which writes the next step.</summary>
+    public Action? RecordLoad;
 
     protected override void Awake() => LongLived.Claim(this, static () => ref Instance);
 
@@ -28,12 +31,11 @@ public sealed class LoadingOrder : Component
         {
             case 0:
                 LoadingStep = 1;
-                XmlConfigManager.Instance!.InitStart();
-                AdmobHelper.Instance!.InitStart();
+                ConfigurationLoads?.Invoke();
                 break;
             case 2:
                 LoadingStep = 3;
-                GameDataManager.Instance!.InitStart();
+                RecordLoad?.Invoke();
                 break;
             case 4:
                 LoadingStep = 5;

@@ -24,10 +24,6 @@ public sealed class MenuScene : Component
 
     public GameObject? mainCanvas;
 
-    /// <summary>True when the mode configuration and the player record are both there.</summary>
-    public static bool GameDataReady =>
-        XmlConfigManager.Instance?.XmlConfig is not null && GameDataManager.GameData is not null;
-
     public void OnClick(int index)
     {
         AudioManager.Instance!.BtnClickSound();
@@ -71,7 +67,7 @@ public sealed class MenuScene : Component
     {
         BackKeyManager.Instance!.Register(BackKey, 1, UnRegister);
         AdmobHelper.Instance?.ShowBannerView(false);
-        if (!GameDataReady)
+        if (!GameDataManager.GameDataReady)
         {
             TellStartUpFailed();
             return;
@@ -96,7 +92,7 @@ public sealed class MenuScene : Component
 
     private void StartRound(PlayMode mode)
     {
-        if (!GameDataReady)
+        if (!GameDataManager.GameDataReady)
         {
             TellStartUpFailed();
             return;
@@ -108,7 +104,7 @@ public sealed class MenuScene : Component
 
     private void OpenPractice()
     {
-        if (!GameDataReady)
+        if (!GameDataManager.GameDataReady)
         {
             TellStartUpFailed();
             return;

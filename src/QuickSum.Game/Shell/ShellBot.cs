@@ -17,7 +17,7 @@ public sealed class ShellBot : Component
 
     protected override void Update()
     {
-        if (!MenuScene.GameDataReady || !pause.Over(Engine, 1.2f, 2.4f))
+        if (!GameDataManager.GameDataReady || !pause.Over(Engine, 1.2f, 2.4f))
         {
             return;
         }

@@ -183,7 +183,7 @@ public sealed class StatsScene : Component, IArrangementListener
 
     private void Play()
     {
-        if (!MenuScene.GameDataReady)
+        if (!GameDataManager.GameDataReady)
         {
             Engine.Scenes.LoadScene(SceneNames.Menu);
             return;
