@@ -8,7 +8,8 @@ using QuickSum.Engine.Input;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
 
 namespace QuickSum.Bench;
 

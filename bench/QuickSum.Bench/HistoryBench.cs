@@ -3,9 +3,10 @@ using System.Globalization;
 using System.Text;
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Progress;
 
 namespace QuickSum.Bench;
 

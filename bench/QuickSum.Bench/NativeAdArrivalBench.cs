@@ -6,7 +6,7 @@ using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Bench;

@@ -3,7 +3,7 @@ using System.Globalization;
 using QuickSum.Bench;
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 
 // Prints start-up, steady frame cost and allocations, and save latency of the real game on the headless host.
 // Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone; "native-ad window" in a window, needs a display), and "startup" (the real program

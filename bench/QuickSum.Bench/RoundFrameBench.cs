@@ -2,11 +2,10 @@ using System.Diagnostics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 
 namespace QuickSum.Bench;
 

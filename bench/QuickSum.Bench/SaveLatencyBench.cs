@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Bench;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Raylib.Display;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Desktop;

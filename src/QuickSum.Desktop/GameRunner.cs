@@ -10,8 +10,8 @@ using QuickSum.Engine.Resources;
 using QuickSum.Engine.Storage;
 using QuickSum.Engine.Text;
 using QuickSum.Game;
+using QuickSum.Game.App;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Scenes;
 
 namespace QuickSum.Desktop;
 

@@ -2,7 +2,7 @@ using QuickSum.Desktop;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Raylib.Display;
-using QuickSum.Game.Branding;
+using QuickSum.Game.App;
 
 var (options, error) = CommandLine.Parse(args);
 if (error is not null)

@@ -1,8 +1,17 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
+using QuickSum.Game.Loading;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Look;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Panels;
+using QuickSum.Game.Practice;
+using QuickSum.Game.Progress;
+using QuickSum.Game.Round;
+using QuickSum.Game.SelfTest;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;
 

@@ -1,6 +1,6 @@
-using QuickSum.Game.Shell;
 using System.Globalization;
 using QuickSum.Desktop;
+using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Desktop.Tests;

@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using QuickSum.Engine.Storage;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 
 namespace QuickSum.Desktop.Tests;

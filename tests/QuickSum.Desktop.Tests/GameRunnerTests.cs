@@ -3,8 +3,8 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
-using QuickSum.Game.Data;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Desktop.Tests;
 

@@ -3,7 +3,7 @@ using QuickSum.Desktop;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
 using QuickSum.Tests.Shared;
 
 namespace QuickSum.Desktop.Tests;

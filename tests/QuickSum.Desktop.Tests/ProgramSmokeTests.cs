@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using QuickSum.Engine.Storage;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.Common;
+using QuickSum.Game.Look;
+using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuickSum.Game.Data.History;
+using QuickSum.Game.Persistence.History;
 
 // Appends to a log file until killed; the game tests kill it mid-append. "rounds" appends to the round history,
 // "answers" to the answer log. Record i is made from i (a round's score, an answer's pick), so a lost, merged or

@@ -2,8 +2,8 @@ using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
+using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 
 // Saves ever-changing data until killed; the kill tests kill it mid-write.

@@ -1,5 +1,6 @@
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+
 
 namespace QuickSum.Tests.Shared;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Raylib.Drawing;
-using QuickSum.Game.Branding;
+using QuickSum.Game.App;
 
 // Writes the game's icon for the desktop's icon theme: quicksum.svg and quicksum-<size>.png for each size asked.
 if (args.Length < 1)

@@ -5,7 +5,7 @@ using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 using QuickSum.ScreenTour;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

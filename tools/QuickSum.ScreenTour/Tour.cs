@@ -1,8 +1,11 @@
 using QuickSum.Engine.Core;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Look;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model;
+using QuickSum.Game.Panels;
+using QuickSum.Game.Practice;
+using QuickSum.Game.Round;
 using QuickSum.Sdk.Video;
 
 namespace QuickSum.ScreenTour;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Logging;
-using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.Rendering;
 using QuickSum.Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

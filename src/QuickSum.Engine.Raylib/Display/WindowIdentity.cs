@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using QuickSum.Engine.UI;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Engine.Raylib.Display;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using static QuickSum.Engine.Raylib.Display.Xlib;
 using QuickSum.Engine.Core;
+using static QuickSum.Engine.Raylib.Display.Xlib;
 
 namespace QuickSum.Engine.Raylib.Display;
 

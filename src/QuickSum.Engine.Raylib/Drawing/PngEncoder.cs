@@ -1,6 +1,6 @@
 using QuickSum.Engine.UI;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Engine.Raylib.Drawing;

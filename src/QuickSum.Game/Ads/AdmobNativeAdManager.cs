@@ -1,5 +1,5 @@
 using QuickSum.Engine.Core;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Ads;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Ads;

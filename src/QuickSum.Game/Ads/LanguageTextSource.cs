@@ -1,5 +1,5 @@
 using QuickSum.Game.Localization;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.Look;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Ads;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Core;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 
 namespace QuickSum.Game.Ads;
 

@@ -1,4 +1,5 @@
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+
 
 namespace QuickSum.Game.Ads;
 

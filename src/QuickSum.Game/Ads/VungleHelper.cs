@@ -1,6 +1,6 @@
 using QuickSum.Engine.Core;
-using QuickSum.Game.Data;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Sdk.Video;
 
 namespace QuickSum.Game.Ads;

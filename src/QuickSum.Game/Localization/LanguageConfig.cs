@@ -1,5 +1,5 @@
 using System.Xml;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
 
 namespace QuickSum.Game.Localization;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Resources;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 
 namespace QuickSum.Game.Localization;
 

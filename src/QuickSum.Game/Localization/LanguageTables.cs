@@ -2,8 +2,7 @@ using System.Globalization;
 using System.Xml;
 using QuickSum.Engine.Resources;
 using QuickSum.Engine.Text;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.Common;
 
 namespace QuickSum.Game.Localization;
 

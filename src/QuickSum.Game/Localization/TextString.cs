@@ -1,4 +1,5 @@
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
+
 
 namespace QuickSum.Game.Localization;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using QuickSum.Engine.Headless;
+using QuickSum.Game.App;
 
 namespace QuickSum.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

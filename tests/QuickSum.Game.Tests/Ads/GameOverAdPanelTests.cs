@@ -1,8 +1,9 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Look;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Ads;

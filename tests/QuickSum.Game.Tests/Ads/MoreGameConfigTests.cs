@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Ads;

@@ -3,7 +3,8 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Ads;

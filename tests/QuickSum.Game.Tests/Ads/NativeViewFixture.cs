@@ -3,7 +3,9 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
+using QuickSum.Game.Look;
+using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

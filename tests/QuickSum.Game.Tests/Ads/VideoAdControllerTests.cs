@@ -1,8 +1,9 @@
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
+using QuickSum.Game.Look;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

@@ -1,7 +1,7 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;

@@ -1,6 +1,6 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;

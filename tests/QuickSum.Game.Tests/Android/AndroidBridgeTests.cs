@@ -4,7 +4,7 @@ using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Storage;
 using QuickSum.Game.Android;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Android;
 

@@ -1,3 +1,4 @@
+using QuickSum.Game.Android;
 using QuickSum.Sdk.Android;
 
 namespace QuickSum.Game.Tests.Android;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
-using QuickSum.Game.Branding;
+using QuickSum.Game.App;
 
 namespace QuickSum.Game.Tests.Branding;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using ICSharpCode.SharpZipLib.BZip2;
-using QuickSum.Game.Data;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.Tests.Data;
 

@@ -1,5 +1,6 @@
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Data;

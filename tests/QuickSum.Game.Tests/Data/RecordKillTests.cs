@@ -1,7 +1,8 @@
 using System.Globalization;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Tests.Shared;
 using Xunit.Abstractions;

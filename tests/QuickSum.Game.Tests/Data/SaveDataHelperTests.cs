@@ -1,6 +1,7 @@
 using System.Text;
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Data;

@@ -1,5 +1,6 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Data;

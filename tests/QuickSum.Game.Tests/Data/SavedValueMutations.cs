@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.Tests.Data;
 

@@ -3,7 +3,7 @@ using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
 
 namespace QuickSum.Game.Tests.Data;
 

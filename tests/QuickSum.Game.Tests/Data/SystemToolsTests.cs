@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
-using QuickSum.Game.Data;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.Tests.Data;
 

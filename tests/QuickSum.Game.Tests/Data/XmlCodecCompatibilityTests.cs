@@ -1,9 +1,9 @@
 using System.Text;
 using System.Xml.Linq;
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Data;

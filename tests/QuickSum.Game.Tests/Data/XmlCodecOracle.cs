@@ -1,7 +1,8 @@
-using QuickSum.Game.Data;
+using QuickSum.Game.Common;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+
 
 namespace QuickSum.Game.Tests.Data;
 

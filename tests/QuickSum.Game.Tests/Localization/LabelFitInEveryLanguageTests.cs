@@ -2,8 +2,8 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
+using QuickSum.Game.App;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Scenes;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

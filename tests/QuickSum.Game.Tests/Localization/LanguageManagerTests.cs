@@ -257,7 +257,7 @@ public sealed class LanguageManagerTests : IDisposable
 
         Assert.Equal((loaded, glyphs.Texts.Count), Assert.Single(host.Backend.PreparedTexts));
         Assert.Equal(loaded, glyphs.Language);
-        Assert.Equal([hello, score, Scenes.DrawnSigns.All], glyphs.Texts);
+        Assert.Equal([hello, score, DrawnSigns.All], glyphs.Texts);
     }
 
     [Fact]

@@ -5,9 +5,11 @@ using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;
 using QuickSum.Engine.Resources;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.Look;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

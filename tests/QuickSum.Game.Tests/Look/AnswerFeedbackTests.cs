@@ -1,5 +1,5 @@
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Quiz;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;

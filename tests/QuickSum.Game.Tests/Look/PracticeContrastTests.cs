@@ -1,8 +1,9 @@
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Practice;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

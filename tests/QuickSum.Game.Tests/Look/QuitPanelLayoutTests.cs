@@ -3,7 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
 using QuickSum.Game.Tests.Ads;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;

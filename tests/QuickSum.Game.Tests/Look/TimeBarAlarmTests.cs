@@ -1,5 +1,5 @@
 using QuickSum.Engine.UI;
-using QuickSum.Game.Shell.Effects;
+using QuickSum.Game.Look;
 using QuickSum.Game.Tests.Quiz;
 using QuickSum.Sdk.Ads;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

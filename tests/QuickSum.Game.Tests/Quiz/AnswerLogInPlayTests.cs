@@ -1,5 +1,5 @@
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

@@ -1,8 +1,8 @@
 using QuickSum.Engine.Input;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Ads;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;

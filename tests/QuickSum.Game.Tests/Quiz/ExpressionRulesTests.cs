@@ -1,4 +1,4 @@
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Quiz;

@@ -1,6 +1,7 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

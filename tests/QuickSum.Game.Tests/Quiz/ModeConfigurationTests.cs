@@ -1,7 +1,6 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Quiz;

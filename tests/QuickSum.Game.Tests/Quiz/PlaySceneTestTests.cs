@@ -1,8 +1,7 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.SelfTest;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Quiz;

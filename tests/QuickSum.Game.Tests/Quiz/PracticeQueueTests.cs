@@ -1,4 +1,5 @@
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
+
 
 namespace QuickSum.Game.Tests.Quiz;
 

@@ -2,11 +2,13 @@ using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Practice;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

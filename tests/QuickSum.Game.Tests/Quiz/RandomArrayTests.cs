@@ -1,5 +1,5 @@
 using QuickSum.Engine.Core;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
 
 namespace QuickSum.Game.Tests.Quiz;
 

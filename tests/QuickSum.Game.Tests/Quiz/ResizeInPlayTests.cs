@@ -1,8 +1,8 @@
 using System.Numerics;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Data;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Quiz;

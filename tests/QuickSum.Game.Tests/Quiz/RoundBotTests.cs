@@ -1,6 +1,6 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Tests.Quiz;
 

@@ -1,9 +1,10 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Ads;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;

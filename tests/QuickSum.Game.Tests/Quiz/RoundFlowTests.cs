@@ -1,8 +1,8 @@
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Round;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Quiz;

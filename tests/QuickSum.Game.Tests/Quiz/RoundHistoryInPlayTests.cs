@@ -1,9 +1,8 @@
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
-using QuickSum.Sdk.Ads;
-
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Tests.Support;
+using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Quiz;
 

@@ -1,8 +1,8 @@
 using QuickSum.Engine.Audio;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

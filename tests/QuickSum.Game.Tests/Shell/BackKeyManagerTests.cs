@@ -2,7 +2,7 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

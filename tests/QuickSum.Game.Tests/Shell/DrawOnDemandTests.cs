@@ -1,7 +1,5 @@
 using QuickSum.Engine.Headless;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Quiz;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;

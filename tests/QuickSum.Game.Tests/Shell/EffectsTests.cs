@@ -5,8 +5,8 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell.Effects;
+using QuickSum.Game.App;
+using QuickSum.Game.Look;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

@@ -1,7 +1,7 @@
-using QuickSum.Game.Data;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

@@ -1,8 +1,10 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

@@ -1,8 +1,10 @@
 using QuickSum.Engine.Input;
-using QuickSum.Game.Data;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 
@@ -14,7 +16,7 @@ public sealed class KeyboardPlayTests
     [Fact]
     public void Menu_round_game_over_and_statistics_by_keyboard_alone()
     {
-        using var host = GameTestHost.Started(options: new Scenes.GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero });
+        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero });
         host.Step(4);
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
 

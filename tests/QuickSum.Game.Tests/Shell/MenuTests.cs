@@ -1,6 +1,10 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model;
+using QuickSum.Game.Panels;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;
@@ -154,7 +158,7 @@ public class MenuTests
             Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
             Assert.DoesNotContain(SceneNames.PlayScene, host.Engine.Scenes.History);
             Assert.DoesNotContain(SceneNames.Practice, host.Engine.Scenes.History);
-            Assert.All(host.Log.At(LogLevel.Error), e => Assert.Contains(Game.Quiz.XmlConfigManager.ConfigPath, e, StringComparison.Ordinal));
+            Assert.All(host.Log.At(LogLevel.Error), e => Assert.Contains(XmlConfigManager.ConfigPath, e, StringComparison.Ordinal));
         }
         finally
         {

@@ -1,7 +1,8 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Panels;
 using QuickSum.Game.Tests.Ads;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;

@@ -1,4 +1,6 @@
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Panels;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

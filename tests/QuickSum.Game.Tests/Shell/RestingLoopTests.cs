@@ -1,9 +1,10 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
-using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.GameOver;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Practice;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Quiz;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;

@@ -1,8 +1,8 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 using Xunit.Abstractions;

@@ -3,9 +3,12 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Ads;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Loading;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

@@ -1,10 +1,14 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Data;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Progress;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

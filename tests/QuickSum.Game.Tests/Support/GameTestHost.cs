@@ -1,6 +1,7 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Game;
-using QuickSum.Game.Scenes;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Support;
@@ -50,7 +51,7 @@ public static class GameTestHost
     }
 
     /// <summary>How many times the menu has been opened.</summary>
-    public static int MenuLoads(HeadlessHost host) => host.Engine.Scenes.History.Count(s => s == Game.Shell.SceneNames.Menu);
+    public static int MenuLoads(HeadlessHost host) => host.Engine.Scenes.History.Count(s => s == SceneNames.Menu);
 
     /// <summary>A copy of the shipped resources, so a test can remove or break one file.</summary>
     public static string CopyOfResources()

@@ -1,6 +1,6 @@
 using QuickSum.Engine.Headless;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
 
 namespace QuickSum.Game.Tests.Support;
 

@@ -1,8 +1,9 @@
 using QuickSum.Engine.Headless;
-using QuickSum.Game.Data;
-using QuickSum.Game.Quiz;
-using QuickSum.Game.Scenes;
-using QuickSum.Game.Shell;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Support;

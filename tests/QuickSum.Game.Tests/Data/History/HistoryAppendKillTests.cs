@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuickSum.Game.Data.History;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Tests.Shared;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
-using QuickSum.Game.Data.History;
-using QuickSum.Game.Quiz;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Data.History;

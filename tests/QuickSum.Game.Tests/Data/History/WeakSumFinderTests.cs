@@ -1,4 +1,5 @@
-using QuickSum.Game.Data.History;
+using QuickSum.Game.Persistence.History;
+
 
 namespace QuickSum.Game.Tests.Data.History;
 

@@ -1,0 +1,18 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Input;
+
+namespace QuickSum.Game.App;
+
+/// <summary>While Q is held, captures the screen into "512.png" every frame.</summary>
+public sealed class SscreenshotHelper : Component
+{
+    public const string FileName = "512.png";
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetKey(Key.Q))
+        {
+            Engine.Host.CaptureScreenshot(FileName);
+        }
+    }
+}

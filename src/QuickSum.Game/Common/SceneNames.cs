@@ -1,0 +1,20 @@
+using QuickSum.Game.Round;
+using QuickSum.Game.SelfTest;
+
+namespace QuickSum.Game.Common;
+
+public static class SceneNames
+{
+    public const string Loading = "Loading";
+    public const string Menu = "Menu";
+    public const string PlayScene = "PlayScene";
+
+    /// <summary>The generator's self-test, reached by no switch, only by the command line.</summary>
+    public const string PlaySceneTest = "PlaySceneTest";
+    public const string GameOver = "GameOver";
+    public const string Stats = "Stats";
+    public const string Practice = "Practice";
+
+    /// <summary>Every scene the game registers, the generator's self-test last: what --scene may open.</summary>
+    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Stats, Practice, PlaySceneTest];
+}

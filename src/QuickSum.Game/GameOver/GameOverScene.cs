@@ -1,0 +1,171 @@
+using System.Globalization;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.Tweening;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Look;
+using QuickSum.Game.Model;
+using QuickSum.Game.Panels;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Round;
+
+namespace QuickSum.Game.GameOver;
+
+/// <summary>
+/// After every round: the score and the mode's best (marked when new), the games counted and the record
+/// saved, the rate prompt every fifth game, one promoted game, and retry or back to the menu.
+/// </summary>
+public sealed class GameOverScene : Component
+{
+    public const string BackKey = "GameOver";
+    private const int RateEvery = 5;
+
+    public static GameOverScene? Instance;
+
+    public GameObject? NewScoreObj;
+
+    public GameObject? UIParent;
+
+    public Image? bgImage;
+
+    public Label? CurrentScore;
+
+    public Label? MaxScore;
+
+    public Label? MoreGameText;
+
+    public RectTransform? RetryBtn;
+
+    public RectTransform? MenuBtn;
+
+    public Button? BtnMoreGame;
+
+    /// <summary>Shows the sum that ended the round with its right answer; hidden when no round was measured.</summary>
+    public GameObject? EndedSumObj;
+
+    /// <summary>"Time's up!", or the answer picked, marked wrong.</summary>
+    public Label? EndedCaption;
+
+    public Label? EndedSumText;
+
+    private readonly List<ColorRgba> colors = new(6)
+    {
+        new(204, 183, 130),
+        new(111, 193, 82),
+        new(1, 109, 212),
+        new(204, 127, 248),
+        new(240, 150, 88),
+        new(155, 205, 155),
+        new(0, 205, 205),
+    };
+
+    private int playMode;
+    private MoreGameAd? MoreGameAd;
+
+    /// <summary>The background colours, one picked at random on every visit.</summary>
+    public IReadOnlyList<ColorRgba> Colors => colors;
+
+    /// <summary>The promoted game of this visit.</summary>
+    public MoreGameAd? ShownMoreGame => MoreGameAd;
+
+    public void OnClick(int index)
+    {
+        AudioManager.Instance!.BtnClickSound();
+        switch (index)
+        {
+            case 0:
+                Engine.Scenes.LoadScene(SceneNames.PlayScene);
+                break;
+            case 1:
+                Engine.Scenes.LoadScene(SceneNames.Menu);
+                break;
+            case 4:
+                if (MoreGameAd is not null)
+                {
+                    Engine.Host.OpenUrl(MoreGameAd.LinkAndroid);
+                }
+
+                break;
+        }
+    }
+
+    public void BackKeyPressed() => OnClick(1);
+
+    protected override void Awake() => LongLived.Become(this, static () => ref Instance);
+
+    protected override void Start()
+    {
+        bgImage!.Color = colors[Engine.Random.Range(0, colors.Count)];
+        var data = GameDataManager.GameData!;
+        playMode = (int)data.CurrentPlayMode;
+
+        // A stored record may have fewer times than best scores, and a mode list that leaves a mode out gives
+        // fewer entries than the played mode's index: both lists reach past it, the time beside its score.
+        data.PadScoreLists(Math.Max(data.WinMax.Count, playMode + 1));
+
+        // Opened straight from the command line for a look, it records no game: no best, no count, no save.
+        var counts = !Engine.Scenes.OpenedForALook;
+        var newBest = counts && data.CurrentWinCount > data.WinMax[playMode];
+        NewScoreObj?.SetActive(newBest);
+        if (newBest)
+        {
+            data.WinMax[playMode] = data.CurrentWinCount;
+            data.WinTime[playMode] = data.CurrentWinTime;
+        }
+
+        ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
+        CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
+        MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
+        RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+        MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+
+        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        if (counts)
+        {
+            data.PlayCount++;
+            GameDataManager.Instance!.SaveData();
+            if (data.PlayCount % RateEvery == 0 && !data.RateUs)
+            {
+                Engine.Templates.Instantiate(RatePanel.TemplatePath, UIParent);
+            }
+        }
+
+        var games = MoreGameConfig.MoreGameAds;
+        MoreGameAd = games[Engine.Random.Range(0, games.Count)];
+        MoreGameText!.Text = MoreGameAd.Name;
+        if (BtnMoreGame?.GameObject.GetComponent<Image>() is { } icon)
+        {
+            icon.Sprite = Engine.Resources.LoadSprite(MoreGameConfig.TexturesFolder + MoreGameAd.Icon);
+        }
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void ShowEndedSum(RoundRecord? round)
+    {
+        EndedSumObj?.SetActive(round is not null);
+        if (round is not { } ended)
+        {
+            return;
+        }
+
+        var sum = SumText.Shown(ended.Sum) + " = " + ended.Answer.ToString(CultureInfo.InvariantCulture);
+        if (ended.Ending == RoundEnd.Wrong)
+        {
+            EndedCaption!.Text = RoundHistory.Instance?.LastPicked is { } picked
+                ? UiText.Picked.Localized(picked.ToString(CultureInfo.InvariantCulture)) + " " + AnswerFeedback.WrongSign
+                : string.Empty;
+            EndedCaption.Color = Palette.Wrong;
+            EndedSumText!.Text = sum + " " + AnswerFeedback.RightSign;
+            EndedSumText.Color = Palette.Right;
+        }
+        else
+        {
+            EndedCaption!.Text = UiText.TimeUp.Localized();
+            EndedSumText!.Text = sum;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Localization;
+using Button = QuickSum.Engine.UI.Button;
+
+namespace QuickSum.Game.Look;
+
+/// <summary>Small builders for scene layouts: positions are in canvas units from an anchor of the parent.</summary>
+public static class LayoutKit
+{
+    public static GameObject Canvas(GameEngine engine, string name, int sortOrder, ColorRgba? background)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var root = engine.CreateObject(name);
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.Background = background;
+        });
+        return root;
+    }
+
+    public static GameObject Node(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Engine.CreateObject(name, parent);
+        node.Rect.Place(anchor, size, offset);
+        return node;
+    }
+
+    public static Image Block(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, float radius = 0)
+    {
+        var node = Node(parent, name, anchor, size, offset);
+        return node.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = radius;
+        });
+    }
+
+    public static Label Text(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, ColorRgba color)
+    {
+        var node = Node(parent, name, anchor, size, offset);
+        return node.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = fontSize;
+            l.Color = color;
+        });
+    }
+
+    /// <summary>A label showing a localized text in the player's language; its English text stands in when the lookup fails.</summary>
+    public static Label Text(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, UiText text, float fontSize, ColorRgba color)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Text(parent, name, anchor, size, offset, text.English, fontSize, color).Localized(text);
+    }
+
+    /// <summary>Shows the text on the label in the player's language, looked up in the text's own group.</summary>
+    public static Label Localized(this Label label, UiText text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(text);
+        label.Text = text.English;
+        label.GameObject.AddComponent<DescribeText>(d =>
+        {
+            d.Group = text.Group;
+            d.Key = text.Key;
+        });
+        return label;
+    }
+
+    /// <summary>A rounded block of the given width that fills from the left.</summary>
+    public static Image Bar(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba track, ColorRgba fill)
+    {
+        var back = Block(parent, name, anchor, size, offset, track, size.Y / 2);
+        var front = back.GameObject.Engine.CreateObject("Front", back.GameObject);
+        front.Rect.Stretch();
+        return front.AddComponent<Image>(i =>
+        {
+            i.Color = fill;
+            i.CornerRadius = size.Y / 2;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0f;
+        });
+    }
+
+    /// <summary>A rounded button with a centred caption in the player's language; the caption is the returned label.</summary>
+    public static Label Button(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, UiText caption, ColorRgba captionColor, Action onClick)
+    {
+        var body = ButtonBody(parent, name, anchor, size, offset, color, onClick);
+        return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
+    }
+
+    /// <summary>A rounded button whose caption its owner sets.</summary>
+    public static Label Button(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, string caption, ColorRgba captionColor, Action onClick)
+    {
+        var body = ButtonBody(parent, name, anchor, size, offset, color, onClick);
+        return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
+    }
+
+    /// <summary>Where this part goes in the landscape arrangement, stated beside its portrait place (<see cref="Arrange"/>).</summary>
+    public static T InLandscape<T>(this T part, Vector2 offset, Vector2? size = null, float? scale = null)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        part.GameObject.InLandscape(offset, size, scale);
+        return part;
+    }
+
+    /// <summary>Where the button of this caption goes in the landscape arrangement; the caption stands for its button.</summary>
+    public static Label ButtonInLandscape(this Label caption, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.GameObject.Parent!.InLandscape(offset);
+        return caption;
+    }
+
+    /// <summary>Makes the button of this caption the one Enter presses while no button has the focus.</summary>
+    public static Label AsDefault(this Label caption)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.GameObject.Parent!.GetComponent<Button>()!.IsDefault = true;
+        return caption;
+    }
+
+    /// <summary>A full-screen dim layer that takes every click, so nothing behind a panel reacts.</summary>
+    public static GameObject ModalBackdrop(GameObject parent)
+    {
+        var dim = Block(parent, "Dim", Anchors.Center, Vector2.Zero, Vector2.Zero, Palette.Dim);
+        dim.Rect.Stretch();
+        return dim.GameObject;
+    }
+
+    private static GameObject ButtonBody(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba color, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(onClick);
+        var body = Block(parent, name, anchor, size, offset, color, Math.Min(size.Y / 2, 48));
+        body.GameObject.AddComponent<Button>().AddClickHandler(onClick);
+        return body.GameObject;
+    }
+
+    // A caption that needs two lines keeps clear of the button's top and bottom edges.
+    private static Vector2 CaptionSize(Vector2 size) => size - new Vector2(40, size.Y * 0.16f);
+
+    private static float CaptionFont(Vector2 size) => Math.Min(size.Y * 0.42f, 64);
+}

@@ -1,0 +1,125 @@
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Ads;
+using QuickSum.Game.App;
+using QuickSum.Game.Common;
+using QuickSum.Game.Look;
+using QuickSum.Game.Model;
+using QuickSum.Game.Panels;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
+
+namespace QuickSum.Game.Menu;
+
+/// <summary>
+/// The hub: starts a round in one of the four modes, opens the settings and the quit panel (also on the back
+/// key), and may put up the rate prompt. If start-up could not load the game's data, it says so instead of
+/// starting a round that could not run.
+/// </summary>
+public sealed class MenuScene : Component
+{
+    /// <summary>The progress screen's button; a number the other buttons of the menu never had.</summary>
+    public const int StatsIndex = 8;
+
+    /// <summary>The practice's button, the next new number.</summary>
+    public const int PracticeIndex = 9;
+
+    private const string BackKey = "MenuScene";
+
+    public GameObject? mainCanvas;
+
+    public void OnClick(int index)
+    {
+        AudioManager.Instance!.BtnClickSound();
+        switch (index)
+        {
+            case 0:
+                if (!IsLive(QuitPanel.Instance))
+                {
+                    Engine.Templates.Instantiate(QuitPanel.TemplatePath, null);
+                }
+
+                QuitPanel.Instance!.Show();
+                break;
+            case 1:
+                StartRound(PlayMode.Under3);
+                break;
+            case 2:
+                StartRound(PlayMode.Under10);
+                break;
+            case 3:
+                StartRound(PlayMode.Random);
+                break;
+            case 5:
+                Engine.Templates.Instantiate(SettingPanel.TemplatePath, mainCanvas);
+                break;
+            case 6:
+                StartRound(PlayMode.Random1);
+                break;
+            case StatsIndex:
+                Engine.Scenes.LoadScene(SceneNames.Stats);
+                break;
+            case PracticeIndex:
+                OpenPractice();
+                break;
+        }
+    }
+
+    public void UnRegister() => OnClick(0);
+
+    protected override void Start()
+    {
+        BackKeyManager.Instance!.Register(BackKey, 1, UnRegister);
+        AdmobHelper.Instance?.ShowBannerView(false);
+        if (!GameDataManager.GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        var data = GameDataManager.GameData!;
+
+        // Enter plays the mode played last.
+        if (mainCanvas?.Find(data.CurrentPlayMode.ToString())?.GetComponent<Button>() is { } lastMode)
+        {
+            lastMode.IsDefault = true;
+        }
+
+        if (!data.CheckRate && !data.RateUs)
+        {
+            data.CheckRate = true;
+            Engine.Templates.Instantiate(RatePanel.TemplatePath, mainCanvas);
+        }
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void StartRound(PlayMode mode)
+    {
+        if (!GameDataManager.GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        GameDataManager.GameData!.CurrentPlayMode = mode;
+        Engine.Scenes.LoadScene(SceneNames.PlayScene);
+    }
+
+    private void OpenPractice()
+    {
+        if (!GameDataManager.GameDataReady)
+        {
+            TellStartUpFailed();
+            return;
+        }
+
+        Engine.Scenes.LoadScene(SceneNames.Practice);
+    }
+
+    private void TellStartUpFailed()
+    {
+        var panel = Engine.Templates.Instantiate(MessagePanel.TemplatePath, mainCanvas)?.GetComponent<MessagePanel>();
+        panel?.Init(UiText.StartUpFailed.Localized(), UiText.Ok.Localized(), null);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.App;
+using QuickSum.Game.Look;
+using QuickSum.Game.Persistence.History;
+
+namespace QuickSum.Game.Progress;
+
+/// <summary>
+/// The scene "Stats": mode tabs, a card of figures, the chart card (or the invitation to play), the weak sums, menu
+/// and play. In landscape the tabs stand beside the title, the figures over the weak sums on the left, and a
+/// taller chart of more rounds over the buttons on the right.
+/// </summary>
+public static class StatsSceneLayout
+{
+    /// <summary>The chart's plot area inside its card, and where in the card it sits, in portrait.</summary>
+    public static readonly Vector2 PlotSize = new(760, 220);
+    public static readonly Vector2 PlotOffset = new(50, -10);
+
+    private static readonly Vector2 ChartCardSize = new(960, 450);
+    private static readonly Vector2 ChartCardInLandscape = new(940, 620);
+
+    private const int ScoreTicks = 6;
+
+    public static void Build(GameEngine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
+        var scene = canvas.AddComponent<StatsScene>();
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.StatsTitle, 100, Palette.Text)
+            .InLandscape(new Vector2(-560, 455), new Vector2(760, 140));
+
+        ModeTabs.Build(canvas, new Vector2(0, 680), StatsScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
+        scene.TabColors.AddRange(Palette.Modes);
+
+        Figures(canvas, scene);
+        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40)).InLandscape(new Vector2(470, 66), ChartCardInLandscape);
+        scene.ChartArea = ChartArea(card, scene);
+        scene.EmptyState = EmptyState(card);
+        scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
+        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -229), scale: 0.94f);
+
+        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
+            .ButtonInLandscape(new Vector2(245, -390));
+        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 130), new Vector2(235, -790), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1))
+            .ButtonInLandscape(new Vector2(695, -390));
+        play.AsDefault().FontSize = 52;
+        Diagnostics.AddTo(engine, options);
+    }
+
+    /// <summary>Four figures side by side: a value over its caption.</summary>
+    private static void Figures(GameObject canvas, StatsScene scene)
+    {
+        var card = PanelKit.Card(canvas, "Figures", new Vector2(960, 300), new Vector2(0, 440)).InLandscape(new Vector2(-485, 235), scale: 0.94f);
+        scene.BestValue = Figure(card, "Best", 0, UiText.Best);
+        scene.RoundsValue = Figure(card, "Rounds", 1, UiText.StatsRounds);
+        scene.Last10Value = Figure(card, "Last10", 2, UiText.StatsLastN, filledByScene: true);
+        scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
+        scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.StatsMedianTime);
+        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 30, Palette.CardInkSoft);
+    }
+
+    /// <summary>A value over its caption; a caption the scene fills (a count in it) is given as its English text.</summary>
+    private static Label Figure(GameObject card, string name, int column, UiText caption, bool filledByScene = false)
+    {
+        var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
+        var (size, offset) = (new Vector2(220, 80), new Vector2(0, -90));
+        var label = filledByScene
+            ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 32, Palette.CardInkSoft)
+            : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 32, Palette.CardInkSoft);
+
+        // Captions hang from one top line, so one- and two-line captions start level.
+        label.Alignment = TextAlign.UpperCenter;
+        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
+    }
+
+    private static GameObject ChartArea(GameObject card, StatsScene scene)
+    {
+        var area = LayoutKit.Node(card, "Chart", Anchors.Center, ChartCardSize, Vector2.Zero).InLandscape(Vector2.Zero, ChartCardInLandscape);
+        scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 60), new Vector2(0, 180), string.Empty, 44, Palette.CardInk)
+            .InLandscape(new Vector2(0, 270));
+        var plot = LayoutKit.Node(area, "Plot", Anchors.Center, PlotSize, PlotOffset).InLandscape(PlotOffset, new Vector2(PlotSize.X, 400));
+        var progress = plot.AddComponent<ProgressChart>();
+        scene.Chart = progress;
+        for (var i = 0; i < ScoreTicks; i++)
+        {
+            var grid = LayoutKit.Block(plot, "Grid" + i, Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Palette.ChartLine);
+            progress.GridLines.Add(grid.GameObject);
+            // Wide enough for a six-figure score without reaching past the card.
+            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(124, 50), new Vector2(-77, 0), string.Empty, 34, Palette.CardInkSoft);
+            label.Alignment = TextAlign.MiddleRight;
+            progress.ScoreLabels.Add(label);
+        }
+
+        for (var i = 0; i < ProgressChart.RoundLabelCount; i++)
+        {
+            progress.RoundLabels.Add(LayoutKit.Text(plot, "Round" + i, Vector2.Zero, new Vector2(120, 50), new Vector2(0, -40), string.Empty, 34, Palette.CardInkSoft));
+        }
+
+        var line = LayoutKit.Node(plot, "Line", Anchors.Center, Vector2.Zero, Vector2.Zero);
+        line.Rect.Stretch();
+        progress.Chart = line.AddComponent<LineChart>(c =>
+        {
+            c.Color = Palette.Background;
+            c.LineWidth = 7;
+            c.PointSize = 16;
+            c.MarkColor = Palette.AccentOnCard;
+            c.MarkSize = 36;
+        });
+        progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
+
+        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 32, Palette.CardInkSoft)
+            .InLandscape(new Vector2(-340, 215));
+        scoreAxis.Alignment = TextAlign.MiddleLeft;
+        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.StatsAxisRound, 32, Palette.CardInkSoft)
+            .InLandscape(new Vector2(280, -280));
+        roundAxis.Alignment = TextAlign.MiddleRight;
+        return area;
+    }
+
+    private static GameObject EmptyState(GameObject card)
+    {
+        var empty = LayoutKit.Node(card, "Empty", Anchors.Center, ChartCardSize, Vector2.Zero).InLandscape(Vector2.Zero, ChartCardInLandscape);
+        LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(200, 180), new Vector2(0, 110), "+", 160, Palette.AccentOnCard);
+        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 200), new Vector2(0, -90), UiText.StatsEmpty, 56, Palette.CardInk);
+        return empty;
+    }
+}

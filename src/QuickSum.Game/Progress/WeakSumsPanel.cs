@@ -1,0 +1,89 @@
+using System.Globalization;
+using QuickSum.Engine.Core;
+using QuickSum.Engine.UI;
+using QuickSum.Game.Localization;
+using QuickSum.Game.Look;
+using QuickSum.Game.Model;
+using QuickSum.Game.Persistence.History;
+
+namespace QuickSum.Game.Progress;
+
+/// <summary>
+/// The statistics screen's weak sums of one mode: the sums missed most beside the slowest right ones, each with
+/// how often it was seen, or a note while there are too few answers to tell. Shows them once the answer log has
+/// been read; until then it waits without holding up a frame.
+/// </summary>
+public sealed class WeakSumsPanel : Component
+{
+    /// <summary>A row per listed sum: the sum with its answer, and beside it the detail.</summary>
+    public Label[] MissedSums = new Label[WeakSums.Listed];
+
+    public Label[] MissedDetails = new Label[WeakSums.Listed];
+
+    public Label[] SlowSums = new Label[WeakSums.Listed];
+
+    public Label[] SlowDetails = new Label[WeakSums.Listed];
+
+    /// <summary>The two lists, shown when there are enough answers.</summary>
+    public GameObject? Lists;
+
+    /// <summary>Shown while there are too few.</summary>
+    public GameObject? TooFew;
+
+    private PlayMode? waitingFor;
+
+    /// <summary>What is shown; null while the answer log is still being read.</summary>
+    public WeakSums? Shown { get; private set; }
+
+    public void Show(PlayMode mode)
+    {
+        waitingFor = mode;
+        Shown = null;
+        Lists?.SetActive(false);
+        TooFew?.SetActive(false);
+        TryShow();
+    }
+
+    protected override void Update()
+    {
+        if (waitingFor is not null)
+        {
+            TryShow();
+        }
+    }
+
+    private static string SumWithAnswer(WeakSum sum) => SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+
+    private static void Fill(Label[] sums, Label[] details, IReadOnlyList<WeakSum> listed, Func<WeakSum, string> detail)
+    {
+        for (var i = 0; i < sums.Length; i++)
+        {
+            var shown = i < listed.Count;
+            sums[i].Text = shown ? SumWithAnswer(listed[i]) : i == 0 ? UiText.StatsWeakNone.Localized() : string.Empty;
+            details[i].Text = shown ? detail(listed[i]) : string.Empty;
+        }
+    }
+
+    private static string Seconds(int? milliseconds) =>
+        ((milliseconds ?? 0) / 1000.0).ToString("0.0", LanguageManager.Culture);
+
+    private void TryShow()
+    {
+        if (RoundHistory.Instance?.Answers.WeakSumsOf(waitingFor!.Value) is not { } sums)
+        {
+            return;
+        }
+
+        waitingFor = null;
+        Shown = sums;
+        Lists?.SetActive(!sums.TooFewAnswers);
+        TooFew?.SetActive(sums.TooFewAnswers);
+        if (sums.TooFewAnswers)
+        {
+            return;
+        }
+
+        Fill(MissedSums, MissedDetails, sums.MissedMost, s => UiText.StatsWeakMissedOf.Localized(s.Missed, s.Seen));
+        Fill(SlowSums, SlowDetails, sums.Slowest, s => UiText.StatsWeakSlowOf.Localized(Seconds(s.MeanRightMs), s.Seen));
+    }
+}

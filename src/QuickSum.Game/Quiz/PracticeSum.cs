@@ -1,4 +1,0 @@
-namespace QuickSum.Game.Quiz;
-
-/// <summary>A sum to practise, as shown without its "= ?" (e.g. "7 + 9 - 8"), and its answer.</summary>
-public sealed record PracticeSum(string Sum, int Answer);
