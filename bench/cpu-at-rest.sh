@@ -31,7 +31,7 @@ measure() {
 }
 
 measure "menu" 4
-measure "statistics" 4 --scene Stats
+measure "statistics" 4 --scene Progress
 measure "game over" 4 --scene GameOver --ads none
 measure "round (bot playing)" 4 --scene PlayScene --bot
 measure "after ${play} s of bot play" "$play" --bot

@@ -80,12 +80,12 @@ internal static class HistoryBench
 
         Paced(30);
         var startUp = longest;
-        host.Engine.Scenes.LoadScene(SceneNames.Stats);
+        host.Engine.Scenes.LoadScene(SceneNames.Progress);
         var opened = clock.Elapsed;
         Paced(1);
         var switched = longest = clock.Elapsed - opened;
         longest = TimeSpan.Zero;
-        var stats = host.Find("Canvas")!.GetComponent<StatsScene>()!;
+        var stats = host.Find("Canvas")!.GetComponent<ProgressScene>()!;
         var figures = TimeSpan.Zero;
         while (stats.Shown is null || stats.WeakSums!.Shown is null)
         {

@@ -20,8 +20,9 @@ public static class CommandLine
           --window WxH        open a window of this size in pixels, e.g. 1280x720 (default:
                               as it was left)
           --scene NAME        after start-up, open this scene instead of the menu, for a look
-                              (development): Loading, Menu, PlayScene, GameOver, Stats,
-                              Practice or PlaySceneTest (any case); it counts no game
+                              (development): Loading, Menu, PlayScene, GameOver, Progress,
+                              Practice or PlaySceneTest (any case; Stats still names Progress);
+                              it counts no game
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
           --screenshot FILE   write a PNG (.png) of the last frame before quitting
@@ -139,8 +140,12 @@ public static class CommandLine
         return file;
     }
 
+    // The progress screen's name before it was settled, kept for scripts written against it.
+    private const string ProgressAlias = "Stats";
+
     private static string ParseScene(string text) =>
-        SceneNames.All.FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase))
+        (text.Equals(ProgressAlias, StringComparison.OrdinalIgnoreCase) ? SceneNames.Progress : null)
+        ?? SceneNames.All.FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase))
         ?? throw new FormatException("--scene takes " + string.Join(", ", SceneNames.All) + ", not \"" + text + "\".");
 
     private static AdFill ParseAds(string text) => text.ToUpperInvariant() switch

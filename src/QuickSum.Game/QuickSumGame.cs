@@ -38,7 +38,7 @@ public static class QuickSumGame
         engine.Scenes.Register(SceneNames.Loading, e => LoadingSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Menu, e => MenuSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));
-        engine.Scenes.Register(SceneNames.Stats, e => StatsSceneLayout.Build(e, options));
+        engine.Scenes.Register(SceneNames.Progress, e => ProgressSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Practice, e => PracticeSceneLayout.Build(e, options));
         engine.Templates.Register(RatePanel.TemplatePath, RatePanelTemplate.Build);
         engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);

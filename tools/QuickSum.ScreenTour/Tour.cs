@@ -26,7 +26,7 @@ internal static class Tour
         new("rate", e => AtMenu(e) && Menu(e) is { } menu && e.Templates.Instantiate(RatePanel.TemplatePath, menu.mainCanvas) is not null),
         new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
         new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),
-        new("stats", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.StatsIndex)) && InScene(e, SceneNames.Stats)),
+        new("progress", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.ProgressIndex)) && InScene(e, SceneNames.Progress)),
         new("practice", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.PracticeIndex)) && InScene(e, SceneNames.Practice)),
         new("practice", e => AtMenu(e) && Practice(e)),
         new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),

@@ -12,9 +12,9 @@ public static class SceneNames
     /// <summary>The generator's self-test, reached by no switch, only by the command line.</summary>
     public const string PlaySceneTest = "PlaySceneTest";
     public const string GameOver = "GameOver";
-    public const string Stats = "Stats";
+    public const string Progress = "Progress";
     public const string Practice = "Practice";
 
     /// <summary>Every scene the game registers, the generator's self-test last: what --scene may open.</summary>
-    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Stats, Practice, PlaySceneTest];
+    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Progress, Practice, PlaySceneTest];
 }

@@ -67,22 +67,22 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText Loading = Shell("loading", "Loading…");
     public static readonly UiText NoVideo = Shell("message_no_video", "No video is ready right now. Please try again later.");
 
-    public static readonly UiText StatsTitle = Shell("stats_title", "Progress");
-    public static readonly UiText StatsEmpty = Shell("stats_empty", "No rounds yet. Play one to see your progress!");
-    public static readonly UiText StatsRounds = Shell("stats_rounds", "Rounds played");
-    public static readonly UiText StatsLastN = Shell("stats_last_n", "Last {0}");
-    public static readonly UiText StatsPreviousN = Shell("stats_previous_n", "{0} before");
-    public static readonly UiText StatsMedianTime = Shell("stats_median_time", "Median answer time");
-    public static readonly UiText StatsSeconds = Shell("stats_seconds", "{0} s");
-    public static readonly UiText StatsChartTitle = Shell("stats_chart_title", "Your last {0} scores");
-    public static readonly UiText StatsAxisRound = Shell("stats_axis_round", "Round");
-    public static readonly UiText StatsPlay = Shell("stats_play", "Play this mode");
-    public static readonly UiText StatsWeakMissed = Shell("stats_weak_missed", "Missed most");
-    public static readonly UiText StatsWeakSlowest = Shell("stats_weak_slowest", "Slowest right");
-    public static readonly UiText StatsWeakMissedOf = Shell("stats_weak_missed_of", "{0} of {1} missed");
-    public static readonly UiText StatsWeakSlowOf = Shell("stats_weak_slow_of", "{0} s · seen {1}×");
-    public static readonly UiText StatsWeakNone = Shell("stats_weak_none", "None yet");
-    public static readonly UiText StatsWeakTooFew = Shell("stats_weak_too_few", "Not enough answers yet to tell which sums are hard.");
+    public static readonly UiText ProgressTitle = Shell("stats_title", "Progress");
+    public static readonly UiText ProgressEmpty = Shell("stats_empty", "No rounds yet. Play one to see your progress!");
+    public static readonly UiText ProgressRounds = Shell("stats_rounds", "Rounds played");
+    public static readonly UiText ProgressLastN = Shell("stats_last_n", "Last {0}");
+    public static readonly UiText ProgressPreviousN = Shell("stats_previous_n", "{0} before");
+    public static readonly UiText ProgressMedianTime = Shell("stats_median_time", "Median answer time");
+    public static readonly UiText ProgressSeconds = Shell("stats_seconds", "{0} s");
+    public static readonly UiText ProgressChartTitle = Shell("stats_chart_title", "Your last {0} scores");
+    public static readonly UiText ProgressAxisRound = Shell("stats_axis_round", "Round");
+    public static readonly UiText ProgressPlay = Shell("stats_play", "Play this mode");
+    public static readonly UiText ProgressWeakMissed = Shell("stats_weak_missed", "Missed most");
+    public static readonly UiText ProgressWeakSlowest = Shell("stats_weak_slowest", "Slowest right");
+    public static readonly UiText ProgressWeakMissedOf = Shell("stats_weak_missed_of", "{0} of {1} missed");
+    public static readonly UiText ProgressWeakSlowOf = Shell("stats_weak_slow_of", "{0} s · seen {1}×");
+    public static readonly UiText ProgressWeakNone = Shell("stats_weak_none", "None yet");
+    public static readonly UiText ProgressWeakTooFew = Shell("stats_weak_too_few", "Not enough answers yet to tell which sums are hard.");
 
     private static UiText Shell(string key, string english) => new(ShellGroup, key, english);
 }

@@ -19,7 +19,7 @@ namespace QuickSum.Game.Menu;
 public sealed class MenuScene : Component
 {
     /// <summary>The progress screen's button; a number the other buttons of the menu never had.</summary>
-    public const int StatsIndex = 8;
+    public const int ProgressIndex = 8;
 
     /// <summary>The practice's button, the next new number.</summary>
     public const int PracticeIndex = 9;
@@ -56,8 +56,8 @@ public sealed class MenuScene : Component
             case 6:
                 StartRound(PlayMode.Random1);
                 break;
-            case StatsIndex:
-                Engine.Scenes.LoadScene(SceneNames.Stats);
+            case ProgressIndex:
+                Engine.Scenes.LoadScene(SceneNames.Progress);
                 break;
             case PracticeIndex:
                 OpenPractice();

@@ -41,7 +41,7 @@ public static class MenuSceneLayout
         canvas.AddComponent<SharedFontSize>(row => row.Labels =
         [
             Quiet(canvas, "Practice", new Vector2(-230, -600), PracticeTexts.MenuEntry, () => menu.OnClick(MenuScene.PracticeIndex)).ButtonInLandscape(new Vector2(-710, -170)),
-            Quiet(canvas, "Stats", new Vector2(230, -600), UiText.StatsTitle, () => menu.OnClick(MenuScene.StatsIndex)).ButtonInLandscape(new Vector2(-250, -170)),
+            Quiet(canvas, "Progress", new Vector2(230, -600), UiText.ProgressTitle, () => menu.OnClick(MenuScene.ProgressIndex)).ButtonInLandscape(new Vector2(-250, -170)),
             Quiet(canvas, "Settings", new Vector2(-230, -750), UiText.MenuSettings, () => menu.OnClick(5)).ButtonInLandscape(new Vector2(-710, -320)),
             Quiet(canvas, "Quit", new Vector2(230, -750), UiText.MenuQuit, () => menu.OnClick(0)).ButtonInLandscape(new Vector2(-250, -320)),
         ]);

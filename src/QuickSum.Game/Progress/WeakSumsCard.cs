@@ -20,12 +20,12 @@ public static class WeakSumsCard
         var card = PanelKit.Card(parent, "WeakSums", Size, offset);
         var panel = card.AddComponent<WeakSumsPanel>();
         panel.Lists = LayoutKit.Node(card, "Lists", Anchors.Center, Size, Vector2.Zero);
-        Column(panel.Lists, "Missed", -240, UiText.StatsWeakMissed, panel.MissedSums, panel.MissedDetails);
-        Column(panel.Lists, "Slowest", 240, UiText.StatsWeakSlowest, panel.SlowSums, panel.SlowDetails);
+        Column(panel.Lists, "Missed", -240, UiText.ProgressWeakMissed, panel.MissedSums, panel.MissedDetails);
+        Column(panel.Lists, "Slowest", 240, UiText.ProgressWeakSlowest, panel.SlowSums, panel.SlowDetails);
         LayoutKit.Block(panel.Lists, "Divider", Anchors.Center, new Vector2(3, Size.Y - 80), Vector2.Zero, Palette.ChartLine);
 
         panel.TooFew = LayoutKit.Node(card, "TooFew", Anchors.Center, Size, Vector2.Zero);
-        LayoutKit.Text(panel.TooFew, "Text", Anchors.Center, new Vector2(820, 300), Vector2.Zero, UiText.StatsWeakTooFew, 48, Palette.CardInk);
+        LayoutKit.Text(panel.TooFew, "Text", Anchors.Center, new Vector2(820, 300), Vector2.Zero, UiText.ProgressWeakTooFew, 48, Palette.CardInk);
         panel.Lists.SetActive(false);
         panel.TooFew.SetActive(false);
         return panel;

@@ -59,7 +59,7 @@ public sealed class WeakSumsPanel : Component
         for (var i = 0; i < sums.Length; i++)
         {
             var shown = i < listed.Count;
-            sums[i].Text = shown ? SumWithAnswer(listed[i]) : i == 0 ? UiText.StatsWeakNone.Localized() : string.Empty;
+            sums[i].Text = shown ? SumWithAnswer(listed[i]) : i == 0 ? UiText.ProgressWeakNone.Localized() : string.Empty;
             details[i].Text = shown ? detail(listed[i]) : string.Empty;
         }
     }
@@ -83,7 +83,7 @@ public sealed class WeakSumsPanel : Component
             return;
         }
 
-        Fill(MissedSums, MissedDetails, sums.MissedMost, s => UiText.StatsWeakMissedOf.Localized(s.Missed, s.Seen));
-        Fill(SlowSums, SlowDetails, sums.Slowest, s => UiText.StatsWeakSlowOf.Localized(Seconds(s.MeanRightMs), s.Seen));
+        Fill(MissedSums, MissedDetails, sums.MissedMost, s => UiText.ProgressWeakMissedOf.Localized(s.Missed, s.Seen));
+        Fill(SlowSums, SlowDetails, sums.Slowest, s => UiText.ProgressWeakSlowOf.Localized(Seconds(s.MeanRightMs), s.Seen));
     }
 }

@@ -67,8 +67,8 @@ public sealed class ContrastWalkTests
         QuitPanel.Instance!.OnClick(0);
         host.StepSeconds(1);
 
-        menu.OnClick(MenuScene.StatsIndex);
-        StepUntil(host, () => host.Engine.Scenes.ActiveScene == SceneNames.Stats);
+        menu.OnClick(MenuScene.ProgressIndex);
+        StepUntil(host, () => host.Engine.Scenes.ActiveScene == SceneNames.Progress);
         host.StepSeconds(1);
         walk.Texts("statistics, no rounds");
 
@@ -128,9 +128,9 @@ public sealed class ContrastWalkTests
         host.StepSeconds(2);
         walk.Texts("game over, rate prompt");
 
-        host.Engine.Scenes.LoadScene(SceneNames.Stats);
+        host.Engine.Scenes.LoadScene(SceneNames.Progress);
         host.StepSeconds(1);
-        var stats = Find<StatsScene>(host);
+        var stats = Find<ProgressScene>(host);
         foreach (var mode in Enum.GetValues<PlayMode>())
         {
             stats.ShowMode(mode);

@@ -34,7 +34,7 @@ public sealed class FocusOnScreensTests
     [Theory]
     [InlineData(SceneNames.PlayScene, null)]
     [InlineData(SceneNames.GameOver, "Canvas/Actions/Retry")]
-    [InlineData(SceneNames.Stats, "Canvas/Play")]
+    [InlineData(SceneNames.Progress, "Canvas/Play")]
     [InlineData(SceneNames.Menu, "Canvas/Under10")]
     public void A_screen_entered_with_the_ring_shown_starts_on_its_default_button_or_with_none(string scene, string? expected)
     {
@@ -88,8 +88,8 @@ public sealed class FocusOnScreensTests
     [InlineData("Canvas/Under10", Key.Down, "Canvas/Random")]
     [InlineData("Canvas/Under10", Key.Up, "Canvas/Under3")]
     [InlineData("Canvas/Random1", Key.Down, "Canvas/Practice")]
-    [InlineData("Canvas/Practice", Key.Right, "Canvas/Stats")]
-    [InlineData("Canvas/Stats", Key.Down, "Canvas/Quit")]
+    [InlineData("Canvas/Practice", Key.Right, "Canvas/Progress")]
+    [InlineData("Canvas/Progress", Key.Down, "Canvas/Quit")]
     [InlineData("Canvas/Quit", Key.Right, "Canvas/Quit")]
     public void Arrows_on_the_menu_go_to_the_nearest_button_that_way_or_stay(string from, Key key, string to)
     {

@@ -23,7 +23,7 @@ public sealed class DrawOnDemandTests
                 host.Click("Canvas/Settings");
                 break;
             case "stats":
-                host.Click("Canvas/Stats");
+                host.Click("Canvas/Progress");
                 break;
         }
 

@@ -41,15 +41,15 @@ public sealed class KeyboardPlayTests
 
         // Tab to the progress button shows a ring on each button on the way, then Enter opens it.
         var focus = host.Engine.Ui.Focus;
-        for (var i = 0; i < 12 && focus.Focused?.GameObject.Name != "Stats"; i++)
+        for (var i = 0; i < 12 && focus.Focused?.GameObject.Name != "Progress"; i++)
         {
             host.TapKey(Key.Tab);
         }
 
-        Assert.Equal("Stats", focus.Focused?.GameObject.Name);
+        Assert.Equal("Progress", focus.Focused?.GameObject.Name);
         host.TapKey(Key.Enter);
         host.Step();
-        Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Progress, host.Engine.Scenes.ActiveScene);
         Assert.Single(KeptHistory.OnDisk(host));
         Assert.Equal(1, KeptHistory.Counted());
 

@@ -34,14 +34,14 @@ public class StressTests(ITestOutputHelper output)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // Each run starts on another screen, opened by the menu's own handler; random input goes on from there.
-        int?[] firstClicks = [null, 5, MenuScene.StatsIndex, 2];
+        int?[] firstClicks = [null, 5, MenuScene.ProgressIndex, 2];
         for (var seed = 0; seed < firstClicks.Length; seed++)
         {
             Run(seed + 1, firstClicks[seed], seen);
         }
 
         // Together the runs go through every screen and the panels a player can open.
-        Assert.Superset(new HashSet<string> { SceneNames.Menu, SceneNames.PlayScene, SceneNames.GameOver, SceneNames.Stats, nameof(SettingPanel), nameof(RatePanel), nameof(QuitPanel), nameof(GameOverAdPanel), "video" }, seen);
+        Assert.Superset(new HashSet<string> { SceneNames.Menu, SceneNames.PlayScene, SceneNames.GameOver, SceneNames.Progress, nameof(SettingPanel), nameof(RatePanel), nameof(QuitPanel), nameof(GameOverAdPanel), "video" }, seen);
     }
 
     private void Run(int seed, int? firstClick, HashSet<string> seen)

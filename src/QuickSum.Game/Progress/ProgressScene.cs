@@ -13,18 +13,18 @@ using QuickSum.Game.Round;
 namespace QuickSum.Game.Progress;
 
 /// <summary>
-/// The scene "Stats": a tab per mode with the best score, rounds played, the mean of the last ten rounds
+/// The scene "Progress": a tab per mode with the best score, rounds played, the mean of the last ten rounds
 /// against the ten before, the median answer time, a chart of the latest scores and the weak sums; a mode
 /// without rounds invites the player to play one. Buttons: 0 back to the menu (also the back key), 1 play the shown mode,
 /// 2 and up the tab of mode index - 2.
 /// </summary>
-public sealed class StatsScene : Component, IArrangementListener
+public sealed class ProgressScene : Component, IArrangementListener
 {
     public const int FirstTabIndex = 2;
 
     /// <summary>How many of the latest rounds the "last" figure averages.</summary>
     private const int RecentRounds = 10;
-    private const string BackKey = "StatsScene";
+    private const string BackKey = "ProgressScene";
     private string shownModeName = string.Empty;
     /// <summary>Tab buttons' backgrounds in mode order.</summary>
     public List<Image> Tabs = [];
@@ -147,7 +147,7 @@ public sealed class StatsScene : Component, IArrangementListener
         if (any)
         {
             Chart!.Show(stats);
-            ChartTitle!.Text = UiText.StatsChartTitle.Localized(Chart.ShownRounds);
+            ChartTitle!.Text = UiText.ProgressChartTitle.Localized(Chart.ShownRounds);
         }
     }
 
@@ -178,10 +178,10 @@ public sealed class StatsScene : Component, IArrangementListener
         Last10Value.Color = better ? Better : worse ? Worse : Ink;
         // With no rounds there is no figure, and the caption names what will be shown.
         var last = stats.RoundsPlayed == 0 ? RecentRounds : Math.Min(stats.RoundsPlayed, RecentRounds);
-        Last10Caption!.Text = UiText.StatsLastN.Localized(last);
+        Last10Caption!.Text = UiText.ProgressLastN.Localized(last);
         var previous = Math.Clamp(stats.RoundsPlayed - RecentRounds, 0, RecentRounds);
-        Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.StatsPreviousN.Localized(previous) + ": " + Number(stats.MeanPrevious10, "0.0");
-        AnswerTimeValue!.Text = stats.MedianAnswerMs is { } ms ? UiText.StatsSeconds.Localized(Number(ms / 1000.0, "0.0")) : "–";
+        Previous10Text!.Text = stats.MeanPrevious10 is null ? string.Empty : UiText.ProgressPreviousN.Localized(previous) + ": " + Number(stats.MeanPrevious10, "0.0");
+        AnswerTimeValue!.Text = stats.MedianAnswerMs is { } ms ? UiText.ProgressSeconds.Localized(Number(ms / 1000.0, "0.0")) : "–";
     }
 
     private void Play()

@@ -14,7 +14,7 @@ using QuickSum.Game.Tests.Support;
 namespace QuickSum.Game.Tests.Shell;
 
 /// <summary>The statistics screen: reached from the menu's own button, left by the back key, a tab per mode.</summary>
-public sealed class StatsSceneTests : IDisposable
+public sealed class ProgressSceneTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("quicksum-stats-").FullName;
 
@@ -40,12 +40,12 @@ public sealed class StatsSceneTests : IDisposable
         return host;
     }
 
-    private static StatsScene OpenStats(HeadlessHost host)
+    private static ProgressScene OpenStats(HeadlessHost host)
     {
-        host.Click("Canvas/Stats");
+        host.Click("Canvas/Progress");
         host.Step();
-        Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
-        return host.Find("Canvas")!.GetComponent<StatsScene>()!;
+        Assert.Equal(SceneNames.Progress, host.Engine.Scenes.ActiveScene);
+        return host.Find("Canvas")!.GetComponent<ProgressScene>()!;
     }
 
     private static bool Shown(HeadlessHost host, string path) => host.Find(path) is { ActiveInHierarchy: true };
@@ -59,13 +59,13 @@ public sealed class StatsSceneTests : IDisposable
         OpenStats(host);
 
         Assert.Equal(AudioManager.BtnClick, host.Backend.Sounds.Played[sounds]);
-        Assert.Equal("StatsScene", BackKeyManager.Instance!.Entries[^1].Key);
+        Assert.Equal("ProgressScene", BackKeyManager.Instance!.Entries[^1].Key);
 
         host.TapKey(Key.Escape);
         host.Step();
 
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
-        Assert.False(BackKeyManager.Instance.ContainKey("StatsScene"));
+        Assert.False(BackKeyManager.Instance.ContainKey("ProgressScene"));
         Assert.Equal(["MenuScene"], BackKeyManager.Instance.Entries.Select(e => e.Key));
     }
 
@@ -80,9 +80,9 @@ public sealed class StatsSceneTests : IDisposable
         host.Step(2);
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
 
-        menu.OnClick(MenuScene.StatsIndex);
+        menu.OnClick(MenuScene.ProgressIndex);
         host.Step();
-        Assert.Equal(SceneNames.Stats, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Progress, host.Engine.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -251,7 +251,7 @@ public sealed class StatsSceneTests : IDisposable
         Assert.Equal(("15 \u2212 7 = 8", "2.5 s · seen 10×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum0"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail0")));
         Assert.Equal(("2 + 2 = 4", "0.8 s · seen 20×"), (host.LabelText("Canvas/WeakSums/Lists/Slowest/Sum1"), host.LabelText("Canvas/WeakSums/Lists/Slowest/Detail1")));
 
-        stats.OnClick(StatsScene.FirstTabIndex + (int)PlayMode.Under10);
+        stats.OnClick(ProgressScene.FirstTabIndex + (int)PlayMode.Under10);
         host.Step();
 
         Assert.False(Shown(host, "Canvas/WeakSums/Lists"));

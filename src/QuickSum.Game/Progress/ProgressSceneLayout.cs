@@ -8,11 +8,11 @@ using QuickSum.Game.Persistence.History;
 namespace QuickSum.Game.Progress;
 
 /// <summary>
-/// The scene "Stats": mode tabs, a card of figures, the chart card (or the invitation to play), the weak sums, menu
+/// The scene "Progress": mode tabs, a card of figures, the chart card (or the invitation to play), the weak sums, menu
 /// and play. In landscape the tabs stand beside the title, the figures over the weak sums on the left, and a
 /// taller chart of more rounds over the buttons on the right.
 /// </summary>
-public static class StatsSceneLayout
+public static class ProgressSceneLayout
 {
     /// <summary>The chart's plot area inside its card, and where in the card it sits, in portrait.</summary>
     public static readonly Vector2 PlotSize = new(760, 220);
@@ -27,11 +27,11 @@ public static class StatsSceneLayout
     {
         ArgumentNullException.ThrowIfNull(engine);
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
-        var scene = canvas.AddComponent<StatsScene>();
-        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.StatsTitle, 100, Palette.Text)
+        var scene = canvas.AddComponent<ProgressScene>();
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.ProgressTitle, 100, Palette.Text)
             .InLandscape(new Vector2(-560, 455), new Vector2(760, 140));
 
-        ModeTabs.Build(canvas, new Vector2(0, 680), StatsScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
+        ModeTabs.Build(canvas, new Vector2(0, 680), ProgressScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
         scene.TabColors.AddRange(Palette.Modes);
 
         Figures(canvas, scene);
@@ -43,21 +43,21 @@ public static class StatsSceneLayout
 
         LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
             .ButtonInLandscape(new Vector2(245, -390));
-        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 130), new Vector2(235, -790), Palette.Go, UiText.StatsPlay, Palette.Text, () => scene.OnClick(1))
+        var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 130), new Vector2(235, -790), Palette.Go, UiText.ProgressPlay, Palette.Text, () => scene.OnClick(1))
             .ButtonInLandscape(new Vector2(695, -390));
         play.AsDefault().FontSize = 52;
         Diagnostics.AddTo(engine, options);
     }
 
     /// <summary>Four figures side by side: a value over its caption.</summary>
-    private static void Figures(GameObject canvas, StatsScene scene)
+    private static void Figures(GameObject canvas, ProgressScene scene)
     {
         var card = PanelKit.Card(canvas, "Figures", new Vector2(960, 300), new Vector2(0, 440)).InLandscape(new Vector2(-485, 235), scale: 0.94f);
         scene.BestValue = Figure(card, "Best", 0, UiText.Best);
-        scene.RoundsValue = Figure(card, "Rounds", 1, UiText.StatsRounds);
-        scene.Last10Value = Figure(card, "Last10", 2, UiText.StatsLastN, filledByScene: true);
+        scene.RoundsValue = Figure(card, "Rounds", 1, UiText.ProgressRounds);
+        scene.Last10Value = Figure(card, "Last10", 2, UiText.ProgressLastN, filledByScene: true);
         scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
-        scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.StatsMedianTime);
+        scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.ProgressMedianTime);
         scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 30, Palette.CardInkSoft);
     }
 
@@ -75,7 +75,7 @@ public static class StatsSceneLayout
         return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
     }
 
-    private static GameObject ChartArea(GameObject card, StatsScene scene)
+    private static GameObject ChartArea(GameObject card, ProgressScene scene)
     {
         var area = LayoutKit.Node(card, "Chart", Anchors.Center, ChartCardSize, Vector2.Zero).InLandscape(Vector2.Zero, ChartCardInLandscape);
         scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 60), new Vector2(0, 180), string.Empty, 44, Palette.CardInk)
@@ -113,7 +113,7 @@ public static class StatsSceneLayout
         var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 32, Palette.CardInkSoft)
             .InLandscape(new Vector2(-340, 215));
         scoreAxis.Alignment = TextAlign.MiddleLeft;
-        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.StatsAxisRound, 32, Palette.CardInkSoft)
+        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.ProgressAxisRound, 32, Palette.CardInkSoft)
             .InLandscape(new Vector2(280, -280));
         roundAxis.Alignment = TextAlign.MiddleRight;
         return area;
@@ -123,7 +123,7 @@ public static class StatsSceneLayout
     {
         var empty = LayoutKit.Node(card, "Empty", Anchors.Center, ChartCardSize, Vector2.Zero).InLandscape(Vector2.Zero, ChartCardInLandscape);
         LayoutKit.Text(empty, "Sign", Anchors.Center, new Vector2(200, 180), new Vector2(0, 110), "+", 160, Palette.AccentOnCard);
-        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 200), new Vector2(0, -90), UiText.StatsEmpty, 56, Palette.CardInk);
+        LayoutKit.Text(empty, "Text", Anchors.Center, new Vector2(780, 200), new Vector2(0, -90), UiText.ProgressEmpty, 56, Palette.CardInk);
         return empty;
     }
 }
