@@ -8,7 +8,6 @@ using QuickSum.Engine.Input;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Rendering;
 using QuickSum.Engine.UI;
-using QuickSum.Game.App;
 using QuickSum.Game.Common;
 
 namespace QuickSum.Bench;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using QuickSum.Engine.Backend;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Platform;

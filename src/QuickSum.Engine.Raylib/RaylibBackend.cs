@@ -5,7 +5,6 @@ using QuickSum.Engine.Backend;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
-using QuickSum.Engine.Platform;
 using QuickSum.Engine.Raylib.Audio;
 using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Raylib.Drawing;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using QuickSum.Desktop;
 using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;
 

@@ -1,4 +1,3 @@
-using QuickSum.Desktop;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Platform;

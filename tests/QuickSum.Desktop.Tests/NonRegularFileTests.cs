@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using QuickSum.Desktop;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;

@@ -4,7 +4,6 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Desktop.Tests;

@@ -1,7 +1,6 @@
 using System.Xml.Linq;
 using QuickSum.Engine.Platform;
 using QuickSum.Tests.Shared;
-using Xunit;
 
 namespace QuickSum.Desktop.Tests;
 

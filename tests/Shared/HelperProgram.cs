@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace QuickSum.Tests.Shared;
 
 /// <summary>Where a helper program the tests start was put by the build (tests/Shared/HelperPrograms.targets).</summary>

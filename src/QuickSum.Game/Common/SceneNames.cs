@@ -1,5 +1,3 @@
-using QuickSum.Game.Round;
-using QuickSum.Game.SelfTest;
 
 namespace QuickSum.Game.Common;
 

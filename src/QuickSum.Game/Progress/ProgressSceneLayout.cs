@@ -3,7 +3,6 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
-using QuickSum.Game.Persistence.History;
 
 namespace QuickSum.Game.Progress;
 

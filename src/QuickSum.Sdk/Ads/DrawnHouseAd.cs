@@ -1,5 +1,3 @@
-using QuickSum.Engine.UI;
-
 namespace QuickSum.Sdk.Ads;
 
 /// <summary>A house ad whose pictures are drawn but not yet textures: made off the main thread, finished on it.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
 using QuickSum.Tests.Shared;
 using Xunit.Abstractions;

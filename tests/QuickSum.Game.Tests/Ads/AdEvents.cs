@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using QuickSum.Engine.Headless;
-using QuickSum.Game.App;
 
 namespace QuickSum.Game.Tests.Ads;
 

@@ -1,4 +1,3 @@
-using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Common;

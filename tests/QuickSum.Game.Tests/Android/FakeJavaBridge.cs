@@ -1,4 +1,3 @@
-using QuickSum.Game.Android;
 using QuickSum.Sdk.Android;
 
 namespace QuickSum.Game.Tests.Android;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Persistence;
 

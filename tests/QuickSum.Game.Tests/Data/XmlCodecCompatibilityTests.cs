@@ -1,5 +1,4 @@
 using System.Text;
-using System.Xml.Linq;
 using QuickSum.Game.Common;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Model;

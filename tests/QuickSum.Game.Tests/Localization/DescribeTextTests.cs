@@ -1,4 +1,3 @@
-using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.UI;

@@ -2,7 +2,6 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Common;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Localization;

@@ -2,7 +2,6 @@ using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Quiz;
 using QuickSum.Sdk.Ads;
-using QuickSum.Sdk.Video;
 
 namespace QuickSum.Game.Tests.Look;
 

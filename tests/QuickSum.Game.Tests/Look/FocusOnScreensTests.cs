@@ -4,7 +4,6 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

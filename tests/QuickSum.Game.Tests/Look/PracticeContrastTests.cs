@@ -1,5 +1,3 @@
-using QuickSum.Engine.Core;
-using QuickSum.Engine.Headless;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;

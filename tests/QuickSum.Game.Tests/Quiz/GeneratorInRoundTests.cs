@@ -1,7 +1,6 @@
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

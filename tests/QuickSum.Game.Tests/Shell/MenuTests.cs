@@ -4,7 +4,6 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
 using QuickSum.Game.Panels;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

@@ -8,7 +8,6 @@ using QuickSum.Game.Model;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Progress;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 
 namespace QuickSum.Game.Tests.Shell;

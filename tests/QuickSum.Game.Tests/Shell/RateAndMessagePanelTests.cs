@@ -1,5 +1,4 @@
 using QuickSum.Game.App;
-using QuickSum.Game.Menu;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Tests.Support;
 

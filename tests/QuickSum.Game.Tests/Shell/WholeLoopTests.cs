@@ -2,7 +2,6 @@ using QuickSum.Engine.Logging;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

@@ -5,7 +5,6 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.ScreenTour;
 using QuickSum.Sdk.Ads;

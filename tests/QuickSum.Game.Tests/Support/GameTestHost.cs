@@ -1,5 +1,4 @@
 using QuickSum.Engine.Headless;
-using QuickSum.Game;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Sdk.Ads;

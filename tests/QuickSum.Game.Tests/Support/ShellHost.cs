@@ -3,7 +3,6 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Round;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Support;

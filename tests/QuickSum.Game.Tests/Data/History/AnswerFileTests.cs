@@ -1,5 +1,4 @@
 using System.Text;
-using QuickSum.Engine.Logging;
 using QuickSum.Game.Persistence.History;
 using QuickSum.Tests.Shared;
 
