@@ -41,6 +41,30 @@ public sealed class CoroutineTests : IDisposable
         Assert.Equal([1, 2, 3], frames);
     }
 
+    [Fact]
+    public void AFinishedSequenceIsLetGoOf()
+    {
+        WeakReference? started = null;
+        IEnumerator Routine()
+        {
+            yield return null;
+        }
+
+        h.Record(h.Create("A"), "A", r => r.OnUpdating = self =>
+        {
+            if (self.Updates == 1)
+            {
+                started = new WeakReference(self.StartCoroutine(Routine()));
+            }
+        });
+        h.Host.Step(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(started!.IsAlive);
+    }
+
     [Theory]
     [InlineData(0.125f)]
     [InlineData(0.5f)]

@@ -82,6 +82,18 @@ public sealed class FrameDemandTests : IDisposable
         Assert.Contains(h.Engine.LastFrame.Canvas.Commands, c => c.Text == "Changed while away");
     }
 
+    [Fact]
+    public void A_game_started_in_the_background_draws_its_first_frame_and_then_no_more_there()
+    {
+        using var background = new EngineHarness();
+        background.Canvas("Ui");
+        background.Host.Backend.SetForeground(false);
+
+        background.Host.Step(5);
+
+        Assert.Equal(1, background.Host.Backend.FramesRendered);
+    }
+
     [Theory]
     [InlineData(true, 1f / 60f)]
     [InlineData(false, 1f / 3f)]

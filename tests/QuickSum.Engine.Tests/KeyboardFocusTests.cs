@@ -64,9 +64,12 @@ public sealed class KeyboardFocusTests : IDisposable
         Assert.Empty(clicks);
     }
 
-    [Fact]
-    public void Tab_walks_in_reading_order_and_wraps_and_shift_tab_walks_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the grid is laid out mirrored, so A is top right and the walk by name is the same
+    public void Tab_walks_in_reading_order_and_wraps_and_shift_tab_walks_back(bool rightToLeft)
     {
+        h.Engine.Ui.RightToLeft = rightToLeft;
         Grid();
         var seen = new List<string?>();
         for (var i = 0; i < 6; i++)

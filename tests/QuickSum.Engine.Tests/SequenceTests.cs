@@ -41,6 +41,7 @@ public sealed class SequenceTests : IDisposable
             .AppendInterval(0.25f)
             .AppendCallback(() => events.Add("waited@" + Frame))
             .Append(panel.TweenAnchoredY(40, 0.25f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => events.Add("quarter@" + Frame))
             .OnComplete(() => events.Add("done@" + Frame));
 
         var seen = new List<string>();
@@ -52,7 +53,7 @@ public sealed class SequenceTests : IDisposable
         }
 
         Assert.Equal(["25 0.5 0", "50 1 0", "75 1 0", "100 1 0", "100 1 0", "100 1 0", "100 1 20", "100 1 40", "100 1 40"], seen);
-        Assert.Equal(["waited@6", "done@8"], events);
+        Assert.Equal(["quarter@2", "waited@6", "done@8"], events);
         Assert.Equal(0, h.Engine.Tweens.Count);
     }
 
@@ -75,7 +76,24 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void Steps_complete_in_order_and_each_reads_its_start_when_reached()
+    public void AFrameThatSkipsPastTheEndOfALoopStillRunsWhatStandsAtThatEnd()
+    {
+        var target = h.Create("Target");
+        target.CreateSequence()
+            .Append(MoveX(target, 100, 0.25f).OnComplete(() => events.Add("moved@" + Frame)))
+            .AppendCallback(() => events.Add("end@" + Frame))
+            .SetLoops(2)
+            .OnComplete(() => events.Add("done@" + Frame));
+
+        // Each frame passes the end of a loop: 0.3125 s, then 0.625 s into the half-second timeline.
+        h.Host.Backend.FrameTime = 0.3125;
+        h.Host.Step(2);
+
+        Assert.Equal(["moved@1", "end@1", "moved@2", "end@2", "done@2"], events);
+    }
+
+    [Fact]
+    public void StepsCompleteInOrderAndEachReadsItsStartWhenReached()
     {
         var target = h.Create("Target");
         var first = MoveX(target, 100, 0.25f).OnComplete(() => events.Add("first@" + Frame));

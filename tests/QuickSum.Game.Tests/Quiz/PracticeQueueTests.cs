@@ -20,6 +20,7 @@ public class PracticeQueueTests
         { "WWWWWRRRRRRR", "", "f0 f1 f2 f3 f0 f1 f2 f3 f0 f1 f2 f3", "f1 f2 f3" },
         { "RRRRRRRR", "a b", "a b f0 f1 a b f2 f3", "a b" },
         { "WRRRRRRRR", "a a", "a f0 f1 f2 a f3 f4 f5 a", "a" },
+        { "WWWWRR", "a b c d e", "a b c d e a", "" },
     };
 
     [Theory]
@@ -59,24 +60,25 @@ public class PracticeQueueTests
         Assert.Equal(1, queue.RunOfRight);
     }
 
-    [Fact]
-    public void A_fresh_sum_that_reads_like_a_waiting_one_is_that_one()
+    [Theory]
+    [InlineData("a a b c d", "WRRRRR", "a a b c d a", "a", 0)]
+    [InlineData("a a b", "WWR", "a a b", "", 1)]
+    public void A_fresh_sum_that_reads_like_a_waiting_one_is_that_one(string fresh, string answers, string shown, string learned, int waiting)
     {
         // The generator repeats itself in small ranges; the repeat counts for the waiting sum, not as a second copy.
-        var sums = new Queue<string>(["1 + 1", "1 + 1", "2 + 0", "0 + 3"]);
+        var sums = new Queue<string>(fresh.Split(' '));
         var queue = new PracticeQueue(_ => new PracticeSum(sums.Dequeue(), 2), []);
 
-        queue.Next();
-        queue.Answered(false);
-        Assert.Equal("1 + 1", queue.Next().Sum);
-        queue.Answered(true);
-        queue.Next();
-        queue.Answered(true);
-        queue.Next();
-        queue.Answered(true);
+        var seen = new List<string>();
+        foreach (var answer in answers)
+        {
+            seen.Add(queue.Next().Sum);
+            queue.Answered(answer == 'R');
+        }
 
-        Assert.Equal(1, queue.Waiting);
-        Assert.Empty(queue.Learned);
+        Assert.Equal(shown, string.Join(' ', seen));
+        Assert.Equal(learned, string.Join(' ', queue.Learned.Select(s => s.Sum)));
+        Assert.Equal(waiting, queue.Waiting);
     }
 
     [Fact]

@@ -87,27 +87,28 @@ public sealed class AnswerFileTests : IDisposable
         Assert.Equal(Answer(3), file.Read()[^1]);
     }
 
-    [Fact]
-    public void A_tear_inside_a_quoted_field_at_any_point_never_takes_the_next_answer_into_it()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1500)] // past the 64 KiB that are looked at for a torn end: about 1,200 answers
+    public void A_tear_inside_a_quoted_field_at_any_point_never_takes_the_next_answer_into_it(int whole)
     {
         var quoted = new AnswerRecord(Noon, "A \"quoted\", odd mode", "1, 2", 6, 5, false, 700, false);
         var line = AnswerCsv.FormatLine(quoted);
+        var answers = AnswerCsv.HeaderLine + "\n" + string.Concat(Enumerable.Range(1, whole).Select(i => AnswerCsv.FormatLine(Answer(i))));
         for (var cut = 1; cut < line.Length; cut++)
         {
             var file = new AnswerFile(folder);
-            File.Delete(file.FilePath);
-            file.Append(Answer(1));
-            File.AppendAllText(file.FilePath, line[..cut]);
+            File.WriteAllText(file.FilePath, answers + line[..cut]);
 
-            file.Append(Answer(2));
+            file.Append(Answer(0));
             file.Append(quoted);
             log.Sink.Clear();
             var read = file.Read();
 
             // The torn piece is a line of its own, read if what is left of it is whole, else skipped; never merged.
-            Assert.Equal(Answer(1), read[0]);
-            Assert.Equal([Answer(2), quoted], read[^2..]);
-            Assert.InRange(read.Count, 3, 4);
+            Assert.Equal(Answer(whole), read[whole - 1]);
+            Assert.Equal([Answer(0), quoted], read[^2..]);
+            Assert.InRange(read.Count, whole + 2, whole + 3);
         }
     }
 }

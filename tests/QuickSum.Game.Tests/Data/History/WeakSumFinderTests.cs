@@ -82,13 +82,16 @@ public class WeakSumFinderTests
         var sums = Ranked([.. Times(answers - 2, "1 + 1", true, 800), Timed("8 + 7", false, 900), Timed("8 + 7", true, 900)]);
 
         Assert.Equal(tooFew, sums.TooFewAnswers);
-        Assert.Equal(tooFew, sums.MissedMost.Count == 0);
+
+        // Only the sum that was missed is listed as missed, however few were.
+        Assert.Equal(tooFew ? [] : ["8 + 7"], sums.MissedMost.Select(s => s.Sum));
         Assert.Equal(tooFew, sums.Slowest.Count == 0);
         Assert.True(Ranked([], "Under3").TooFewAnswers);
     }
 
     [Theory]
     [InlineData("7 + 9 - 8", new[] { 7, 1, 9, 16, 0, 8 })]
+    [InlineData("7 - 3 + 2 - 1", new[] { 7, 0, 3, 4, 1, 2, 6, 0, 1 })]
     [InlineData("-3 + 5", new[] { -3, 1, 5 })]
     [InlineData(" 12 - 20 ", new[] { 12, 0, 20 })]
     [InlineData("7", new int[0])]
