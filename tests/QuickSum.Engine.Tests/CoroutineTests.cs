@@ -42,7 +42,7 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
-    public void AFinishedSequenceIsLetGoOf()
+    public void A_finished_sequence_is_let_go_of()
     {
         WeakReference? started = null;
         IEnumerator Routine()

@@ -76,7 +76,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AFrameThatSkipsPastTheEndOfALoopStillRunsWhatStandsAtThatEnd()
+    public void A_frame_that_skips_past_the_end_of_a_loop_still_runs_what_stands_at_that_end()
     {
         var target = h.Create("Target");
         target.CreateSequence()
@@ -93,7 +93,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void StepsCompleteInOrderAndEachReadsItsStartWhenReached()
+    public void Steps_complete_in_order_and_each_reads_its_start_when_reached()
     {
         var target = h.Create("Target");
         var first = MoveX(target, 100, 0.25f).OnComplete(() => events.Add("first@" + Frame));
