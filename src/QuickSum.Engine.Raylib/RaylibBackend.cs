@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private X11Waker? waker;
     private bool wakerSought;
     private readonly FramePainter painter;
+    private readonly KeptPicture picture;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
@@ -107,7 +108,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         painter = new FramePainter(text, disc);
-        screenshots = new ScreenshotWriter(painter);
+        picture = new KeptPicture(painter);
+        screenshots = new ScreenshotWriter(painter, picture);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))
         {
@@ -248,7 +250,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         lastFrame = frame;
         RL.BeginDrawing();
-        painter.Paint(frame, WindowSize);
+        picture.Paint(frame, WindowSize);
         RL.EndDrawing();
         eventsPolled = true;
         FramesDrawn++;
@@ -318,6 +320,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Everything on the GPU goes before the window, which takes the GL context with it.
         text.Dispose();
+        picture.Dispose();
         painter.Dispose();
         foreach (var texture in textures)
         {
