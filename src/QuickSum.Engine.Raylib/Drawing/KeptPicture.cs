@@ -23,9 +23,6 @@ internal sealed partial class KeptPicture(FramePainter painter) : IDisposable
     private readonly ChangedArea changes = new();
     private RenderTexture2D target;
 
-    /// <summary>The area the last frame painted, in window pixels.</summary>
-    public PixelRect LastPainted { get; private set; }
-
     /// <summary>Paints the frame into the back buffer, from the kept picture where nothing changed.</summary>
     public void Paint(RenderFrame frame, Vector2 window)
     {
@@ -48,7 +45,6 @@ internal sealed partial class KeptPicture(FramePainter painter) : IDisposable
 
         var whole = new PixelRect(0, 0, width, height);
         var area = changes.Of(frame, window);
-        LastPainted = area;
         if (area == whole)
         {
             painter.Paint(frame, window);
@@ -82,9 +78,6 @@ internal sealed partial class KeptPicture(FramePainter painter) : IDisposable
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         return true;
     }
-
-    /// <summary>The next frame is painted whole.</summary>
-    public void Forget() => changes.Forget();
 
     public void Dispose() => Release();
 
