@@ -145,7 +145,7 @@ internal static class HistoryBench
     }
 
     /// <summary>Rounds and answers spread over the four modes, written as the game writes them.</summary>
-    private static void WriteFiles(string folder, int rows)
+    public static void WriteFiles(string folder, int rows)
     {
         var random = new Random(11);
         string[] modes = ["Under3", "Under10", "Random", "Random1"];

@@ -33,6 +33,13 @@ if (args.Length >= 1 && args[0] == "startup")
     return 0;
 }
 
+// "history-files DIR ROWS": writes a history and an answer log of that many rows into DIR (bench/quit-during-read.sh).
+if (args is ["history-files", var filesFolder, var rowCount])
+{
+    HistoryBench.WriteFiles(filesFolder, int.Parse(rowCount, CultureInfo.InvariantCulture));
+    return 0;
+}
+
 var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
 if (args is [HistoryBench.ScreenMode, var historyFolder])
 {

@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private X11Waker? waker;
     private bool wakerSought;
     private readonly FramePainter painter;
+    private readonly KeptPicture picture;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
@@ -106,7 +107,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         painter = new FramePainter(text, disc);
-        screenshots = new ScreenshotWriter(painter);
+        picture = new KeptPicture(painter);
+        screenshots = new ScreenshotWriter(painter, picture);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))
         {
@@ -247,7 +249,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         lastFrame = frame;
         RL.BeginDrawing();
-        painter.Paint(frame, WindowSize);
+        picture.Paint(frame, WindowSize);
         RL.EndDrawing();
         eventsPolled = true;
         FramesDrawn++;
@@ -317,6 +319,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Everything on the GPU goes before the window, which takes the GL context with it.
         text.Dispose();
+        picture.Dispose();
         painter.Dispose();
         foreach (var texture in textures)
         {

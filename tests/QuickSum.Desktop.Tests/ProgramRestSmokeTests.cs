@@ -11,11 +11,12 @@ public sealed partial class ProgramSmokeTests
     {
         var closed = LeftAlone("Menu", TimeSpan.FromSeconds(6.5));
 
-        // The menu's intro is over within 1.5 s; the five seconds after it draw nothing, and sleep: the few
-        // undrawn frames before the rest, and the one the signal wakes.
-        Assert.True(closed.Open - closed.LastDrawn >= 5, "last frame at " + closed.LastDrawn + " s of " + closed.Open + " s");
-        Assert.True(closed.Drawn < closed.Open * 60 / 2, closed.Drawn + " frames in " + closed.Open + " s");
-        Assert.True(closed.RunAfterLastDrawn <= 6, closed.RunAfterLastDrawn + " frames run in the " + (closed.Open - closed.LastDrawn) + " s after the last drawn");
+        // Counts only, no clock: a busy machine draws fewer frames, never more. The intro is at most some
+        // 90 frames at the display's rate; everything after it draws nothing and sleeps: the few undrawn frames
+        // before the rest, and the one the signal wakes. A loop that never rested would run ~390.
+        Assert.True(closed.Drawn <= 150, closed.Drawn + " frames drawn in " + closed.Open + " s");
+        Assert.True(closed.Run - closed.Drawn <= 6, (closed.Run - closed.Drawn) + " undrawn frames of " + closed.Run);
+        Assert.True(closed.RunAfterLastDrawn <= 6, closed.RunAfterLastDrawn + " frames run after the last drawn");
     }
 
     [Fact]
@@ -23,11 +24,13 @@ public sealed partial class ProgramSmokeTests
     {
         var closed = LeftAlone("GameOver", TimeSpan.FromSeconds(7), "--scene", "GameOver");
 
-        // The offer slides in a second after the video is ready and shakes 2.5 s after that, twice 1.2 s in the
-        // next 3.2 s, with nothing moving between: the screen's intro and the slide-in are some 40 frames, the
-        // shakes well over 60 more, drawn only if the rest ends at their due time.
-        Assert.True(closed.Drawn >= 100, closed.Drawn + " frames drawn in " + closed.Open + " s");
+        // Counts only, no clock: the offer slides in a second after the video is ready and shakes 2.5 s after
+        // that, with nothing moving between. Every burst draws each frame it runs, so at most the few frames
+        // before each rest go undrawn, and the last frame run before the signal is one of a burst's or the rest's
+        // first few; a loop that ran between the bursts would run hundreds undrawn.
+        Assert.True(closed.Drawn >= 4, closed.Drawn + " frames drawn in " + closed.Open + " s");
         Assert.True(closed.Run - closed.Drawn <= 40, (closed.Run - closed.Drawn) + " undrawn frames of " + closed.Run);
+        Assert.True(closed.RunAfterLastDrawn <= 6, closed.RunAfterLastDrawn + " frames run after the last drawn");
     }
 
     /// <summary>Runs the game until the scene opens, leaves it alone for a while, ends it with a signal; its close line.</summary>

@@ -34,8 +34,8 @@ public sealed class AnswerLogInPlayTests
         Assert.Equal((sums[0].Answer, true), (answers[0].Picked, answers[0].Right));
         Assert.Equal((wrong, false), (answers[1].Picked, answers[1].Right));
         Assert.All(answers, a => Assert.Equal(("Under10", false), (a.Mode, a.Practice)));
-        Assert.InRange(answers[0].Milliseconds, 500, 530);
-        Assert.InRange(answers[1].Milliseconds, 1000, 1030);
+        // On the simulated clock: half a second, then a second, from the sum appearing.
+        Assert.Equal([500, 1000], answers.Select(a => a.Milliseconds));
         Assert.All(answers, a => Assert.InRange(a.AnsweredUtc, before, DateTimeOffset.UtcNow));
     }
 

@@ -127,11 +127,8 @@ public sealed class PracticeSceneTests
         Assert.Equal(expected, logged.Select(a => (a.Mode, a.Sum, a.Answer, a.Picked, a.Right, a.Practice)));
 
         // From the sum appearing: the last one appeared when the miss's answer had shown for its time.
-        Assert.Collection(
-            logged,
-            a => Assert.InRange(a.Milliseconds, 500, 550),
-            a => Assert.InRange(a.Milliseconds, 1000, 1050),
-            a => Assert.InRange(a.Milliseconds, 350, 420));
+        // On the simulated clock, in frames of 1/64 s: the wait, and the frame on which the key's press is read.
+        Assert.Equal([516, 1047, 406], logged.Select(a => a.Milliseconds));
         Assert.Equal(0, KeptHistory.Counted());
     }
 

@@ -35,10 +35,14 @@ internal sealed class RoundFixture : IDisposable
         GameDataManager.GameData!.CurrentPlayMode = mode;
         Host.Step(2);
 
-        // The video network answers on a worker thread; wait until the round can know whether to offer.
+        // The video network answers on a worker thread; wait until the round can know whether to offer. The
+        // frames spent waiting take no game time, so what a test measures in the round does not hang on how
+        // soon the worker answered.
         if (VungleHelper.Instance!.AndroidId!.Length > 0)
         {
+            Host.Backend.FrameTime = 0;
             VideoAds.StepUntilAvailabilityKnown(Host);
+            Host.Backend.FrameTime = 1.0 / 64;
         }
     }
 

@@ -47,10 +47,17 @@ public sealed class AnswerLog
     /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
     public void WaitUntilWritten() => writes.WaitUntilIdle();
 
-    /// <summary>Reads the log on the writer thread, ahead of every answer given from now on.</summary>
-    internal void BeginReading() => writes.Enqueue(AnswerFile.FileName, () =>
+    /// <summary>
+    /// Reads the log on the writer thread, ahead of every answer given from now on. A quit
+    /// (<paramref name="stop"/>) ends the read where it is; the weak sums then stay unpublished.
+    /// </summary>
+    internal void BeginReading(CancellationToken stop) => writes.Enqueue(AnswerFile.FileName, () =>
     {
-        file.Read(answer => finder.Add(answer));
+        if (!file.Read(answer => finder.Add(answer), stop))
+        {
+            return;
+        }
+
         foreach (var mode in finder.Modes)
         {
             Publish(mode);

@@ -44,30 +44,38 @@ public class CsvLog<TFormat, T>
     }
 
     /// <summary>Hands each readable record to <paramref name="add"/>, in file order, holding only a buffer of the file at a time.</summary>
-    public void Read(Action<T> add)
+    public void Read(Action<T> add) => Read(add, CancellationToken.None);
+
+    /// <summary>
+    /// As <see cref="Read(Action{T})"/>, but <paramref name="stop"/> ends the read at the next line, with one line
+    /// in the log and the file left as it is; false when it did.
+    /// </summary>
+    public bool Read(Action<T> add, CancellationToken stop)
     {
         ArgumentNullException.ThrowIfNull(add);
-        bool readable;
+        ReadEnd end;
         try
         {
             if (Skipped() || !File.Exists(FilePath))
             {
-                return;
+                return true;
             }
 
             using var stream = RegularFile.OpenRead(FilePath);
-            readable = ReadRecords(stream, add);
+            end = ReadRecords(stream, add, stop);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + exception.Message);
-            return;
+            return true;
         }
 
-        if (!readable)
+        if (end == ReadEnd.Unreadable)
         {
             KeepAside();
         }
+
+        return end != ReadEnd.Stopped;
     }
 
     /// <summary>Appends the record as one line and flushes it to disk; false (logged the first time) when that fails.</summary>
@@ -135,20 +143,40 @@ public class CsvLog<TFormat, T>
         return torn.Count((byte)'"') % 2 == 1 ? "\"\n" : "\n";
     }
 
-    /// <summary>The header, then every record; false when there is a header that names no usable columns.</summary>
-    private static bool ReadRecords(Stream stream, Action<T> add)
+    private enum ReadEnd
     {
-        using var reader = new CsvRecordReader(stream);
+        Whole,
+        Unreadable,
+        Stopped,
+    }
+
+    /// <summary>The header, then every record until the end or <paramref name="stop"/>; unreadable when a header names no usable columns.</summary>
+    private static ReadEnd ReadRecords(Stream stream, Action<T> add, CancellationToken stop)
+    {
+        using var reader = new CsvRecordReader(stream, stop);
+        try
+        {
+            return ReadRecords(reader, add);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            PlatformLog.Info(string.Create(CultureInfo.InvariantCulture, $"{TFormat.Title} {TFormat.FileName}: reading stopped after line {reader.Line} to quit; the file is left as it is."));
+            return ReadEnd.Stopped;
+        }
+    }
+
+    private static ReadEnd ReadRecords(CsvRecordReader reader, Action<T> add)
+    {
         if (!reader.Next(out var header))
         {
             // An empty file is a new one; a part of a header is kept aside like any other unreadable one.
-            return !reader.Torn;
+            return reader.Torn ? ReadEnd.Unreadable : ReadEnd.Whole;
         }
 
         var columns = reader.Oversized ? null : TFormat.ReadHeader(header);
         if (columns is null)
         {
-            return false;
+            return ReadEnd.Unreadable;
         }
 
         var pool = new TextPool();
@@ -184,7 +212,7 @@ public class CsvLog<TFormat, T>
                 $"{TFormat.Title} {TFormat.FileName}: {skipped} unreadable line(s) skipped, the first is line {firstSkipped}{why}."));
         }
 
-        return true;
+        return ReadEnd.Whole;
     }
 
     private static void WarnIfTorn(CsvRecordReader reader)

@@ -7,7 +7,8 @@ namespace QuickSum.Game.Persistence.History;
 /// <summary>
 /// Cuts a CSV log into records as it is read, a buffer at a time, so a file of any length costs only its buffer.
 /// A record ends at a line feed outside quotes: a quoted field may hold line breaks. A last record without its
-/// line feed is the torn end of an interrupted append.
+/// line feed is the torn end of an interrupted append. A stop asked for ends the read at the next buffer, with
+/// <see cref="OperationCanceledException"/>.
 /// </summary>
 internal sealed class CsvRecordReader : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class CsvRecordReader : IDisposable
     private const int BufferBytes = 64 * 1024;
 
     private readonly Stream stream;
+    private readonly CancellationToken stop;
     private byte[] buffer = ArrayPool<byte>.Shared.Rent(BufferBytes);
     private int start;
     private int filled;
@@ -30,7 +32,11 @@ internal sealed class CsvRecordReader : IDisposable
     private bool oversized;
     private int droppedLines;
 
-    public CsvRecordReader(Stream stream) => this.stream = stream;
+    public CsvRecordReader(Stream stream, CancellationToken stop = default)
+    {
+        this.stream = stream;
+        this.stop = stop;
+    }
 
     /// <summary>The physical line (from 1) on which the record handed out last begins.</summary>
     public int Line { get; private set; }
@@ -128,6 +134,7 @@ internal sealed class CsvRecordReader : IDisposable
 
     private void ReadMore()
     {
+        stop.ThrowIfCancellationRequested();
         if (filled - start > MaxRecordBytes)
         {
             // Keep only what the scan still needs; the skipped bytes' line feeds still count as lines.

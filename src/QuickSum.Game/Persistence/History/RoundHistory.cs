@@ -15,6 +15,7 @@ public sealed class RoundHistory : Component
     public static RoundHistory? Instance;
 
     private SaveQueue writes = new();
+    private readonly CancellationTokenSource quitting = new();
 
     /// <summary>The round being played.</summary>
     public RoundRecorder Round { get; private set; } = null!;
@@ -75,12 +76,19 @@ public sealed class RoundHistory : Component
         Round = new RoundRecorder(() => Engine.Time.UnscaledTime);
         Rounds = new RoundLog(new HistoryFile(folder), writes);
         Answers = new AnswerLog(new AnswerFile(folder), writes, () => Engine.Host.UtcNow);
-        Rounds.BeginReading();
-        Answers.BeginReading();
+        Rounds.BeginReading(quitting.Token);
+        Answers.BeginReading(quitting.Token);
     }
 
-    protected override void OnApplicationQuit() => WaitUntilWritten();
+    // A quit never waits for a read, only for what is being written: a long history's read stops at the next line.
+    protected override void OnApplicationQuit() => StopReadingAndWait();
 
-    // Nothing outlives the run: a read or a write still going finishes before the object goes.
-    protected override void OnDestroy() => WaitUntilWritten();
+    // Nothing outlives the run: a read stops, a write still going finishes before the object goes.
+    protected override void OnDestroy() => StopReadingAndWait();
+
+    private void StopReadingAndWait()
+    {
+        quitting.Cancel();
+        WaitUntilWritten();
+    }
 }

@@ -25,10 +25,17 @@ public sealed class RoundLog
     /// <summary>The mode's figures as of the latest round kept; null while the history is still being read. Never waits.</summary>
     public ModeStats? StatsOf(string mode) => published.Of(mode, static none => ModeStats.Of([], none));
 
-    /// <summary>Reads the history on the writer thread, ahead of every round finished from now on.</summary>
-    internal void BeginReading() => writes.Enqueue(HistoryFile.FileName, () =>
+    /// <summary>
+    /// Reads the history on the writer thread, ahead of every round finished from now on. A quit
+    /// (<paramref name="stop"/>) ends the read where it is; the figures then stay unpublished.
+    /// </summary>
+    internal void BeginReading(CancellationToken stop) => writes.Enqueue(HistoryFile.FileName, () =>
     {
-        file.Read(round => Figures(round.Mode).Add(round));
+        if (!file.Read(round => Figures(round.Mode).Add(round), stop))
+        {
+            return;
+        }
+
         foreach (var mode in figures.Keys)
         {
             Publish(mode);
