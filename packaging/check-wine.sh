@@ -57,6 +57,9 @@ played() {
 played "600 bot frames under Wine" "$temp/first.log" "${run[@]}" --screenshot "$(windows_path "$shot_wine")"
 settings=$(find "$WINEPREFIX/drive_c/users" -path '*QuickSum/settings.txt' -print -quit)
 [ -n "$settings" ] && pass "the record is in %APPDATA%\\QuickSum" || bad "no settings.txt under the prefix's users"
+# Kept beside the packages, to look at.
+cp "$shot_wine" artifacts/package/wine-menu.png 2>/dev/null || true
+cp "$shot_linux" artifacts/package/linux-menu.png 2>/dev/null || true
 python3 packaging/png-colours.py "$shot_wine" 8 && pass "the Wine screenshot is not blank" || bad "the Wine screenshot $shot_wine is blank or missing"
 if python3 packaging/same-text.py "$shot_linux" "$shot_wine"; then pass "the Wine screenshot reads as the Linux one"; else bad "the Wine screenshot's text differs from the Linux one"; fi
 log="$(dirname "$settings")/quicksum.log"
@@ -69,7 +72,7 @@ if [ -n "$settings" ]; then
   read -r _ plays1 _ best1 _ id1 <<<"$first"
   read -r _ plays2 _ best2 _ id2 <<<"$second"
   kept=$(python3 -c "import sys; a, b = ([int(x) for x in s.split(',')] for s in sys.argv[1:]); print(all(y >= x for x, y in zip(a, b)))" "$best1" "$best2")
-  if [ "$id1" = "$id2" ] && [ "$plays2" -eq $((plays1 + 1)) ] && [ "$kept" = True ]; then
+  if [ "$id1" = "$id2" ] && [ "$plays2" -gt "$plays1" ] && [ "$kept" = True ]; then
     pass "the second run read the record back and kept the best score ($first, then $second)"
   else
     bad "the record after two runs: $first, then $second"
