@@ -31,11 +31,12 @@ publish() {
     rm -rf "$out"
     dotnet publish src/QuickSum.Desktop -c Release -r "$rid" --self-contained -o "$out" -nologo -v q "${extra[@]}" >&2
     # Debug symbols stay out, and so does the runtime's LTTng tracing hook: it links a tracer players do not have.
-    # So do the debugger's and the crash dumper's libraries, the stand-alone garbage collectors and QUIC: the
-    # game is never debugged from a player's machine, runs the built-in collector and opens no connection.
+    # So do the debugger's and the crash dumper's libraries, the stand-alone garbage collectors, QUIC, zlib and
+    # the tracing messages: the game is never debugged from a player's machine, runs the built-in collector,
+    # opens no connection, compresses nothing with .NET and does not trace.
     find "$out" \( -name '*.pdb' -o -name '*.dbg' -o -name libcoreclrtraceptprovider.so \
       -o -name '*mscordaccore*' -o -name '*mscordbi.*' -o -name 'Microsoft.DiaSymReader.Native.*' -o -name 'createdump*' \
-      -o -name '*clrgc*' -o -name '*msquic*' \) -delete
+      -o -name '*clrgc*' -o -name '*msquic*' -o -name '*System.IO.Compression.Native*' -o -name clretwrc.dll \) -delete
     published[$rid]=yes
   fi
 }
@@ -211,7 +212,7 @@ archives() {
     case $rid in
       win-*)
         rm -f "$dist/$name.zip"
-        (cd "$work/archive" && python3 -m zipfile -c "$OLDPWD/$dist/$name.zip" "$name")
+        python3 packaging/zip-folder.py "$dist/$name.zip" "$work/archive" "$name"
         say "wrote $dist/$name.zip" ;;
       *)
         tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -C "$work/archive" -czf "$dist/$name.tar.gz" "$name"
