@@ -48,15 +48,16 @@ icons() {
   icons_made=yes
 }
 
-# The fonts the Windows and macOS builds carry, with their licence, from Debian's fonts-noto-core.
+# The fonts the Windows and macOS builds carry, with their licences, from Debian's font packages.
 carried_fonts() {
-  local into=$1 noto=/usr/share/fonts/truetype/noto name
+  local into=$1 fonts=/usr/share/fonts/truetype path
   mkdir -p "$into"
-  while read -r name; do
-    case $name in ''|'#'*) continue ;; esac
-    [ -f "$noto/$name" ] || fail "$noto/$name is missing: install fonts-noto-core (./test.sh does)"
-    install -m 0644 "$noto/$name" "$into/$name"
+  while read -r path; do
+    case $path in ''|'#'*) continue ;; esac
+    [ -f "$fonts/$path" ] || fail "$fonts/$path is missing: install fonts-dejavu-core and fonts-noto-core (./test.sh does)"
+    install -m 0644 "$fonts/$path" "$into/$(basename "$path")"
   done < packaging/fonts.txt
+  install -m 0644 /usr/share/doc/fonts-dejavu-core/copyright "$into/LICENSE-DejaVu.txt"
   install -m 0644 /usr/share/doc/fonts-noto-core/copyright "$into/LICENSE-Noto.txt"
 }
 

@@ -56,7 +56,7 @@ with tempfile.TemporaryDirectory() as temp:
         at += max(8, int.from_bytes(data[at + 4:at + 8], 'big'))
     check(data[:4] == b'icns' and int.from_bytes(data[4:8], 'big') == len(data) and {'ic07', 'ic08', 'ic09', 'ic10'} <= types,
           f'the icon {plist.get("CFBundleIconFile")!r} is an .icns with 128 to 1024 px pictures')
-    for path in ['MacOS/Resources/Data/config.xml', 'MacOS/Fonts/NotoSans-Bold.ttf', 'MacOS/Fonts/LICENSE-Noto.txt']:
+    for path in ['MacOS/Resources/Data/config.xml', 'MacOS/Fonts/DejaVuSans-Bold.ttf', 'MacOS/Fonts/LICENSE-DejaVu.txt', 'MacOS/Fonts/LICENSE-Noto.txt']:
         check(os.path.isfile(os.path.join(app, path)), f'Contents/{path}')
     readme = open(os.path.join(temp, name, 'README.txt'), encoding='utf-8').read() if os.path.isfile(os.path.join(temp, name, 'README.txt')) else ''
     check(f'macOS {minimum} or later' in readme and 'quarantine' in readme, 'README.txt names the macOS it needs and how to open an unsigned app')

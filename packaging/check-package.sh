@@ -44,7 +44,7 @@ if lintian --fail-on error "$deb" >/dev/null 2>&1; then pass "lintian: no errors
 # --- the archives --------------------------------------------------------------------------------------------
 for archive in "$dist/QuickSum-$version-linux-x64.tar.gz" "$dist/QuickSum-$version-osx-arm64.tar.gz" "$dist/QuickSum-$version-osx-x64.tar.gz" "$dist/QuickSum-$version-win-x64.zip"; do
   case $archive in
-    *.zip) listing=$(python3 -m zipfile -l "$archive" | awk 'NR > 1 {print $1}') ; program=(QuickSum.exe Resources/Data/config.xml Fonts/NotoSans-Bold.ttf Fonts/LICENSE-Noto.txt) ;;
+    *.zip) listing=$(python3 -m zipfile -l "$archive" | awk 'NR > 1 {print $1}') ; program=(QuickSum.exe Resources/Data/config.xml Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Fonts/LICENSE-Noto.txt) ;;
     *osx-*) listing=$(tar -tzf "$archive") ; program=(QuickSum.app/Contents/MacOS/QuickSum QuickSum.app/Contents/MacOS/Resources/Data/config.xml) ;;
     *) listing=$(tar -tzf "$archive") ; program=(QuickSum Resources/Data/config.xml) ;;
   esac

@@ -63,7 +63,8 @@ cp "$shot_linux" artifacts/package/linux-menu.png 2>/dev/null || true
 python3 packaging/png-colours.py "$shot_wine" 8 && pass "the Wine screenshot is not blank" || bad "the Wine screenshot $shot_wine is blank or missing"
 if python3 packaging/same-text.py "$shot_linux" "$shot_wine"; then pass "the Wine screenshot reads as the Linux one"; else bad "the Wine screenshot's text differs from the Linux one"; fi
 log="$(dirname "$settings")/quicksum.log"
-grep -q "Text: fonts for English: NotoSans-Bold.ttf" "$log" 2>/dev/null && pass "text drawn with the carried fonts" || bad "the game's log names no carried font for English"
+grep -q "Text: fonts for English: DejaVuSans-Bold.ttf" "$log" 2>/dev/null && pass "text drawn with the carried fonts" || bad "the game's log names no carried font for English"
+if grep "No font covers" "$log" >&2; then bad "characters without a font under Wine"; else pass "every character drawn has a font"; fi
 
 if [ -n "$settings" ]; then
   first=$(python3 packaging/record.py "$settings")

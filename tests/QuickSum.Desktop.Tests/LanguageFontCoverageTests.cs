@@ -26,18 +26,22 @@ public sealed class LanguageFontCoverageTests
         Assert.True(missing.Count == 0, language + " lacks " + string.Join(", ", missing) + " in " + string.Join(", ", chain));
     }
 
-    /// <summary>A Windows with no fonts of its own: the fonts the archives carry draw every language but CJK.</summary>
+    /// <summary>
+    /// A Windows with no fonts of its own: the fonts the archives carry draw every language but CJK, and the signs
+    /// the game draws beside its texts (marks, stars, the minus of sums, arrows, the sound note).
+    /// </summary>
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheCarriedFontsCoverEveryCharacterButCjkOnASystemWithoutFonts(string language)
     {
         var codePoints = CharactersOf(language);
+        codePoints.UnionWith(GameSigns.EnumerateRunes().Select(r => r.Value));
         var carried = Directory.CreateTempSubdirectory("quicksum-carried-fonts-").FullName;
         try
         {
-            foreach (var name in CarriedFonts())
+            foreach (var path in CarriedFonts())
             {
-                File.CreateSymbolicLink(Path.Combine(carried, name), Path.Combine(DebianNotoFolder, name));
+                File.CreateSymbolicLink(Path.Combine(carried, Path.GetFileName(path)), Path.Combine(DebianFonts, path));
             }
 
             var maps = new CharacterMaps();
@@ -47,7 +51,7 @@ public sealed class LanguageFontCoverageTests
             var missing = codePoints.Where(cp => !IsCjk(cp) && !chain.Any(f => maps.Of(f)?.Contains(cp) == true))
                 .Select(cp => $"'{char.ConvertFromUtf32(cp)}' U+{cp:X4}").ToList();
             Assert.True(missing.Count == 0, language + " lacks " + string.Join(", ", missing) + " in " + string.Join(", ", chain));
-            Assert.Equal("NotoSans-Bold.ttf", Path.GetFileName(chain[0].Path));
+            Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(chain[0].Path));
         }
         finally
         {
@@ -55,7 +59,9 @@ public sealed class LanguageFontCoverageTests
         }
     }
 
-    private const string DebianNotoFolder = "/usr/share/fonts/truetype/noto";
+    private const string DebianFonts = "/usr/share/fonts/truetype";
+
+    private const string GameSigns = "✔✘★−♪▲▼→×·…–";
 
     private static IEnumerable<string> CarriedFonts()
     {
