@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds what a player installs, into dist/:
 #   ./package.sh deb        dist/quicksum_<version>_amd64.deb, the Debian package of the linux-x64 build
-#   ./package.sh archives   self-contained archives for linux-x64, win-x64 and osx-arm64, and dist/SHA256SUMS
+#   ./package.sh archives   self-contained archives for linux-x64, win-x64, osx-arm64 and osx-x64 (QuickSum.app), and dist/SHA256SUMS
 #   ./package.sh all        both
 #   ./package.sh check      all, then validates them, installs the package, plays it as an ordinary user
 #                           under Xvfb and removes it (installing needs root or sudo without a password)
@@ -19,24 +19,61 @@ say() { printf 'package: %s\n' "$*"; }
 fail() { printf 'package: %s\n' "$*" >&2; exit 1; }
 
 # The game's build for one system, once per run. linux-x64 is published as the project says (Native AOT
-# where it is enabled); the other systems cannot be compiled natively here, so they get ReadyToRun.
+# where it is enabled); the other systems cannot be compiled natively here, so they get ReadyToRun, trimmed.
 declare -A published=()
 publish() {
   local rid=$1 out=$work/publish/$1
   if [ -z "${published[$rid]:-}" ]; then
     local extra=()
     [ "$rid" = linux-x64 ] || extra=(-p:PublishAot=false -p:PublishReadyToRun=true)
+    case $rid in win-*) icons; extra+=("-p:ApplicationIcon=$(realpath "$work/icons/quicksum.ico")") ;; esac
     say "publishing $rid" >&2
     rm -rf "$out"
     dotnet publish src/QuickSum.Desktop -c Release -r "$rid" --self-contained -o "$out" -nologo -v q "${extra[@]}" >&2
     # Debug symbols stay out, and so does the runtime's LTTng tracing hook: it links a tracer players do not have.
-    find "$out" \( -name '*.pdb' -o -name '*.dbg' -o -name libcoreclrtraceptprovider.so \) -delete
+    # So do the debugger's and the crash dumper's libraries, the stand-alone garbage collectors, QUIC, zlib and
+    # the tracing messages: the game is never debugged from a player's machine, runs the built-in collector,
+    # opens no connection, compresses nothing with .NET and does not trace.
+    find "$out" \( -name '*.pdb' -o -name '*.dbg' -o -name libcoreclrtraceptprovider.so \
+      -o -name '*mscordaccore*' -o -name '*mscordbi.*' -o -name 'Microsoft.DiaSymReader.Native.*' -o -name 'createdump*' \
+      -o -name '*clrgc*' -o -name '*msquic*' -o -name '*System.IO.Compression.Native*' -o -name clretwrc.dll \) -delete
     published[$rid]=yes
   fi
 }
 
+declare icons_made=
 icons() {
+  [ -n "$icons_made" ] && return
   dotnet run --project tools/QuickSum.IconMaker -c Release -- "$work/icons" 48 128 256 512 >/dev/null
+  icons_made=yes
+}
+
+# The fonts the Windows and macOS builds carry, with their licences, from Debian's font packages.
+carried_fonts() {
+  local into=$1 fonts=/usr/share/fonts/truetype path
+  mkdir -p "$into"
+  while read -r path; do
+    case $path in ''|'#'*) continue ;; esac
+    [ -f "$fonts/$path" ] || fail "$fonts/$path is missing: install fonts-dejavu-core and fonts-noto-core (./test.sh does)"
+    install -m 0644 "$fonts/$path" "$into/$(basename "$path")"
+  done < packaging/fonts.txt
+  install -m 0644 /usr/share/doc/fonts-dejavu-core/copyright "$into/LICENSE-DejaVu.txt"
+  install -m 0644 /usr/share/doc/fonts-noto-core/copyright "$into/LICENSE-Noto.txt"
+}
+
+# QuickSum.app: the build in Contents/MacOS, the icon in Contents/Resources, and an Info.plist naming the
+# newest macOS the native libraries were built for.
+mac_app() {
+  local rid=$1 build=$2 app=$3 minimum
+  icons
+  minimum=$(python3 packaging/macos/minimum-macos.py "${rid#osx-}" "$build"/*.dylib)
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  cp -R "$build/." "$app/Contents/MacOS/"
+  carried_fonts "$app/Contents/MacOS/Fonts"
+  install -m 0644 "$work/icons/quicksum.icns" "$app/Contents/Resources/quicksum.icns"
+  sed -e "s/@VERSION@/$version/g" -e "s/@MINIMUM_MACOS@/$minimum/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
+  printf 'APPL????' > "$app/Contents/PkgInfo"
+  echo "$minimum"
 }
 
 check_changelog() {
@@ -130,9 +167,10 @@ archive_readme() {
   local rid=$1 run
   case $rid in
     win-*) run='Double-click QuickSum.exe, or run it from a terminal with --help to see the options.' ;;
-    osx-*) run='Run ./QuickSum from a terminal in this folder. The build is not signed: if macOS refuses to open it, run
-  xattr -dr com.apple.quarantine .
-in this folder once.' ;;
+    osx-*) run="Drag QuickSum.app to Applications and open it; it needs macOS $2 or later ($( [ "$rid" = osx-arm64 ] && echo 'Apple silicon' || echo 'Intel')).
+The app is not signed: the first time, Control-click it and choose Open, or run
+  xattr -dr com.apple.quarantine QuickSum.app
+in this folder once." ;;
     *) run='Run ./QuickSum in this folder (it needs an X server, and fontconfig with the DejaVu fonts).' ;;
   esac
   cat <<README
@@ -155,21 +193,27 @@ README
 archives() {
   mkdir -p "$dist"
   local rid build name folder
-  for rid in linux-x64 win-x64 osx-arm64; do
+  local minimum
+  for rid in linux-x64 win-x64 osx-arm64 osx-x64; do
     publish "$rid"
     build=$work/publish/$rid
     name="QuickSum-$version-$rid"
     folder="$work/archive/$name"
     rm -rf "$folder" && mkdir -p "$folder"
-    cp -R "$build/." "$folder/"
+    minimum=
+    case $rid in
+      osx-*) minimum=$(mac_app "$rid" "$build" "$folder/QuickSum.app") ;;
+      win-*) cp -R "$build/." "$folder/"; carried_fonts "$folder/Fonts" ;;
+      *) cp -R "$build/." "$folder/" ;;
+    esac
     cp LICENSE "$folder/LICENSE"
-    archive_readme "$rid" > "$folder/README.txt"
+    archive_readme "$rid" "$minimum" > "$folder/README.txt"
     (cd "$folder" && find . -type f -print0 | LC_ALL=C sort -z | xargs -0 sha256sum | sed 's| \./| |') > "$work/archive/SHA256SUMS"
     mv "$work/archive/SHA256SUMS" "$folder/SHA256SUMS"
     case $rid in
       win-*)
         rm -f "$dist/$name.zip"
-        (cd "$work/archive" && python3 -m zipfile -c "$OLDPWD/$dist/$name.zip" "$name")
+        python3 packaging/zip-folder.py "$dist/$name.zip" "$work/archive" "$name"
         say "wrote $dist/$name.zip" ;;
       *)
         tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -C "$work/archive" -czf "$dist/$name.tar.gz" "$name"

@@ -15,6 +15,7 @@ packages=(
   clang zlib1g-dev                             # the Native AOT build: its compiler driver and linker, zlib's headers
   x11-utils                                    # xprop: the window's name, class and icon
   dpkg-dev lintian desktop-file-utils appstream man-db   # ./package.sh: building and validating the packages
+  wine wine64 tesseract-ocr tesseract-ocr-eng  # ./package.sh check: the Windows build played, its screenshot read
 )
 
 if command -v dpkg-query >/dev/null; then

@@ -42,24 +42,35 @@ if lintian --fail-on error --tag-display-limit 0 "$deb" 2>&1 | grep -v '^running
 if lintian --fail-on error "$deb" >/dev/null 2>&1; then pass "lintian: no errors"; else bad "lintian reports errors"; fi
 
 # --- the archives --------------------------------------------------------------------------------------------
-for archive in "$dist/QuickSum-$version-linux-x64.tar.gz" "$dist/QuickSum-$version-osx-arm64.tar.gz" "$dist/QuickSum-$version-win-x64.zip"; do
+for archive in "$dist/QuickSum-$version-linux-x64.tar.gz" "$dist/QuickSum-$version-osx-arm64.tar.gz" "$dist/QuickSum-$version-osx-x64.tar.gz" "$dist/QuickSum-$version-win-x64.zip"; do
   case $archive in
-    *.zip) listing=$(python3 -m zipfile -l "$archive" | awk 'NR > 1 {print $1}') ; exe=QuickSum.exe ;;
-    *) listing=$(tar -tzf "$archive") ; exe=QuickSum ;;
+    *.zip) listing=$(python3 -m zipfile -l "$archive" | awk 'NR > 1 {print $1}') ; program=(QuickSum.exe Resources/Data/config.xml Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Fonts/LICENSE-Noto.txt) ;;
+    *osx-*) listing=$(tar -tzf "$archive") ; program=(QuickSum.app/Contents/MacOS/QuickSum QuickSum.app/Contents/MacOS/Resources/Data/config.xml) ;;
+    *) listing=$(tar -tzf "$archive") ; program=(QuickSum Resources/Data/config.xml) ;;
   esac
   name=$(basename "${archive%.tar.gz}"); name=${name%.zip}
   missing=""
-  for file in "$exe" LICENSE README.txt SHA256SUMS Resources/Data/config.xml; do
+  for file in "${program[@]}" LICENSE README.txt SHA256SUMS; do
     grep -qx "$name/$file" <<<"$listing" || missing="$missing $file"
   done
   [ -z "$missing" ] && pass "$(basename "$archive") holds the executable, resources, licence and checksums" || bad "$(basename "$archive") lacks$missing"
 done
+for archive in "$dist/QuickSum-$version-osx-arm64.tar.gz" "$dist/QuickSum-$version-osx-x64.tar.gz"; do
+  python3 packaging/check-macos.py "$archive" "$version" || failures=$((failures + 1))
+done
+windows_folder=$(mktemp -d)
+python3 -m zipfile -e "$dist/QuickSum-$version-win-x64.zip" "$windows_folder"
+python3 packaging/check-exe.py "$windows_folder/QuickSum-$version-win-x64/QuickSum.exe" "$version" || failures=$((failures + 1))
+rm -rf "$windows_folder"
 (cd "$dist" && sha256sum --quiet -c SHA256SUMS) && pass "dist/SHA256SUMS matches" || bad "dist/SHA256SUMS does not match"
 linux_folder=$(mktemp -d)
 tar -xzf "$dist/QuickSum-$version-linux-x64.tar.gz" -C "$linux_folder"
 (cd "$linux_folder/QuickSum-$version-linux-x64" && sha256sum --quiet -c SHA256SUMS) && pass "the Linux archive's SHA256SUMS match its files" || bad "the Linux archive's SHA256SUMS"
 [ "$("$linux_folder/QuickSum-$version-linux-x64/QuickSum" --version)" = "QuickSum $version" ] && pass "the Linux archive's QuickSum --version" || bad "the Linux archive's QuickSum --version"
 rm -rf "$linux_folder"
+
+# --- the Windows archive played under Wine -------------------------------------------------------------------
+packaging/check-wine.sh "$dist/QuickSum-$version-win-x64.zip" "$dist/QuickSum-$version-linux-x64.tar.gz" "$version" || failures=$((failures + 1))
 
 # --- installed, played, removed ------------------------------------------------------------------------------
 if ! as_root true 2>/dev/null; then

@@ -76,6 +76,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         text = new TextRenderer(CreateFont(options));
         var disc = RoundedShapes.DrawDisc();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+
+        // A Retina screen gets a framebuffer of its real pixels; elsewhere the window already is in real pixels.
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
         RL.SetConfigFlags(options.PaceFrames ? flags | ConfigFlags.VSyncHint : flags);
         RL.InitWindow(Math.Max(options.Width ?? options.Restore?.Width ?? WindowPlacement.MinHeight * 9 / 16, 1), Math.Max(options.Height ?? options.Restore?.Height ?? WindowPlacement.MinHeight, 1), options.WindowClass);
         X11Display.Close(probe);

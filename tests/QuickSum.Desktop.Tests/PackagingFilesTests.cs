@@ -45,7 +45,7 @@ public class PackagingFilesTests
         Assert.Contains("exec /usr/lib/quicksum/QuickSum \"$@\"", File.ReadAllText(Path.Combine(Linux, "quicksum")), StringComparison.Ordinal);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

@@ -66,6 +66,41 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Fact]
+    public unsafe void With_no_fontconfig_tool_on_the_path_the_built_in_font_still_draws_the_title()
+    {
+        var data = Path.Combine(folder, "data");
+        var screenshot = Path.Combine(folder, "menu.png");
+
+        var (exit, output) = RunInWindowWith("PATH=/nonexistent", "1280x720", "--data-dir", data, "--lang", "English", "--frames", "40", "--screenshot", screenshot);
+
+        Assert.True(exit == 0, "exit code " + exit + ":\n" + output);
+        var log = File.ReadAllText(Path.Combine(data, GameRunner.LogFileName));
+        Assert.Contains("using raylib's built-in ASCII font", log, StringComparison.Ordinal);
+        var image = RL.LoadImage(screenshot);
+        Assert.True(RL.IsImageValid(image), "no readable screenshot:\n" + output);
+        var colors = RL.LoadImageColors(image);
+        try
+        {
+            var white = 0;
+            for (var y = 77; y < 133; y++)
+            {
+                for (var x = 28; x < 350; x++)
+                {
+                    var pixel = colors[(y * image.Width) + x];
+                    white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
+                }
+            }
+
+            Assert.True(white > 300, "title not drawn with the built-in font: " + white + " white pixels");
+        }
+        finally
+        {
+            RL.UnloadImageColors(colors);
+            RL.UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void The_window_comes_back_as_the_player_left_it_within_the_screen()
     {
         var data = Path.Combine(folder, "data");
@@ -392,11 +427,14 @@ public sealed partial class ProgramSmokeTests : IDisposable
     /// The game's own exit code, printed after it ends: xvfb-run's cleanup may fail on its own (exit 5) when
     /// several virtual screens come and go at once.
     /// </summary>
-    private static (int Exit, string Output) RunInWindow(string screen, params string[] args)
+    private static (int Exit, string Output) RunInWindow(string screen, params string[] args) => RunInWindowWith("PATH=" + Environment.GetEnvironmentVariable("PATH"), screen, args);
+
+    /// <param name="path">The game's own "PATH=..." setting, found after the virtual screen started.</param>
+    private static (int Exit, string Output) RunInWindowWith(string path, string screen, params string[] args)
     {
         var (exit, output) = ChildProcess.Run(
             ChildProcess.XvfbRun(),
-            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 " + screen + "x24", "sh", "-c", "dotnet \"$@\"; echo \"game exit $?\"", "sh", Program, .. args],
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 " + screen + "x24", "sh", "-c", "dotnet=$(command -v dotnet); env \"$0\" \"$dotnet\" \"$@\"; echo \"game exit $?\"", path, Program, .. args],
             Timeout);
         var reported = GameExit().Match(output);
         return (reported.Success ? int.Parse(reported.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : exit, output);

@@ -16,6 +16,24 @@ public sealed class TextRulesTests
         Assert.Equal(Mirror(expectedLeftToRight, logical), Visual(logical));
     }
 
+    /// <summary>Without ICU: ICU's order where the simple rules agree, and sums kept left to right where they do not.</summary>
+    [Theory]
+    [InlineData("سجلت 12 نقطة", "نقطة 12 سجلت")]
+    [InlineData("النتيجة: 7 + 9 − 8 = ?", "? = 7 + 9 − 8 :النتيجة")]
+    [InlineData("שלום QuickSum 2", "QuickSum 2 שלום")]
+    [InlineData("Score: שלום 5", "Score: 5 שלום")]
+    [InlineData("שלום עולם!", "!עולם שלום")]
+    [InlineData("أفضل نتيجة ١٢ في 30 ثانية", "ثانية 30 في ١٢ نتيجة أفضل")]
+    [InlineData("Best: שלום עולם, 7 + 2", "Best: 7 + 2 ,עולם שלום")]
+    public void WithoutIcuTheSimpleRulesKeepWordsInVisualOrderAndNumbersLeftToRight(string logical, string expectedLeftToRight)
+    {
+        var codePoints = logical.EnumerateRunes().Select(r => r.Value).ToArray();
+        var levels = new byte[codePoints.Length];
+        SimpleBidi.ResolveLevels(codePoints, levels);
+
+        Assert.Equal(Mirror(expectedLeftToRight, logical), Ordered(codePoints, levels));
+    }
+
     [Fact]
     public void Runs_are_reordered_from_the_highest_level_down()
     {
@@ -92,7 +110,11 @@ public sealed class TextRulesTests
         var codePoints = logical.EnumerateRunes().Select(r => r.Value).ToArray();
         var levels = new byte[codePoints.Length];
         TextRules.ResolveLevels(codePoints, levels);
+        return Ordered(codePoints, levels);
+    }
 
+    private static string Ordered(int[] codePoints, byte[] levels)
+    {
         // Every code point its own run: the visual order of runs is the visual order of characters.
         var order = new int[codePoints.Length];
         TextRules.VisualOrder(levels, order);
@@ -102,7 +124,7 @@ public sealed class TextRulesTests
     // Right-to-left words in the expected text are written as read; shown, their letters run the other way.
     private static string Mirror(string expected, string logical)
     {
-        var words = logical.Split(' ').Where(w => w.Any(c => c is >= '\u0590' and <= '\u08FF')).Select(w => w.TrimEnd(':')).ToHashSet();
+        var words = logical.Split(' ').Where(w => w.Any(c => c is >= '\u0590' and <= '\u08FF' && !char.IsDigit(c))).Select(w => w.TrimEnd(':', '!', ',')).ToHashSet();
         var result = expected;
         foreach (var word in words)
         {

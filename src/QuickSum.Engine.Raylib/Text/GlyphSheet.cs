@@ -5,7 +5,8 @@ namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
 /// What text is drawn with at one moment: the chain that shapes it and the atlas texture that holds its glyphs,
-/// keyed by face and glyph id. With no usable system font, raylib's built-in ASCII font stands in.
+/// keyed by face and glyph id. With no usable system font, raylib's built-in ASCII font stands in; it exists only
+/// once the window does, so that sheet reads it when drawing, never when made.
 /// </summary>
 internal sealed class GlyphSheet : IDisposable
 {
@@ -14,13 +15,15 @@ internal sealed class GlyphSheet : IDisposable
 
     private readonly Dictionary<long, SheetGlyph> glyphs;
     private readonly bool ownsTexture;
+    private readonly Texture2D texture;
+    private readonly float baseSize;
 
     public GlyphSheet(FontChain chain, Texture2D texture, Dictionary<long, SheetGlyph> glyphs, float baseSize)
     {
         Chain = chain;
-        Texture = texture;
+        this.texture = texture;
         this.glyphs = glyphs;
-        BaseSize = baseSize;
+        this.baseSize = baseSize;
         ownsTexture = true;
         AdvanceOfBuiltin = BuiltinAdvance;
     }
@@ -28,18 +31,16 @@ internal sealed class GlyphSheet : IDisposable
     private GlyphSheet()
     {
         Chain = FontChain.Empty;
-        Texture = RL.GetFontDefault().Texture;
         glyphs = [];
-        BaseSize = RL.GetFontDefault().BaseSize;
         AdvanceOfBuiltin = BuiltinAdvance;
     }
 
     public FontChain Chain { get; }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => ownsTexture ? texture : RL.GetFontDefault().Texture;
 
     /// <summary>Atlas pixels per font-size unit.</summary>
-    public float BaseSize { get; }
+    public float BaseSize => ownsTexture ? baseSize : RL.GetFontDefault().BaseSize;
 
     public bool IsBuiltin => !ownsTexture;
 
@@ -83,7 +84,7 @@ internal sealed class GlyphSheet : IDisposable
         // The GL context goes with the window and takes the texture with it.
         if (RL.IsWindowReady())
         {
-            RL.UnloadTexture(Texture);
+            RL.UnloadTexture(texture);
         }
 
         Chain.Dispose();

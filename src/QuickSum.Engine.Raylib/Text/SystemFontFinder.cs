@@ -5,8 +5,10 @@ namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds installed fonts: fontconfig on Linux, well-known files on Windows and macOS. Every font in
-/// the chain adds coverage; the first one is a bold sans for Latin and digits. This runs external
-/// tools and reads files; the atlas calls it on its worker thread.
+/// the chain adds coverage; the first one is a bold sans for Latin and digits. On Windows and macOS the fonts the
+/// game carries in its "Fonts" folder cover what the system's faces leave (a system with none at all, Thai, the
+/// signs); CJK comes from the system only. This runs external tools and reads files; the atlas calls it on its
+/// worker thread.
 /// </summary>
 public sealed class SystemFontFinder : IFontChainProvider
 {
@@ -20,7 +22,13 @@ public sealed class SystemFontFinder : IFontChainProvider
 
     private const int MaxCharsetQueries = 16;
 
+    /// <summary>The folder beside the program that holds the fonts it carries.</summary>
+    public const string BundledFolderName = "Fonts";
+
     private static readonly string[] WindowsLatin = ["segoeuib.ttf", "segoeui.ttf", "arialbd.ttf", "arial.ttf"];
+
+    // Signs (ticks, crosses, stars) and Thai, which Segoe UI lacks.
+    private static readonly string[] WindowsOthers = ["seguisym.ttf", "LeelaUIb.ttf", "LeelawUI.ttf"];
     private static readonly string[] MacLatin = ["Helvetica.ttc", "Arial Bold.ttf", "Arial.ttf", "Arial Unicode.ttf"];
 
     private static readonly Dictionary<string, string[]> WindowsByLanguage = new(StringComparer.Ordinal)
@@ -45,24 +53,28 @@ public sealed class SystemFontFinder : IFontChainProvider
     private readonly Func<string, IReadOnlyList<string>, string, string?> runTool;
     private readonly Func<IEnumerable<string>> fontFolders;
     private readonly Func<FontSource, CharacterMap?> mapOf;
+    private readonly string bundledFolder;
     private bool toolMissingLogged;
 
     public SystemFontFinder(CharacterMaps maps)
-        : this(CurrentPlatform(), FontconfigTool.Run, DefaultFontFolders, maps.Of)
+        : this(CurrentPlatform(), FontconfigTool.Run, DefaultFontFolders, maps.Of, Path.Combine(AppContext.BaseDirectory, BundledFolderName))
     {
     }
 
     /// <param name="runTool">Runs a tool with arguments for a language and returns its output, or null.</param>
+    /// <param name="bundledFolder">The fonts the game carries, offered on Windows and macOS in name order.</param>
     internal SystemFontFinder(
         Platform platform,
         Func<string, IReadOnlyList<string>, string, string?> runTool,
         Func<IEnumerable<string>> fontFolders,
-        Func<FontSource, CharacterMap?> mapOf)
+        Func<FontSource, CharacterMap?> mapOf,
+        string bundledFolder = "")
     {
         this.platform = platform;
         this.runTool = runTool;
         this.fontFolders = fontFolders;
         this.mapOf = mapOf;
+        this.bundledFolder = bundledFolder;
     }
 
     public IReadOnlyList<FontSource> FindChain(IReadOnlyCollection<int> codePoints, string language)
@@ -82,6 +94,8 @@ public sealed class SystemFontFinder : IFontChainProvider
                     cover.Offer(FilesIn(WindowsByLanguage.GetValueOrDefault(each, [])));
                 }
 
+                cover.Offer(FilesIn(WindowsOthers));
+                cover.Offer(Bundled());
                 break;
             case Platform.MacOS:
                 cover.Offer(FilesIn(MacLatin));
@@ -91,6 +105,7 @@ public sealed class SystemFontFinder : IFontChainProvider
                 }
 
                 cover.Offer(FilesIn(["Arial Unicode.ttf"]));
+                cover.Offer(Bundled());
                 break;
             default:
                 break;
@@ -219,6 +234,25 @@ public sealed class SystemFontFinder : IFontChainProvider
                 }
             }
         }
+    }
+
+    private IEnumerable<FontSource> Bundled()
+    {
+        string[] files;
+        try
+        {
+            files = Directory.Exists(bundledFolder) ? Directory.GetFiles(bundledFolder) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Info("Text: the game's own fonts cannot be listed (" + e.Message + ").");
+            files = [];
+        }
+
+        return files
+            .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal)
+            .Select(f => new FontSource(f, 0));
     }
 
     private static Platform CurrentPlatform() =>

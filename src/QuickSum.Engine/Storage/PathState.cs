@@ -22,7 +22,7 @@ public readonly record struct PathState(PathKind Kind, string? LinkTarget, strin
     public static PathState Of(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return OperatingSystem.IsLinux() ? Inspect(path) : Managed(path);
+        return OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? Inspect(path) : Managed(path);
     }
 
     private static PathState Inspect(string path)

@@ -16,7 +16,20 @@ public static class RegularFile
             throw new NotAFileException(path, state);
         }
 
-        if (!OperatingSystem.IsLinux())
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows opens a pipe or a device without waiting; what was opened is then asked.
+            var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (WindowsFiles.TypeOf(stream.SafeFileHandle) is { } special)
+            {
+                stream.Dispose();
+                throw new NotAFileException(path, new PathState(PathKind.Special, state.LinkTarget, special));
+            }
+
+            return stream;
+        }
+
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }

@@ -121,7 +121,7 @@ internal static unsafe class Icu
     {
         if (Interlocked.Exchange(ref warned, 1) == 0)
         {
-            PlatformLog.Warning("Text: no ICU library found; right-to-left order and line breaks by the Unicode rules are off.");
+            PlatformLog.Warning("Text: no ICU library found; right-to-left order and line breaks follow simple rules, not the Unicode ones.");
         }
     }
 

@@ -5,7 +5,7 @@ namespace QuickSum.Engine.Text;
 /// <summary>
 /// The Unicode rules text is laid out by: the bidi algorithm's levels and visual order (UAX #9) and the
 /// line-break opportunities (UAX #14, with CJK kinsoku and Thai words), from the system's ICU. Without ICU,
-/// text runs left to right and breaks after spaces and around CJK characters.
+/// right-to-left text is ordered by <see cref="SimpleBidi"/> and lines break after spaces and around CJK characters.
 /// </summary>
 public static class TextRules
 {
@@ -19,10 +19,14 @@ public static class TextRules
             return;
         }
 
-        levels[..codePoints.Length].Clear();
         if (needed)
         {
             Icu.WarnMissing();
+            SimpleBidi.ResolveLevels(codePoints, levels);
+        }
+        else
+        {
+            levels[..codePoints.Length].Clear();
         }
     }
 

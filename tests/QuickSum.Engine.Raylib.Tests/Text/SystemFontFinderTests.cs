@@ -166,14 +166,20 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void Windows_looks_for_bold_segoe_then_the_languages_fonts()
+    public void WindowsLooksForBoldSegoeThenTheLanguagesFontsThenSignsAndThaiThenTheCarriedFonts()
     {
         string folder = Directory.CreateTempSubdirectory("quicksum-fonts-").FullName;
+        string carried = Directory.CreateTempSubdirectory("quicksum-carried-").FullName;
         try
         {
-            foreach (var name in new[] { "segoeui.ttf", "segoeuib.ttf", "malgunbd.ttf", "msyhbd.ttc", "YuGothB.ttc" })
+            foreach (var name in new[] { "segoeui.ttf", "segoeuib.ttf", "malgunbd.ttf", "msyhbd.ttc", "YuGothB.ttc", "seguisym.ttf", "LeelaUIb.ttf" })
             {
                 File.WriteAllBytes(Path.Combine(folder, name), []);
+            }
+
+            foreach (var name in new[] { "NotoSans-Bold.ttf", "NotoSansHebrew-Bold.ttf", "readme.txt" })
+            {
+                File.WriteAllBytes(Path.Combine(carried, name), []);
             }
 
             var maps = new Dictionary<string, CharacterMap>
@@ -183,20 +189,28 @@ public sealed class SystemFontFinderTests
                 ["msyhbd.ttc"] = FontBytes.MapOf([.. "你好", ..CodePoints.Of("안")]),
                 ["YuGothB.ttc"] = FontBytes.MapOf([.. "你好"]),
                 ["malgunbd.ttf"] = FontBytes.MapOf([.. CodePoints.Of("안녕")]),
+                ["seguisym.ttf"] = FontBytes.MapOf([.. "✔"]),
+                ["LeelaUIb.ttf"] = FontBytes.MapOf([.. "ก"]),
+                ["NotoSans-Bold.ttf"] = FontBytes.MapOf([.. "Hello ✔ש"]),
+                ["NotoSansHebrew-Bold.ttf"] = FontBytes.MapOf([.. "שלום"]),
             };
             var finder = new SystemFontFinder(
                 SystemFontFinder.Platform.Windows,
                 (_, _, _) => throw new InvalidOperationException("no tools on Windows"),
                 () => [Path.Combine(folder, "missing"), folder],
-                s => maps.GetValueOrDefault(Path.GetFileName(s.Path)));
+                s => maps.GetValueOrDefault(Path.GetFileName(s.Path)),
+                carried);
 
-            var chain = finder.FindChain([.. CodePoints.Of("Hello 你好 안녕 7+9-8=?")], "zh-cn");
+            var chain = finder.FindChain([.. CodePoints.Of("Hello 你好 안녕 7+9-8=? ✔ ก שלום")], "zh-cn");
 
-            Assert.Equal(["segoeuib.ttf", "msyhbd.ttc", "malgunbd.ttf"], chain.Select(s => Path.GetFileName(s.Path)));
+            Assert.Equal(
+                ["segoeuib.ttf", "msyhbd.ttc", "malgunbd.ttf", "seguisym.ttf", "LeelaUIb.ttf", "NotoSans-Bold.ttf", "NotoSansHebrew-Bold.ttf"],
+                chain.Select(s => Path.GetFileName(s.Path)));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+            Directory.Delete(carried, recursive: true);
         }
     }
 
