@@ -1,5 +1,5 @@
 using System.Text;
-using QuickSum.Game.Data.History;
+using QuickSum.Game.Persistence.History;
 
 namespace QuickSum.Desktop.Tests;
 

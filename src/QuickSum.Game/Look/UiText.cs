@@ -1,6 +1,5 @@
 using QuickSum.Game.Localization;
 
-
 namespace QuickSum.Game.Look;
 
 /// <summary>

@@ -7,6 +7,7 @@ using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
+using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Menu;
 

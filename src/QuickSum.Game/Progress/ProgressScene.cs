@@ -8,6 +8,7 @@ using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Progress;
 

@@ -3,7 +3,6 @@ using QuickSum.Game.Localization;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence;
 
-
 namespace QuickSum.Game.Tests.Data;
 
 /// <summary>Reads one text with <see cref="XmlHelper"/> and with <see cref="SerializerOracle"/> and tells how the two differ.</summary>

@@ -1,5 +1,5 @@
 using QuickSum.Engine.Logging;
-using QuickSum.Game.Data.History;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Tests.Shared;
 
 namespace QuickSum.Game.Tests.Data.History;
