@@ -34,6 +34,21 @@ public class PackagingFilesTests
     }
 
     [Fact]
+    public void The_macOS_app_and_the_Windows_manifest_name_the_game_as_the_Linux_metainfo_does()
+    {
+        var plist = XDocument.Load(Path.Combine(RepositoryRoot(), "packaging", "macos", "Info.plist")).Root!.Element("dict")!.Elements().ToList();
+        string? Value(string key) => plist.SkipWhile(e => e.Value != key).Skip(1).FirstOrDefault()?.Value;
+        var manifest = XDocument.Load(Path.Combine(RepositoryRoot(), "packaging", "windows", "QuickSum.manifest"));
+
+        Assert.Equal(Metainfo.Root!.Element("id")!.Value, Value("CFBundleIdentifier"));
+        Assert.Equal("QuickSum", Value("CFBundleExecutable"));
+        Assert.Equal("@VERSION@", Value("CFBundleShortVersionString"));
+        Assert.Equal("@MINIMUM_MACOS@", Value("LSMinimumSystemVersion"));
+        Assert.Equal("true", plist.SkipWhile(e => e.Value != "NSHighResolutionCapable").Skip(1).First().Name.LocalName);
+        Assert.Contains(manifest.Descendants(), e => e.Name.LocalName == "dpiAwareness" && e.Value == "PerMonitorV2");
+    }
+
+    [Fact]
     public void The_desktop_entry_matches_the_window_class_and_the_launcher()
     {
         var entry = File.ReadLines(Path.Combine(Linux, "quicksum.desktop"))

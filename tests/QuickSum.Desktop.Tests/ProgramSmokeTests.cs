@@ -46,15 +46,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
             Assert.Equal((Palette.Background.R, Palette.Background.G, Palette.Background.B), (side.R, side.G, side.B));
 
             // The title is white text across the top.
-            var white = 0;
-            for (var y = 77; y < 133; y++)
-            {
-                for (var x = 28; x < 350; x++)
-                {
-                    var pixel = colors[(y * image.Width) + x];
-                    white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
-                }
-            }
+            var white = TitleWhitePixels(colors, image.Width);
 
             Assert.True(white > 1000, "title not drawn: " + white + " white pixels");
         }
@@ -81,15 +73,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         var colors = RL.LoadImageColors(image);
         try
         {
-            var white = 0;
-            for (var y = 77; y < 133; y++)
-            {
-                for (var x = 28; x < 350; x++)
-                {
-                    var pixel = colors[(y * image.Width) + x];
-                    white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
-                }
-            }
+            var white = TitleWhitePixels(colors, image.Width);
 
             Assert.True(white > 300, "title not drawn with the built-in font: " + white + " white pixels");
         }
@@ -438,6 +422,21 @@ public sealed partial class ProgramSmokeTests : IDisposable
             Timeout);
         var reported = GameExit().Match(output);
         return (reported.Success ? int.Parse(reported.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : exit, output);
+    }
+
+    private static unsafe int TitleWhitePixels(Color* colors, int width)
+    {
+        var white = 0;
+        for (var y = 77; y < 133; y++)
+        {
+            for (var x = 28; x < 350; x++)
+            {
+                var pixel = colors[(y * width) + x];
+                white += pixel.R > 240 && pixel.G > 240 && pixel.B > 240 ? 1 : 0;
+            }
+        }
+
+        return white;
     }
 
     [GeneratedRegex(@"^game exit (\d+)$", RegexOptions.Multiline)]
