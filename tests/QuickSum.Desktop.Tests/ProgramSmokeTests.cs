@@ -4,6 +4,7 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Desktop.Tests;
