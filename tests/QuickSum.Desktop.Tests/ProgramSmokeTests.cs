@@ -253,11 +253,14 @@ public sealed partial class ProgramSmokeTests : IDisposable
                 { "dangling", "is a link to .*/nowhere, which does not exist", false },
                 { "dangling/data", "cannot be created: .*/dangling is a link to .*/nowhere, which does not exist", false },
                 { "loop", "is a symbolic link that leads round in a loop", false },
+                { "used", "cannot be written: permission denied", false },
+                { "barred", @"cannot be used: quicksum\.lock is there, but its permissions do not let this user open it to write; give it back to this user \(chmod u\+rw\) or remove it", false },
             };
             if (ChildProcess.Run("unshare", ["--user", "--map-root-user", "--mount", "true"], Timeout).ExitCode == 0)
             {
                 cases.Add("empty", "cannot be written: Read-only file system", true);
                 cases.Add("new", "cannot be created: Read-only file system", true);
+                cases.Add("used", "cannot be written: Read-only file system", true);
             }
 
             return cases;
@@ -280,6 +283,16 @@ public sealed partial class ProgramSmokeTests : IDisposable
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
         var locked = Directory.CreateDirectory(Path.Combine(folder, "locked")).FullName;
         File.SetUnixFileMode(locked, (UnixFileMode)0b101_101_101);
+
+        // A folder a game has used: the lock file it leaves opens even where nothing new can be made.
+        var used = Directory.CreateDirectory(Path.Combine(folder, "used")).FullName;
+        File.WriteAllBytes(Path.Combine(used, DataFolderLock.FileName), []);
+        File.SetUnixFileMode(Path.Combine(used, DataFolderLock.FileName), (UnixFileMode)0b110_110_110);
+        File.SetUnixFileMode(used, (UnixFileMode)0b101_101_101);
+        var barred = Directory.CreateDirectory(Path.Combine(folder, "barred")).FullName;
+        File.WriteAllBytes(Path.Combine(barred, DataFolderLock.FileName), []);
+        File.SetUnixFileMode(Path.Combine(barred, DataFolderLock.FileName), UnixFileMode.None);
+        File.SetUnixFileMode(barred, (UnixFileMode)0b111_111_111);
         var data = Path.IsPathRooted(name) ? name : Path.Combine(folder, name);
         string[] program = ["dotnet", Program, "--data-dir", data, "--frames", "3"];
         var (file, arguments) = readOnlyMount
@@ -295,6 +308,8 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "file")));
         Assert.Empty(Directory.GetFileSystemEntries(locked));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "empty")));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(used).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(barred).Select(Path.GetFileName));
         Assert.False(Path.Exists(Path.Combine(folder, "nowhere")), "a folder was made where the link leads");
     }
 

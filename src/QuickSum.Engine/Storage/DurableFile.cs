@@ -24,7 +24,7 @@ public static class DurableFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         var state = PathState.Of(full);
-        if (state.LinkTarget is null)
+        if (!state.IsLink)
         {
             Refuse(full, state);
         }
@@ -32,9 +32,13 @@ public static class DurableFile
         Replace(full, bytes);
         if (state.LinkTarget is { } leadsTo)
         {
-            PlatformLog.Warning(Path.GetFileName(full) + " was a link to " + leadsTo + "; it is now a file of its own, and what the link led to is left as it was.");
+            SayLinkReplaced(full, leadsTo);
         }
     }
+
+    /// <summary>The one line for a link the game replaced by a file of its own.</summary>
+    internal static void SayLinkReplaced(string path, string leadsTo) =>
+        PlatformLog.Warning(Path.GetFileName(path) + " was a link to " + leadsTo + "; it is now a file of its own, and what the link led to is left as it was.");
 
     /// <summary>
     /// Like <see cref="Write"/>, but a link in the file's place is followed: the file it leads to is replaced in

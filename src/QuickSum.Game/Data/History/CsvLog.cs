@@ -11,7 +11,7 @@ namespace QuickSum.Game.Data.History;
 /// or unreadable line with one warning, and the next append first ends a torn line, so it cannot swallow the new
 /// record. A file whose header cannot be read is kept aside under another name and a new file is started. The
 /// file is never rewritten. When it cannot be written the game goes on, and says so once. Anything but a regular
-/// file in its place (a folder, a named pipe, a broken link) is left alone for the session, after one warning.
+/// file in its place (a folder, a named pipe, a link) is left alone for the session, after one warning.
 /// </summary>
 /// <typeparam name="TFormat">The file's text.</typeparam>
 /// <typeparam name="T">The record of a line.</typeparam>
@@ -81,7 +81,7 @@ public class CsvLog<TFormat, T>
         var line = TFormat.FormatLine(record);
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            using var stream = OwnerOnly.Open(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             var text = stream.Length == 0 ? TFormat.HeaderLine + "\n" + line
                 : TornEnd(stream) + line;
             stream.Seek(0, SeekOrigin.End);
@@ -106,10 +106,10 @@ public class CsvLog<TFormat, T>
     /// <summary>True, with one warning the first time, when the name holds something the game must not open.</summary>
     private bool Skipped()
     {
-        if (!skipped && PathState.Of(FilePath) is { IsUsable: false } state)
+        if (!skipped && PathState.Of(FilePath).OwnFileProblem is { } problem)
         {
             skipped = true;
-            PlatformLog.Warning(TFormat.Title + " " + FilePath + " " + state.Problem + "; it is left alone and nothing of this run is kept in it.");
+            PlatformLog.Warning(TFormat.Title + " " + FilePath + " " + problem + "; it is left alone and nothing of this run is kept in it.");
         }
 
         return skipped;
