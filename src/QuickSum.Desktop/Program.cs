@@ -4,6 +4,7 @@ using QuickSum.Engine.Raylib;
 using QuickSum.Engine.Raylib.Display;
 using QuickSum.Game.Branding;
 
+FileSizeLimit.FailWritesInsteadOfEnding();
 var (options, error) = CommandLine.Parse(args);
 if (error is not null)
 {
