@@ -146,7 +146,7 @@ public sealed class FileSettingsStore : ISettingsStore
             case PathKind.RegularFile:
                 try
                 {
-                    foreach (var (key, value) in SettingsFileFormat.Parse(Read()))
+                    foreach (var (key, value) in SettingsFileFormat.Parse(Read(), problem => PlatformLog.Warning("Settings file " + FileName + ": " + problem + ".")))
                     {
                         values[key] = value;
                     }
