@@ -11,6 +11,12 @@ public static class WriteFailure
             return "the file would be larger than this process may write";
         }
 
+        if (exception is UnauthorizedAccessException)
+        {
+            // .NET's text names the path again, in words of its own.
+            return "permission denied";
+        }
+
         var message = exception.Message;
         var cut = message.IndexOf(" : '", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).TrimEnd('.');

@@ -60,7 +60,7 @@ public class CsvLog<TFormat, T>
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + exception.Message);
+            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + WriteFailure.Reason(exception) + ".");
             return;
         }
 
@@ -96,7 +96,7 @@ public class CsvLog<TFormat, T>
             if (!failureLogged)
             {
                 failureLogged = true;
-                PlatformLog.Error(TFormat.Title + " " + TFormat.FileName + " cannot be written; what this run adds is not kept in it: " + exception.Message);
+                PlatformLog.Error(TFormat.Title + " " + TFormat.FileName + " cannot be written; what this run adds is not kept in it: " + WriteFailure.Reason(exception) + ".");
             }
 
             return false;
