@@ -381,7 +381,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: ")]
+    [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: the system does not allow new files there.")]
     [InlineData("file/shot.png", "Cannot write screenshot ")]
     [InlineData("missing/dir/shot.png", "missing/dir does not exist.")]
     public void Screenshot_that_cannot_be_written_says_why_and_fails_the_run(string target, string expected)
@@ -396,6 +396,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         var line = Assert.Single(output.Split('\n'), l => l.Contains("Cannot write screenshot", StringComparison.Ordinal));
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.Matches(@": \S.+\.$", line);
+        Assert.DoesNotContain(".tmp", line, StringComparison.Ordinal);
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "the record was not saved");
         Assert.False(Directory.Exists(Path.Combine(folder, "missing")), "a folder was made for the screenshot");
     }

@@ -11,10 +11,16 @@ public static class WriteFailure
             return "the file would be larger than this process may write";
         }
 
-        if (exception is UnauthorizedAccessException)
+        // .NET's texts of these name the path again, perhaps a temp file's rather than the one the line names.
+        switch (exception)
         {
-            // .NET's text names the path again, in words of its own.
-            return "permission denied";
+            case UnauthorizedAccessException:
+                return "permission denied";
+            case FileNotFoundException:
+                // What open says where no entry can be made, e.g. under /proc.
+                return "the system does not allow new files there";
+            case DirectoryNotFoundException:
+                return "its folder does not exist";
         }
 
         var message = exception.Message;
