@@ -42,7 +42,7 @@ public class PackagingFilesTests
         Assert.Equal(new RaylibBackendOptions().WindowClass, entry["StartupWMClass"]);
         Assert.Equal("quicksum", entry["Exec"]);
         Assert.Equal("quicksum", entry["Icon"]);
-        Assert.Contains("exec /usr/lib/quicksum/QuickSum \"$@\"", File.ReadAllText(Path.Combine(Linux, "quicksum")), StringComparison.Ordinal);
+        Assert.Contains(CommandLine.CommandVariable + "=" + entry["Exec"] + " exec /usr/lib/quicksum/QuickSum \"$@\"", File.ReadAllText(Path.Combine(Linux, "quicksum")), StringComparison.Ordinal);
     }
 
     private static string RepositoryRoot()

@@ -216,6 +216,21 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "no record saved:\n" + lines);
     }
 
+    [Fact]
+    public void Started_by_the_packages_launcher_the_usage_names_its_command_and_the_version_stays_as_it_is()
+    {
+        var launcher = new Dictionary<string, string?> { [CommandLine.CommandVariable] = "quicksum" };
+
+        var (helpExit, help) = ChildProcess.Run("dotnet", [Program, "--help"], Timeout, launcher);
+        var (badExit, bad) = ChildProcess.Run("dotnet", [Program, "--nope"], Timeout, launcher);
+        var (versionExit, version) = ChildProcess.Run("dotnet", [Program, "--version"], Timeout, launcher);
+
+        Assert.Equal((0, 2, 0), (helpExit, badExit, versionExit));
+        Assert.StartsWith("Usage: quicksum [options]\n", help, StringComparison.Ordinal);
+        Assert.Contains("\nUsage: quicksum [options]\n", bad, StringComparison.Ordinal);
+        Assert.Equal("QuickSum " + Engine.Platform.BuildVersion.Current + "\n", version);
+    }
+
     [Theory]
     [InlineData(0, "Usage: QuickSum", "--help")]
     [InlineData(2, "Unknown option --no-such-option", "--no-such-option")]
@@ -330,6 +345,29 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
         Assert.Equal("[error] " + expected.Replace("{folder}", folder, StringComparison.Ordinal), output.Trim());
         Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    /// <summary>
+    /// The account's home is the user database's: in a private mount namespace, as root of its own user namespace,
+    /// the test folder stands in for root's home, so nothing is made in a real one.
+    /// </summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void With_HOME_not_set_the_data_folder_is_made_in_the_accounts_home_every_folder_the_players_alone()
+    {
+        var (exit, output) = ChildProcess.Run(
+            "unshare",
+            ["--user", "--map-root-user", "--mount", "--propagation", "private", "sh", "-c",
+                "mount --bind \"$0\" /root && cd / && exec env -u HOME -u XDG_DATA_HOME -u DISPLAY -u WAYLAND_DISPLAY dotnet \"$@\"", folder, Program, "--frames", "3"],
+            Timeout);
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        Assert.Contains("No display to open a window on (DISPLAY is not set).", output, StringComparison.Ordinal);
+        var data = Path.Combine(folder, ".local", "share", "QuickSum");
+        Assert.Contains("QuickSum " + Engine.Platform.BuildVersion.Current + " starting", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+        Assert.All(
+            new[] { Path.Combine(folder, ".local"), Path.GetDirectoryName(data)!, data },
+            made => Assert.Equal((made, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), (made, File.GetUnixFileMode(made))));
     }
 
     public static TheoryData<string?, string?, string> BadDisplays => new()
