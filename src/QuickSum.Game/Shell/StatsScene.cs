@@ -144,7 +144,7 @@ public sealed class StatsScene : Component, IArrangementListener
         if (any)
         {
             Chart!.Show(stats);
-            ChartTitle!.Text = UiText.StatsChartTitle.Localized(Chart.ShownRounds);
+            ChartTitle!.Text = Chart.ShownRounds == 1 ? UiText.StatsChartTitleOne.Localized() : UiText.StatsChartTitle.Localized(Chart.ShownRounds);
         }
     }
 
