@@ -58,6 +58,11 @@ public sealed class NonRegularFileTests : IDisposable
         { "quicksum.log", Kind.DanglingLink, 0, null, string.Empty },
         { "quicksum.log.old", Kind.Fifo, 0, null, string.Empty },
         { "quicksum.log.old", Kind.Link, 0, null, string.Empty },
+        { "quicksum.log.old", Kind.DanglingLink, 0, null, string.Empty },
+        { "quicksum.tmp", Kind.Fifo, 1, LogLevel.Error, "cannot be used: quicksum.tmp is a named pipe (FIFO), not a regular file." },
+        { "quicksum.tmp", Kind.Folder, 1, LogLevel.Error, "cannot be used: quicksum.tmp is a folder, not a file." },
+        { "quicksum.tmp", Kind.Link, 0, null, string.Empty },
+        { "quicksum.tmp", Kind.DanglingLink, 0, null, string.Empty },
     };
 
     public void Dispose() => Directory.Delete(folder, true);
