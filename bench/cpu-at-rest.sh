@@ -60,7 +60,7 @@ summary() {
 # name|settle seconds|options
 screens=(
   "menu|4|"
-  "statistics|4|--scene Stats"
+  "statistics|4|--scene Progress"
   "practice, waiting|4|--scene Practice"
   "game over, --ads none|4|--scene GameOver --ads none"
   "game over, default ads|4|--scene GameOver"

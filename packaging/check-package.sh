@@ -80,6 +80,7 @@ fi
 
 as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "$(realpath "$deb")" >/dev/null && pass "apt-get install ./$(basename "$deb")" || bad "apt-get install"
 [ "$(/usr/games/quicksum --version)" = "QuickSum $version" ] && pass "the installed quicksum --version" || bad "the installed quicksum --version"
+/usr/games/quicksum --help | head -n 1 | grep -q '^Usage: quicksum \[options\]$' && pass "the installed quicksum --help names the command quicksum" || bad "the installed quicksum --help"
 
 # An ordinary user with a home of their own: nobody, given a fresh home for the run.
 home=$(mktemp -d)

@@ -10,6 +10,10 @@ public static class CommandLine
     /// <summary>Larger than any screen, smaller than what a graphics driver refuses.</summary>
     private const int MaxWindowSide = 16384;
 
+    /// <summary>The variable a package's launcher sets to the command it installs, so the usage names that command.</summary>
+    public const string CommandVariable = "QUICKSUM_COMMAND";
+
+    /// <summary>The usage text for the program started as <c>QuickSum</c>, as the archives ship it.</summary>
     public const string Usage = """
         Usage: QuickSum [options]
 
@@ -32,6 +36,13 @@ public static class CommandLine
           --version           print the version
           --help              show this text
         """;
+
+    /// <summary>The usage text naming <paramref name="command"/>, the name the player typed to start the game.</summary>
+    public static string UsageFor(string command) => "Usage: " + command + Usage["Usage: QuickSum".Length..];
+
+    /// <summary>The command a launcher says it installs, if it names one plainly; else the program's own name.</summary>
+    public static string CommandName(string? fromLauncher) =>
+        string.IsNullOrWhiteSpace(fromLauncher) || fromLauncher.IndexOfAny(['/', '\\', ' ']) >= 0 ? "QuickSum" : fromLauncher;
 
     /// <summary>Reads the options; an unknown option or a bad value gives an error text instead.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -190,7 +190,7 @@ public static class GameRunner
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("Settings could not be saved, so this session is not kept (the save before it is): " + exception.Message);
+            PlatformLog.Error("Settings could not be saved, so this session is not kept (the save before it is): " + WriteFailure.Reason(exception) + ".");
             return false;
         }
     }

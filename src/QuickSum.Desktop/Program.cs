@@ -5,17 +5,22 @@ using QuickSum.Engine.Raylib.Display;
 using QuickSum.Game.App;
 
 ParentConsole.Attach();
+FileSizeLimit.FailWritesInsteadOfEnding();
+var usage = CommandLine.UsageFor(CommandLine.CommandName(Environment.GetEnvironmentVariable(CommandLine.CommandVariable)));
+
+// Said to this program only, not to the browser or the tools it starts.
+Environment.SetEnvironmentVariable(CommandLine.CommandVariable, null);
 var (options, error) = CommandLine.Parse(args);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
 if (options!.Help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(usage);
     return 0;
 }
 

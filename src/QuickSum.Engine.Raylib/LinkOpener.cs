@@ -35,9 +35,16 @@ internal static class LinkOpener
             return;
         }
 
+        var start = StartInfo(accepted, Environment.GetEnvironmentVariable("PATH"));
+        if (start is null)
+        {
+            PlatformLog.Error("Cannot open link " + accepted + ": no " + UnixOpener + " program in the folders of PATH.");
+            return;
+        }
+
         try
         {
-            using var process = Process.Start(StartInfo(accepted));
+            using var process = Process.Start(start);
         }
         catch (Win32Exception exception)
         {
@@ -49,15 +56,24 @@ internal static class LinkOpener
         }
     }
 
-    private static ProcessStartInfo StartInfo(string url)
+    private static string UnixOpener => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How the link is handed on; null when no opener is found in <paramref name="searchPath"/>.</summary>
+    internal static ProcessStartInfo? StartInfo(string url, string? searchPath)
     {
         if (OperatingSystem.IsWindows())
         {
+            // The shell hands a web or mail link to the program registered for its scheme; no file name is looked up.
             return new ProcessStartInfo(url) { UseShellExecute = true };
         }
 
+        if (SystemProgram.Find(UnixOpener, searchPath) is not { } opener)
+        {
+            return null;
+        }
+
         // The link is one argument of the opener, not part of a shell command line.
-        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
     }

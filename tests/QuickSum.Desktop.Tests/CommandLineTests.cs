@@ -101,6 +101,20 @@ public class CommandLineTests
         Assert.Equal(SceneNames.Progress, CommandLine.Parse(["--scene", "stats"]).Options!.Scene);
     }
 
+    [Theory]
+    [InlineData("quicksum", "quicksum")]
+    [InlineData(null, "QuickSum")]
+    [InlineData("", "QuickSum")]
+    [InlineData("/usr/games/quicksum", "QuickSum")]
+    [InlineData("rm -rf", "QuickSum")]
+    public void The_usage_names_the_command_a_launcher_names_plainly(string? fromLauncher, string command)
+    {
+        var usage = CommandLine.UsageFor(CommandLine.CommandName(fromLauncher));
+
+        Assert.StartsWith("Usage: " + command + " [options]\n", usage.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Equal(CommandLine.Usage[CommandLine.Usage.IndexOf('\n', StringComparison.Ordinal)..], usage[usage.IndexOf('\n', StringComparison.Ordinal)..]);
+    }
+
     [Fact]
     public void Screenshot_naming_a_folder_is_refused_before_the_run()
     {

@@ -32,7 +32,7 @@ public sealed class LanguageFontCoverageTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Languages))]
-    public void TheCarriedFontsCoverEveryCharacterButCjkOnASystemWithoutFonts(string language)
+    public void The_carried_fonts_cover_every_character_but_cjk_on_a_system_without_fonts(string language)
     {
         var codePoints = CharactersOf(language);
         codePoints.UnionWith(GameSigns.EnumerateRunes().Select(r => r.Value));

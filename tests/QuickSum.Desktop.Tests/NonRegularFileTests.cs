@@ -43,17 +43,25 @@ public sealed class NonRegularFileTests : IDisposable
         { "settings.tmp", Kind.DanglingLink, 0, null, string.Empty },
         { "quicksum.lock", Kind.Fifo, 1, LogLevel.Error, "cannot be used: quicksum.lock is a named pipe (FIFO), not a regular file." },
         { "quicksum.lock", Kind.Folder, 1, LogLevel.Error, "cannot be used: quicksum.lock is a folder, not a file." },
-        { "quicksum.lock", Kind.Link, 0, null, string.Empty },
+        { "quicksum.lock", Kind.Link, 0, LogLevel.Warning, "quicksum.lock was a link to {target}; it is now a file of its own, and what the link led to is left as it was." },
         { "quicksum.lock", Kind.DanglingLink, 1, LogLevel.Error, "cannot be used: quicksum.lock is a link to {target}, which does not exist." },
         { "history.csv", Kind.Fifo, 0, LogLevel.Warning, "history.csv is a named pipe (FIFO), not a regular file; it is left alone and nothing of this run is kept in it." },
         { "history.csv", Kind.Folder, 0, LogLevel.Warning, "history.csv is a folder, not a file; it is left alone" },
-        { "history.csv", Kind.Link, 0, null, string.Empty },
+        { "history.csv", Kind.Link, 0, LogLevel.Warning, "history.csv is a link to {target}; it is left alone and nothing of this run is kept in it." },
         { "history.csv", Kind.DanglingLink, 0, LogLevel.Warning, "history.csv is a link to {target}, which does not exist; it is left alone" },
         { "answers.csv", Kind.Fifo, 0, LogLevel.Warning, "answers.csv is a named pipe (FIFO), not a regular file; it is left alone and nothing of this run is kept in it." },
         { "answers.csv", Kind.Folder, 0, LogLevel.Warning, "answers.csv is a folder, not a file; it is left alone" },
+        { "answers.csv", Kind.Link, 0, LogLevel.Warning, "answers.csv is a link to {target}; it is left alone and nothing of this run is kept in it." },
         { "answers.csv", Kind.DanglingLink, 0, LogLevel.Warning, "answers.csv is a link to {target}, which does not exist; it is left alone" },
+        { "quicksum.log", Kind.Link, 0, null, string.Empty },
+        { "quicksum.log", Kind.DanglingLink, 0, null, string.Empty },
         { "quicksum.log.old", Kind.Fifo, 0, null, string.Empty },
         { "quicksum.log.old", Kind.Link, 0, null, string.Empty },
+        { "quicksum.log.old", Kind.DanglingLink, 0, null, string.Empty },
+        { "quicksum.tmp", Kind.Fifo, 1, LogLevel.Error, "cannot be used: quicksum.tmp is a named pipe (FIFO), not a regular file." },
+        { "quicksum.tmp", Kind.Folder, 1, LogLevel.Error, "cannot be used: quicksum.tmp is a folder, not a file." },
+        { "quicksum.tmp", Kind.Link, 0, null, string.Empty },
+        { "quicksum.tmp", Kind.DanglingLink, 0, null, string.Empty },
     };
 
     public void Dispose() => Directory.Delete(folder, true);
@@ -133,22 +141,19 @@ public sealed class NonRegularFileTests : IDisposable
             case Kind.Folder:
                 Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
                 break;
-            case Kind.Link when name is FileSettingsStore.FileName or "history.csv":
-                // Written through: the link stays and what it leads to holds this run.
+            case Kind.Link when name == FileSettingsStore.FileName:
+                // Written through, as documented: the link stays and what it leads to holds this run.
                 Assert.Equal(Elsewhere, new FileInfo(path).LinkTarget);
                 var written = File.ReadAllText(Elsewhere);
-                if (name == "history.csv")
-                {
-                    Assert.Equal(2, written.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-                }
-                else
-                {
-                    Assert.Contains(GameConfig.GameDataKey + "\t", written, StringComparison.Ordinal);
-                    Assert.Contains("kept\tyes\n", written, StringComparison.Ordinal);
-                }
-
+                Assert.Contains(GameConfig.GameDataKey + "\t", written, StringComparison.Ordinal);
+                Assert.Contains("kept\tyes\n", written, StringComparison.Ordinal);
+                break;
+            case Kind.Link when name.EndsWith(".csv", StringComparison.Ordinal):
+                Assert.Equal(Elsewhere, new FileInfo(path).LinkTarget);
+                Assert.Empty(File.ReadAllText(Elsewhere));
                 break;
             case Kind.Link:
+                // Never written through: what the link leads to is as it was, whatever became of the link.
                 Assert.Equal("kept", File.ReadAllText(Elsewhere));
                 break;
             case Kind.DanglingLink:

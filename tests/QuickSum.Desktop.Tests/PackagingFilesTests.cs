@@ -57,7 +57,7 @@ public class PackagingFilesTests
         Assert.Equal(new RaylibBackendOptions().WindowClass, entry["StartupWMClass"]);
         Assert.Equal("quicksum", entry["Exec"]);
         Assert.Equal("quicksum", entry["Icon"]);
-        Assert.Contains("exec /usr/lib/quicksum/QuickSum \"$@\"", File.ReadAllText(Path.Combine(Linux, "quicksum")), StringComparison.Ordinal);
+        Assert.Contains(CommandLine.CommandVariable + "=" + entry["Exec"] + " exec /usr/lib/quicksum/QuickSum \"$@\"", File.ReadAllText(Path.Combine(Linux, "quicksum")), StringComparison.Ordinal);
     }
 
     internal static string RepositoryRoot()

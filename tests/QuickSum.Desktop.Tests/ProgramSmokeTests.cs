@@ -239,6 +239,21 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "no record saved:\n" + lines);
     }
 
+    [Fact]
+    public void Started_by_the_packages_launcher_the_usage_names_its_command_and_the_version_stays_as_it_is()
+    {
+        var launcher = new Dictionary<string, string?> { [CommandLine.CommandVariable] = "quicksum" };
+
+        var (helpExit, help) = ChildProcess.Run("dotnet", [Program, "--help"], Timeout, launcher);
+        var (badExit, bad) = ChildProcess.Run("dotnet", [Program, "--nope"], Timeout, launcher);
+        var (versionExit, version) = ChildProcess.Run("dotnet", [Program, "--version"], Timeout, launcher);
+
+        Assert.Equal((0, 2, 0), (helpExit, badExit, versionExit));
+        Assert.StartsWith("Usage: quicksum [options]\n", help, StringComparison.Ordinal);
+        Assert.Contains("\nUsage: quicksum [options]\n", bad, StringComparison.Ordinal);
+        Assert.Equal("QuickSum " + Engine.Platform.BuildVersion.Current + "\n", version);
+    }
+
     [Theory]
     [InlineData(0, "Usage: QuickSum", "--help")]
     [InlineData(2, "Unknown option --no-such-option", "--no-such-option")]
@@ -276,11 +291,14 @@ public sealed partial class ProgramSmokeTests : IDisposable
                 { "dangling", "is a link to .*/nowhere, which does not exist", false },
                 { "dangling/data", "cannot be created: .*/dangling is a link to .*/nowhere, which does not exist", false },
                 { "loop", "is a symbolic link that leads round in a loop", false },
+                { "used", "cannot be written: permission denied", false },
+                { "barred", @"cannot be used: quicksum\.lock is there, but its permissions do not let this user open it to write; give it back to this user \(chmod u\+rw\) or remove it", false },
             };
             if (ChildProcess.Run("unshare", ["--user", "--map-root-user", "--mount", "true"], Timeout).ExitCode == 0)
             {
                 cases.Add("empty", "cannot be written: Read-only file system", true);
                 cases.Add("new", "cannot be created: Read-only file system", true);
+                cases.Add("used", "cannot be written: Read-only file system", true);
             }
 
             return cases;
@@ -303,6 +321,16 @@ public sealed partial class ProgramSmokeTests : IDisposable
         File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
         var locked = Directory.CreateDirectory(Path.Combine(folder, "locked")).FullName;
         File.SetUnixFileMode(locked, (UnixFileMode)0b101_101_101);
+
+        // A folder a game has used: the lock file it leaves opens even where nothing new can be made.
+        var used = Directory.CreateDirectory(Path.Combine(folder, "used")).FullName;
+        File.WriteAllBytes(Path.Combine(used, DataFolderLock.FileName), []);
+        File.SetUnixFileMode(Path.Combine(used, DataFolderLock.FileName), (UnixFileMode)0b110_110_110);
+        File.SetUnixFileMode(used, (UnixFileMode)0b101_101_101);
+        var barred = Directory.CreateDirectory(Path.Combine(folder, "barred")).FullName;
+        File.WriteAllBytes(Path.Combine(barred, DataFolderLock.FileName), []);
+        File.SetUnixFileMode(Path.Combine(barred, DataFolderLock.FileName), UnixFileMode.None);
+        File.SetUnixFileMode(barred, (UnixFileMode)0b111_111_111);
         var data = Path.IsPathRooted(name) ? name : Path.Combine(folder, name);
         string[] program = ["dotnet", Program, "--data-dir", data, "--frames", "3"];
         var (file, arguments) = readOnlyMount
@@ -318,6 +346,8 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "file")));
         Assert.Empty(Directory.GetFileSystemEntries(locked));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "empty")));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(used).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(barred).Select(Path.GetFileName));
         Assert.False(Path.Exists(Path.Combine(folder, "nowhere")), "a folder was made where the link leads");
     }
 
@@ -338,6 +368,29 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
         Assert.Equal("[error] " + expected.Replace("{folder}", folder, StringComparison.Ordinal), output.Trim());
         Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    /// <summary>
+    /// The account's home is the user database's: in a private mount namespace, as root of its own user namespace,
+    /// the test folder stands in for root's home, so nothing is made in a real one.
+    /// </summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void With_HOME_not_set_the_data_folder_is_made_in_the_accounts_home_every_folder_the_players_alone()
+    {
+        var (exit, output) = ChildProcess.Run(
+            "unshare",
+            ["--user", "--map-root-user", "--mount", "--propagation", "private", "sh", "-c",
+                "mount --bind \"$0\" /root && cd / && exec env -u HOME -u XDG_DATA_HOME -u DISPLAY -u WAYLAND_DISPLAY dotnet \"$@\"", folder, Program, "--frames", "3"],
+            Timeout);
+
+        Assert.True(exit == 1, "exit code " + exit + ":\n" + output);
+        Assert.Contains("No display to open a window on (DISPLAY is not set).", output, StringComparison.Ordinal);
+        var data = Path.Combine(folder, ".local", "share", "QuickSum");
+        Assert.Contains("QuickSum " + Engine.Platform.BuildVersion.Current + " starting", File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
+        Assert.All(
+            new[] { Path.Combine(folder, ".local"), Path.GetDirectoryName(data)!, data },
+            made => Assert.Equal((made, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), (made, File.GetUnixFileMode(made))));
     }
 
     public static TheoryData<string?, string?, string> BadDisplays => new()
@@ -389,7 +442,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: ")]
+    [InlineData("/proc/shot.png", "Cannot write screenshot /proc/shot.png: the system does not allow new files there.")]
     [InlineData("file/shot.png", "Cannot write screenshot ")]
     [InlineData("missing/dir/shot.png", "missing/dir does not exist.")]
     public void Screenshot_that_cannot_be_written_says_why_and_fails_the_run(string target, string expected)
@@ -404,6 +457,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
         var line = Assert.Single(output.Split('\n'), l => l.Contains("Cannot write screenshot", StringComparison.Ordinal));
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.Matches(@": \S.+\.$", line);
+        Assert.DoesNotContain(".tmp", line, StringComparison.Ordinal);
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "the record was not saved");
         Assert.False(Directory.Exists(Path.Combine(folder, "missing")), "a folder was made for the screenshot");
     }

@@ -25,7 +25,7 @@ public sealed class TextRulesTests
     [InlineData("שלום עולם!", "!עולם שלום")]
     [InlineData("أفضل نتيجة ١٢ في 30 ثانية", "ثانية 30 في ١٢ نتيجة أفضل")]
     [InlineData("Best: שלום עולם, 7 + 2", "Best: 7 + 2 ,עולם שלום")]
-    public void WithoutIcuTheSimpleRulesKeepWordsInVisualOrderAndNumbersLeftToRight(string logical, string expectedLeftToRight)
+    public void Without_icu_the_simple_rules_keep_words_in_visual_order_and_numbers_left_to_right(string logical, string expectedLeftToRight)
     {
         var codePoints = logical.EnumerateRunes().Select(r => r.Value).ToArray();
         var levels = new byte[codePoints.Length];

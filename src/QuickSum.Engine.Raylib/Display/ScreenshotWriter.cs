@@ -49,7 +49,8 @@ internal sealed class ScreenshotWriter(FramePainter painter, KeptPicture kept)
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("Cannot write screenshot " + path + ": " + exception.Message.TrimEnd('.') + ".");
+            // The system's reason without the path .NET appends: that may be the temp file's, not the one asked for.
+            PlatformLog.Error("Cannot write screenshot " + path + ": " + WriteFailure.Reason(exception) + ".");
             return false;
         }
     }

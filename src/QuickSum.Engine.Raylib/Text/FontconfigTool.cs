@@ -14,7 +14,12 @@ internal static class FontconfigTool
     /// </summary>
     public static string? Run(string fileName, IReadOnlyList<string> arguments, string language)
     {
-        var start = new ProcessStartInfo(fileName)
+        if (SystemProgram.Find(fileName) is not { } program)
+        {
+            return null;
+        }
+
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using QuickSum.Engine.Storage;
 
 namespace QuickSum.Engine.Logging;
 
@@ -18,12 +19,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         ArgumentNullException.ThrowIfNull(path);
         this.path = path;
-        if (File.Exists(path))
+
+        // A link is moved as it is, never written through; the new log is a new file, so nothing is followed.
+        var state = PathState.Of(path);
+        if (state.Kind == PathKind.RegularFile || state.IsLink)
         {
             File.Move(path, path + ".old", true);
         }
 
-        writer = new StreamWriter(path, false, new UTF8Encoding(false)) { AutoFlush = true };
+        var file = OwnerOnly.Open(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        writer = new StreamWriter(file, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string message)

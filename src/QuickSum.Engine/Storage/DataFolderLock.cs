@@ -4,7 +4,7 @@ namespace QuickSum.Engine.Storage;
 
 /// <summary>
 /// One running game per data folder: an advisory lock on a file in the folder, held until disposed or until
-/// the process ends. Taking it also proves the folder exists and can be written.
+/// the process ends. Taking it also proves the folder exists and takes new files.
 /// </summary>
 public sealed partial class DataFolderLock : IDisposable
 {
@@ -27,15 +27,41 @@ public sealed partial class DataFolderLock : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Create(folder);
         var path = Path.Combine(folder, FileName);
-        if (PathState.Of(path) is { IsUsable: false } state)
+        var state = PathState.Of(path);
+        if (!state.IsUsable)
         {
             throw new DataFolderException("The data folder " + folder + " cannot be used: " + FileName + " " + state.Problem + ".");
         }
 
+        if (state.LinkTarget is { } leadsTo)
+        {
+            // Locking what a link leads to would hold, and make, a file outside the folder.
+            File.Delete(path);
+            DurableFile.SayLinkReplaced(path, leadsTo);
+        }
+
+        var file = Open(folder, path, state.Kind == PathKind.RegularFile && !state.IsLink);
+        try
+        {
+            ProveWritable(folder);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+
+        return new DataFolderLock(file);
+    }
+
+    public void Dispose() => file.Dispose();
+
+    private static FileStream Open(string folder, string path, bool existed)
+    {
         try
         {
             // On Unix, .NET backs FileShare.None with flock(LOCK_EX | LOCK_NB): advisory, released on exit.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return OwnerOnly.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
@@ -44,13 +70,40 @@ public sealed partial class DataFolderLock : IDisposable
                 e)
             { InUse = true };
         }
+        catch (UnauthorizedAccessException e) when (existed)
+        {
+            throw new DataFolderException(
+                "The data folder " + folder + " cannot be used: " + FileName + " is there, but its permissions do not let this user open it to write; give it back to this user (chmod u+rw) or remove it.",
+                e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException("The data folder " + folder + " cannot be written: " + Reason(e), e);
         }
     }
 
-    public void Dispose() => file.Dispose();
+    /// <summary>
+    /// Makes and removes a new file: the lock file may be there from an earlier game, and opening it says nothing
+    /// about whether the folder takes new files, as every save needs.
+    /// </summary>
+    private static void ProveWritable(string folder)
+    {
+        var probe = Path.Combine(folder, Path.ChangeExtension(FileName, ".tmp"));
+        try
+        {
+            DurableFile.RemoveStaleTemp(probe);
+            OwnerOnly.Open(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(probe);
+        }
+        catch (NotAFileException e)
+        {
+            throw new DataFolderException("The data folder " + folder + " cannot be used: " + e.Message + ".", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException("The data folder " + folder + " cannot be written: " + Reason(e), e);
+        }
+    }
 
     private static bool HeldElsewhere(IOException e) => OperatingSystem.IsWindows()
         ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
@@ -69,7 +122,7 @@ public sealed partial class DataFolderLock : IDisposable
 
         try
         {
-            Directory.CreateDirectory(folder);
+            OwnerOnly.CreateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,24 +7,53 @@ namespace QuickSum.Engine.Storage;
 /// content, never a torn file: a temp file beside it, flushed to disk, renamed over it, then the folder synced.
 /// </summary>
 /// <remarks>
-/// A link in the file's place is followed: the file it leads to is replaced in its own folder, and the link
-/// stays. The temp file is the target's name with the extension ".tmp".
+/// The temp file is the written file's name with the extension ".tmp". A new file is the owner's alone.
 /// </remarks>
 public static class DurableFile
 {
-    /// <summary>Where the content of <paramref name="path"/> is written before it replaces it.</summary>
+    /// <summary>Where <see cref="WriteThroughLink"/> writes the content of <paramref name="path"/> before it replaces it.</summary>
     public static string TempPathFor(string path) => Path.ChangeExtension(Target(path), ".tmp");
 
     /// <summary>
     /// Writes <paramref name="bytes"/> as the file's whole content; throws <see cref="IOException"/> (the file
     /// untouched) when that fails, <see cref="NotAFileException"/> when the path or the temp name is not a file.
+    /// A link in the file's place is replaced by the file, with one warning: what it leads to is never written.
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var target = Target(path);
-        var temp = Path.ChangeExtension(target, ".tmp");
+        var full = Path.GetFullPath(path);
+        var state = PathState.Of(full);
+        if (!state.IsLink)
+        {
+            Refuse(full, state);
+        }
+
+        Replace(full, bytes);
+        if (state.LinkTarget is { } leadsTo)
+        {
+            SayLinkReplaced(full, leadsTo);
+        }
+    }
+
+    /// <summary>The one line for a link the game replaced by a file of its own.</summary>
+    internal static void SayLinkReplaced(string path, string leadsTo) =>
+        PlatformLog.Warning(Path.GetFileName(path) + " was a link to " + leadsTo + "; it is now a file of its own, and what the link led to is left as it was.");
+
+    /// <summary>
+    /// Like <see cref="Write"/>, but a link in the file's place is followed: the file it leads to is replaced in
+    /// its own folder, and the link stays.
+    /// </summary>
+    public static void WriteThroughLink(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         Refuse(path, PathState.Of(path));
+        Replace(Target(path), bytes);
+    }
+
+    private static void Replace(string target, ReadOnlySpan<byte> bytes)
+    {
+        var temp = Path.ChangeExtension(target, ".tmp");
         RemoveStaleTemp(temp);
         try
         {
@@ -56,7 +85,7 @@ public static class DurableFile
         {
             // CreateNew never writes through a link someone put at the temp name; unbuffered, so a write that
             // fails is not tried again when the file is closed.
-            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            using var stream = OwnerOnly.Open(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
             stream.Write(bytes);
 
             // The data must be on disk before the rename makes it the current file.

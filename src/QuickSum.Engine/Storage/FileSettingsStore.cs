@@ -31,7 +31,7 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         ArgumentNullException.ThrowIfNull(clock);
-        Directory.CreateDirectory(dataDirectory);
+        OwnerOnly.CreateFolder(dataDirectory);
         FolderPath = Path.GetFullPath(dataDirectory);
         filePath = Path.Combine(FolderPath, FileName);
         Load(clock);
@@ -129,7 +129,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 bytes = SettingsFileFormat.Encode(values);
             }
 
-            DurableFile.Write(filePath, bytes);
+            DurableFile.WriteThroughLink(filePath, bytes);
         }
     }
 
@@ -146,7 +146,7 @@ public sealed class FileSettingsStore : ISettingsStore
             case PathKind.RegularFile:
                 try
                 {
-                    foreach (var (key, value) in SettingsFileFormat.Parse(Read()))
+                    foreach (var (key, value) in SettingsFileFormat.Parse(Read(), problem => PlatformLog.Warning("Settings file " + FileName + ": " + problem + ".")))
                     {
                         values[key] = value;
                     }

@@ -9,6 +9,15 @@ public readonly record struct PathState(PathKind Kind, string? LinkTarget, strin
     /// <summary>The path names a regular file or nothing, so it can be read or made.</summary>
     public bool IsUsable => Kind is PathKind.Missing or PathKind.RegularFile;
 
+    /// <summary>The path itself is a symbolic link, whatever it leads to.</summary>
+    public bool IsLink => LinkTarget is not null;
+
+    /// <summary>
+    /// Why the path cannot hold a file of the game's own, to follow "&lt;name&gt; ": what <see cref="Problem"/>
+    /// says, or that it is a link, through which a write would land outside the folder; null when it can.
+    /// </summary>
+    public string? OwnFileProblem => Problem ?? (IsLink ? "is a link to " + LinkTarget : null);
+
     /// <summary>Why the path cannot be used as a file, to follow "&lt;name&gt; "; null when it can.</summary>
     public string? Problem => Kind switch
     {

@@ -7,7 +7,8 @@ namespace QuickSum.Engine.Storage;
 /// The settings file's text: the header line, then one "key TAB value" line per entry in key order, then an end
 /// line with the entry count. Backslash, tab, CR, LF, other control characters and lone surrogates are escaped,
 /// so each entry is one line. A file saved by an editor with Windows line ends (CRLF), a byte-order mark or a
-/// blank line at the end reads the same.
+/// blank line at the end reads the same, and so does one edited by hand with a key repeated (the first counts)
+/// or a control character left unescaped (taken as it is): each is said once, and the other entries stand.
 /// </summary>
 /// <remarks>
 /// An entry longer than <see cref="MaxEntryLength"/> makes the file unreadable, so one bad file cannot slow
@@ -45,8 +46,11 @@ public static class SettingsFileFormat
         return text.ToString();
     }
 
-    /// <summary>Parses file bytes; throws <see cref="FormatException"/> naming the first problem found.</summary>
-    public static Dictionary<string, string> Parse(byte[] bytes)
+    /// <summary>
+    /// Parses file bytes; throws <see cref="FormatException"/> naming the first problem found. What a hand edit
+    /// leaves that does not spoil the rest is passed to <paramref name="warn"/>, once per line.
+    /// </summary>
+    public static Dictionary<string, string> Parse(byte[] bytes, Action<string>? warn = null)
     {
         string text;
         try
@@ -86,6 +90,7 @@ public static class SettingsFileFormat
         }
 
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 1; i < lines.Length - 1; i++)
         {
             var lineNumber = i + 1;
@@ -95,6 +100,11 @@ public static class SettingsFileFormat
                 throw new FormatException($"line {lineNumber} is not one key and one value");
             }
 
+            if (parts[0].Any(char.IsControl) || parts[1].Any(char.IsControl))
+            {
+                warn?.Invoke($"line {lineNumber} holds a control character that is not escaped; it is taken as it is");
+            }
+
             var key = Unescape(parts[0], lineNumber);
             var value = Unescape(parts[1], lineNumber);
             if (key.Length > MaxEntryLength || value.Length > MaxEntryLength)
@@ -102,14 +112,18 @@ public static class SettingsFileFormat
                 throw new FormatException($"line {lineNumber} holds an entry longer than {MaxEntryLength} characters");
             }
 
-            if (!map.TryAdd(key, value))
+            if (!firstLines.TryAdd(key, lineNumber))
             {
-                throw new FormatException($"line {lineNumber} repeats a key");
+                warn?.Invoke($"line {lineNumber} repeats the key of line {firstLines[key]}; the entry of line {firstLines[key]} is kept");
+                continue;
             }
+
+            map.Add(key, value);
         }
 
+        // The count is of the lines written; edited by hand, it may count the keys instead.
         var countText = last[EndMarker.Length..];
-        if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count != map.Count)
+        if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || (count != map.Count && count != lines.Length - 2))
         {
             throw new FormatException($"end line says {countText} entries but there are {map.Count}");
         }
@@ -158,7 +172,7 @@ public static class SettingsFileFormat
 
     private static string Unescape(string s, int lineNumber)
     {
-        if (!s.Contains('\\') && !s.Any(char.IsControl))
+        if (!s.Contains('\\'))
         {
             return s;
         }
@@ -167,11 +181,6 @@ public static class SettingsFileFormat
         for (var i = 0; i < s.Length; i++)
         {
             var c = s[i];
-            if (char.IsControl(c))
-            {
-                throw new FormatException($"line {lineNumber} has an unescaped control character");
-            }
-
             if (c != '\\')
             {
                 text.Append(c);

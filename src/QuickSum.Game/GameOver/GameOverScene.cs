@@ -125,7 +125,7 @@ public sealed class GameOverScene : Component
         BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
         if (counts)
         {
-            data.PlayCount++;
+            data.PlayCount = RecordRanges.OneMore(data.PlayCount);
             GameDataManager.Instance!.SaveData();
             if (data.PlayCount % RateEvery == 0 && !data.RateUs)
             {

@@ -74,6 +74,7 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText ProgressMedianTime = Shell("stats_median_time", "Median answer time");
     public static readonly UiText ProgressSeconds = Shell("stats_seconds", "{0} s");
     public static readonly UiText ProgressChartTitle = Shell("stats_chart_title", "Your last {0} scores");
+    public static readonly UiText ProgressChartTitleOne = Shell("stats_chart_title_one", "Your last score");
     public static readonly UiText ProgressAxisRound = Shell("stats_axis_round", "Round");
     public static readonly UiText ProgressPlay = Shell("stats_play", "Play this mode");
     public static readonly UiText ProgressWeakMissed = Shell("stats_weak_missed", "Missed most");

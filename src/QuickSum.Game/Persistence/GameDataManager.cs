@@ -1,4 +1,3 @@
-using System.Globalization;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Logging;
 using QuickSum.Game.Common;
@@ -27,33 +26,11 @@ public sealed class GameDataManager : Component
         LoadData();
         GameData ??= new GameData();
         GameData.PadScoreLists(XmlConfigManager.Instance!.XmlConfig!.ModeConfigList.Count);
-        ForgetImpossibleBests(GameData);
+        RecordRanges.Mend(GameData);
 
-        GameData.OpenTime++;
+        GameData.OpenTime = RecordRanges.OneMore(GameData.OpenTime);
         LoadingOrder.Instance!.LoadingStep = 4;
         CheckLogin = true;
-    }
-
-    /// <summary>
-    /// A round scores right answers, so a negative best score is damage, not a result: it would make a round of
-    /// no right answers a "new best". It counts as no best yet, with its time.
-    /// </summary>
-    private static void ForgetImpossibleBests(GameData record)
-    {
-        for (var i = 0; i < record.WinMax.Count; i++)
-        {
-            if (record.WinMax[i] < 0)
-            {
-                PlatformLog.Warning(string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"The saved best score {record.WinMax[i]} of {(PlayMode)i} is below 0, which no round can score; it counts as no best yet."));
-                record.WinMax[i] = 0;
-                if (i < record.WinTime.Count)
-                {
-                    record.WinTime[i] = 0f;
-                }
-            }
-        }
     }
 
     public void LoadData()

@@ -47,7 +47,7 @@ public static class SaveDataHelper
         catch (Exception exception)
 #pragma warning restore CA1031
         {
-            PlatformLog.Error(exception.Message);
+            PlatformLog.Error("The saved value " + key + " cannot be read: " + SavedValueFailure.Reason(stored, exception) + ".");
             return null;
         }
     }

@@ -147,7 +147,7 @@ public sealed class ProgressScene : Component, IArrangementListener
         if (any)
         {
             Chart!.Show(stats);
-            ChartTitle!.Text = UiText.ProgressChartTitle.Localized(Chart.ShownRounds);
+            ChartTitle!.Text = Chart.ShownRounds == 1 ? UiText.ProgressChartTitleOne.Localized() : UiText.ProgressChartTitle.Localized(Chart.ShownRounds);
         }
     }
 

@@ -166,7 +166,7 @@ public sealed class SystemFontFinderTests
     }
 
     [Fact]
-    public void WindowsLooksForBoldSegoeThenTheLanguagesFontsThenSignsAndThaiThenTheCarriedFonts()
+    public void Windows_looks_for_bold_segoe_then_the_languages_fonts_then_signs_and_Thai_then_the_carried_fonts()
     {
         string folder = Directory.CreateTempSubdirectory("quicksum-fonts-").FullName;
         string carried = Directory.CreateTempSubdirectory("quicksum-carried-").FullName;

@@ -23,7 +23,6 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
         { Utf8(""), "truncated" },
         { Utf8("volume=3\n"), "header" },
         { Utf8(SettingsFileFormat.Header + "\ra\tb\rend 1\r"), "no final line break" },
-        { Utf8(H + "a\tb\rc\nend 1\n"), "unescaped control" },
         { Utf8(H + "a\t" + new string('v', SettingsFileFormat.MaxEntryLength + 1) + "\nend 1\n"), "longer than" },
         { Utf8(H + new string('k', SettingsFileFormat.MaxEntryLength + 1) + "\tv\nend 1\n"), "longer than" },
         { Utf8("QuickSum settings 2\na\tb\nend 1\n"), "header" },
@@ -35,10 +34,8 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
         { Utf8(H + "a\\q\tb\nend 1\n"), "bad escape" },
         { Utf8(H + "a\t\\u12\nend 1\n"), "bad escape" },
         { Utf8(H + "a\tb\\\nend 1\n"), "ends inside an escape" },
-        { Utf8(H + "a\tb\u0001\nend 1\n"), "unescaped control" },
         { Utf8(H + "a\tb\tc\nend 1\n"), "not one key and one value" },
         { Utf8(H + "a b\nend 1\n"), "not one key and one value" },
-        { Utf8(H + "a\tb\na\tc\nend 2\n"), "repeats a key" },
         { [.. Utf8(H + "a\t"), 0xC3, 0x28, .. Utf8("\nend 1\n")], "invalid UTF-8" },
         { [.. Utf8(H + "a\t"), 0xED, 0xA0, 0x80, .. Utf8("\nend 1\n")], "invalid UTF-8" },
     };
@@ -88,6 +85,29 @@ public sealed class FileSettingsStoreFailureTests : IDisposable
 
         Assert.Equal(("b\r", "d"), (store.GetString("a"), store.GetString("c")));
         Assert.Empty(log.Sink.Lines);
+        Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
+    }
+
+    /// <summary>Files edited by hand that stay sound: the value of "a" and the one warning the edit gives.</summary>
+    public static TheoryData<byte[], string, string> HandEditedFiles => new()
+    {
+        { Utf8(H + "a\tb\rc\nz\tw\nend 2\n"), "b\rc", "line 2 holds a control character that is not escaped; it is taken as it is" },
+        { Utf8(H + "z\tw\na\tb\u0001\nend 2\n"), "b\u0001", "line 3 holds a control character that is not escaped; it is taken as it is" },
+        { Utf8(H + "a\tb\na\tc\nz\tw\nend 3\n"), "b", "line 3 repeats the key of line 2; the entry of line 2 is kept" },
+        { Utf8(H + "a\tb\nz\tw\na\tc\nend 2\n"), "b", "line 4 repeats the key of line 2; the entry of line 2 is kept" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void A_hand_edit_that_leaves_the_rest_sound_keeps_every_entry_with_one_warning(byte[] content, string a, string warning)
+    {
+        File.WriteAllBytes(folder.File(FileSettingsStore.FileName), content);
+
+        var store = new FileSettingsStore(folder.Path);
+
+        Assert.Equal((a, "w"), (store.GetString("a"), store.GetString("z")));
+        var line = Assert.Single(log.Sink.Lines);
+        Assert.Equal((LogLevel.Warning, "Settings file settings.txt: " + warning + "."), (line.Level, line.Message));
         Assert.Equal([FileSettingsStore.FileName], folder.FileNames());
     }
 

@@ -89,6 +89,49 @@ public class GameDataManagerTests
             host.Log.At(LogLevel.Warning));
     }
 
+    /// <summary>A value no play can give, what it is reset to, and the warning it gives.</summary>
+    public static TheoryData<string, Action<GameData>, Action<GameData>, string> BadValues => new()
+    {
+        { "play count", r => r.PlayCount = -7, r => r.PlayCount = 0, "The saved PlayCount -7 is below 0, which no count can be; it is reset to 0." },
+        { "open count", r => r.OpenTime = -1, r => r.OpenTime = 0, "The saved OpenTime -1 is below 0, which no count can be; it is reset to 0." },
+        { "score", r => r.CurrentWinCount = int.MinValue, r => r.CurrentWinCount = 0, "The saved CurrentWinCount -2147483648 is below 0, which no count can be; it is reset to 0." },
+        { "time NaN", r => r.CurrentWinTime = float.NaN, r => r.CurrentWinTime = 0f, "The saved CurrentWinTime NaN is not a time of play; it is reset to 0." },
+        { "time infinite", r => r.CurrentWinTime = float.PositiveInfinity, r => r.CurrentWinTime = 0f, "The saved CurrentWinTime INF is not a time of play; it is reset to 0." },
+        { "time negative", r => r.CurrentWinTime = -2.5f, r => r.CurrentWinTime = 0f, "The saved CurrentWinTime -2.5 is not a time of play; it is reset to 0." },
+        { "best's time", r => r.WinTime[1] = float.NegativeInfinity, r => r.WinTime[1] = 0f, "The saved time -INF of the best score of Under10 is not a time of play; it is reset to 0." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_value_no_play_can_give_is_reset_alone_with_one_warning(string what, Action<GameData> damage, Action<GameData> reset, string warning)
+    {
+        using var host = GameTestHost.Started();
+        static GameData Sound() => new() { WinMax = [3, 5, 0, 7], WinTime = [1f, 2f, 3f, 4f], PlayCount = 41, OpenTime = 8, CurrentWinCount = 6, CurrentWinTime = 9.5f, DataId = "kept" };
+        var saved = Sound();
+        damage(saved);
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, saved);
+
+        var record = StartUp(host);
+
+        var expected = Sound();
+        reset(expected);
+        expected.OpenTime++;
+        Assert.True(XmlHelper.SerializeObjectToString(expected) == XmlHelper.SerializeObjectToString(record), what + ": " + XmlHelper.SerializeObjectToString(record));
+        Assert.Equal([warning], host.Log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_largest_count_stays_the_largest_instead_of_wrapping_round_to_a_negative_one()
+    {
+        using var host = GameTestHost.Started();
+        SaveDataHelper.SaveData(GameConfig.GameDataKey, new GameData { OpenTime = int.MaxValue, PlayCount = int.MaxValue });
+
+        var record = StartUp(host);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (record.OpenTime, record.PlayCount));
+        Assert.Empty(host.Log.At(LogLevel.Warning));
+    }
+
     [Fact]
     public void Going_to_the_background_before_the_record_exists_writes_nothing()
     {

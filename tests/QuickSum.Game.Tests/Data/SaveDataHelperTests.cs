@@ -8,26 +8,27 @@ namespace QuickSum.Game.Tests.Data;
 
 public class SaveDataHelperTests
 {
-    public static TheoryData<string, string> UnreadableValues()
+    public static TheoryData<string, string, string> UnreadableValues()
     {
         static string Packed(string xml) => GZipHelper.Compress(xml);
         var valid = XmlHelper.SerializeObjectToString(new GameData());
         var cut = Convert.FromBase64String(Packed(valid));
-        return new TheoryData<string, string>
+        return new TheoryData<string, string, string>
         {
-            { "empty", string.Empty },
-            { "not base64", "this is not base64 at all!" },
-            { "not bzip2", Convert.ToBase64String(Encoding.UTF8.GetBytes("plain bytes, no bzip2 here")) },
-            { "cut short", Convert.ToBase64String(cut.AsSpan(0, cut.Length / 2)) },
-            { "other root", Packed("<?xml version=\"1.0\"?><Other><OpenTime>1</OpenTime></Other>") },
-            { "bad number", Packed("<?xml version=\"1.0\"?><GameData><OpenTime>many</OpenTime></GameData>") },
-            { "bad mode", Packed("<?xml version=\"1.0\"?><GameData><CurrentPlayMode>Under99</CurrentPlayMode></GameData>") },
+            { "empty", string.Empty, "it is empty" },
+            { "not base64", "this is not base64 at all!", "it is not Base64 text" },
+            { "not bzip2", Convert.ToBase64String(Encoding.UTF8.GetBytes("plain bytes, no bzip2 here")), "it is not a whole bzip2 stream (damaged or cut short)" },
+            { "cut short", Convert.ToBase64String(cut.AsSpan(0, cut.Length / 2)), "it is not a whole bzip2 stream (damaged or cut short)" },
+            { "broken XML", Packed("<?xml version=\"1.0\"?><GameData><OpenTime>1</GameData>"), "its XML is broken (line 1, column 45)" },
+            { "other root", Packed("<?xml version=\"1.0\"?><Other><OpenTime>1</OpenTime></Other>"), "its XML is not a saved record of this kind" },
+            { "bad number", Packed("<?xml version=\"1.0\"?><GameData><OpenTime>many</OpenTime></GameData>"), "a number in it is not a number of its kind (line 1, column 59)" },
+            { "bad mode", Packed("<?xml version=\"1.0\"?><GameData><CurrentPlayMode>Under99</CurrentPlayMode></GameData>"), "a value in it is not one the game knows (line 1, column 76)" },
         };
     }
 
     [Theory]
     [MemberData(nameof(UnreadableValues))]
-    public void Unreadable_value_gives_absent_with_one_error_line_and_stays_stored(string reason, string stored)
+    public void Unreadable_value_gives_absent_with_one_error_line_and_stays_stored(string reason, string stored, string says)
     {
         using var host = GameTestHost.Create();
         host.Settings.SetString("GameData", stored);
@@ -37,7 +38,7 @@ public class SaveDataHelperTests
         Assert.Null(record);
         var errors = host.Log.At(LogLevel.Error);
         Assert.True(errors.Count == 1, reason + ": " + string.Join(" | ", errors));
-        Assert.False(string.IsNullOrWhiteSpace(errors[0]));
+        Assert.Equal("The saved value GameData cannot be read: " + says + ".", errors[0]);
         Assert.Equal(stored, host.Settings.GetString("GameData"));
     }
 

@@ -97,6 +97,15 @@ public class GameOverTests
     }
 
     [Fact]
+    public void A_game_after_the_largest_play_count_leaves_it_there()
+    {
+        using var shell = ShellHost.AtGameOver(PlayMode.Under3, 1, r => r.PlayCount = int.MaxValue);
+        shell.Host.Step();
+
+        Assert.Equal(int.MaxValue, shell.Record.PlayCount);
+    }
+
+    [Fact]
     public void With_the_rate_prompt_up_the_back_key_closes_it_first_and_then_leads_to_the_menu()
     {
         using var shell = ShellHost.AtGameOver(PlayMode.Under3, 1, r => r.PlayCount = 9);

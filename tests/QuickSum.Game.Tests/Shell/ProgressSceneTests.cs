@@ -136,6 +136,22 @@ public sealed class ProgressSceneTests : IDisposable
         Assert.Equal(stats.Shown!.RecentScores, rounds.Select(r => r.Score));
     }
 
+    [Theory]
+    [InlineData("English", 1, "Your last score")]
+    [InlineData("English", 2, "Your last 2 scores")]
+    [InlineData("French", 1, "Ton dernier score")]
+    [InlineData("French", 3, "Tes 3 derniers scores")]
+    [InlineData("Russian", 1, "Последний результат")]
+    public void The_chart_title_over_a_single_round_speaks_of_one_score(string language, int rounds, string title)
+    {
+        using var host = AtMenu(language, [.. Enumerable.Range(1, rounds).Select(i => Round("Under10", i))]);
+        OpenStats(host);
+
+        host.Click("Canvas/Tabs/Under10");
+
+        Assert.Equal(title, host.LabelText("Canvas/ChartCard/Chart/ChartTitle"));
+    }
+
     [Fact]
     public void A_wide_window_charts_more_of_the_latest_rounds_and_a_tall_one_fewer_again()
     {

@@ -11,7 +11,7 @@ namespace QuickSum.Game.Persistence.History;
 /// or unreadable line with one warning, and the next append first ends a torn line, so it cannot swallow the new
 /// record. A file whose header cannot be read is kept aside under another name and a new file is started. The
 /// file is never rewritten. When it cannot be written the game goes on, and says so once. Anything but a regular
-/// file in its place (a folder, a named pipe, a broken link) is left alone for the session, after one warning.
+/// file in its place (a folder, a named pipe, a link) is left alone for the session, after one warning.
 /// </summary>
 /// <typeparam name="TFormat">The file's text.</typeparam>
 /// <typeparam name="T">The record of a line.</typeparam>
@@ -66,7 +66,7 @@ public class CsvLog<TFormat, T>
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + exception.Message);
+            PlatformLog.Warning(TFormat.Title + " " + TFormat.FileName + " cannot be read; it is left as it is and starts empty this time: " + WriteFailure.Reason(exception) + ".");
             return true;
         }
 
@@ -89,7 +89,7 @@ public class CsvLog<TFormat, T>
         var line = TFormat.FormatLine(record);
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            using var stream = OwnerOnly.Open(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             var text = stream.Length == 0 ? TFormat.HeaderLine + "\n" + line
                 : TornEnd(stream) + line;
             stream.Seek(0, SeekOrigin.End);
@@ -104,7 +104,7 @@ public class CsvLog<TFormat, T>
             if (!failureLogged)
             {
                 failureLogged = true;
-                PlatformLog.Error(TFormat.Title + " " + TFormat.FileName + " cannot be written; what this run adds is not kept in it: " + exception.Message);
+                PlatformLog.Error(TFormat.Title + " " + TFormat.FileName + " cannot be written; what this run adds is not kept in it: " + WriteFailure.Reason(exception) + ".");
             }
 
             return false;
@@ -114,10 +114,10 @@ public class CsvLog<TFormat, T>
     /// <summary>True, with one warning the first time, when the name holds something the game must not open.</summary>
     private bool Skipped()
     {
-        if (!skipped && PathState.Of(FilePath) is { IsUsable: false } state)
+        if (!skipped && PathState.Of(FilePath).OwnFileProblem is { } problem)
         {
             skipped = true;
-            PlatformLog.Warning(TFormat.Title + " " + FilePath + " " + state.Problem + "; it is left alone and nothing of this run is kept in it.");
+            PlatformLog.Warning(TFormat.Title + " " + FilePath + " " + problem + "; it is left alone and nothing of this run is kept in it.");
         }
 
         return skipped;
