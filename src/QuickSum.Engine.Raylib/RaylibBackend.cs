@@ -37,6 +37,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RestingWait? rest;
     private X11Waker? waker;
     private bool wakerSought;
+    private X11Exposures? exposures;
+    private bool exposuresSought;
+    private bool exposed;
     private readonly FramePainter painter;
     private readonly ScreenshotWriter screenshots;
     private RenderFrame? lastFrame;
@@ -99,7 +102,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, options.CollectHeapAtRest ? new RestingHeap() : null);
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, () => TakeExposures(sync: true), options.CollectHeapAtRest ? new RestingHeap() : null);
 
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
@@ -204,6 +207,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (FramesDrawn > 0)
         {
             audio.Open();
+            WatchExposures();
         }
 
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
@@ -227,8 +231,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         KeyMap.Poll(input);
-        input.WindowChanged = windowChanged || RL.IsWindowResized();
+        input.WindowChanged = TakeExposures(sync: false) | windowChanged || RL.IsWindowResized();
         windowChanged = false;
+       
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();
@@ -327,6 +332,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         textures.Clear();
         audio.Dispose();
         waker?.Dispose();
+        exposures?.Dispose();
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s; {FramesRun} frames run, {framesSinceDrawn} of them after the last drawn."));
@@ -349,6 +355,27 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         return waker;
+    }
+
+    /// <summary>Starts hearing of the window's exposures once it has shown a frame; before that every frame is drawn anyway.</summary>
+    private void WatchExposures()
+    {
+        if (!exposuresSought)
+        {
+            exposuresSought = true;
+            exposures = X11Exposures.ForThisProcess();
+            if (exposures is null && OperatingSystem.IsLinux())
+            {
+                PlatformLog.Info("The window's exposures cannot be heard here; an uncovered window is drawn at the next frame that changes.");
+            }
+        }
+    }
+
+    /// <summary>Whether the window was exposed since the last frame's poll; an exposure seen during a rest is kept for that poll.</summary>
+    private bool TakeExposures(bool sync)
+    {
+        exposed |= exposures?.Take(sync) ?? false;
+        return exposed;
     }
 
     /// <summary>The window as the player left it, within the monitor's work area; the first time the largest 9:16 one it holds, centred.</summary>

@@ -5,13 +5,14 @@ namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
 /// Once frames have shown nothing for a while the game rests: no frame runs until an event that can change
-/// something comes (a key, the pointer, a window change, a close), work is posted for the main thread, or the
+/// something comes (a key, the pointer, a window change, an exposure, a close), work is posted for the main thread, or the
 /// time the game said it next needs a frame comes. With a <see cref="X11Waker"/> the thread sleeps in the window
 /// library's wait for events, which the waker ends for posted work and due times; without one the window's
 /// events are looked at every <see cref="EventFrames"/> display frames. Before such a sleep a <see cref="RestingHeap"/>,
 /// when given, collects the garbage made since its last collection.
 /// </summary>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, RestingHeap? heap = null)
+/// <remarks><c>exposed</c> tells, after a round trip to the server, whether the window was exposed since it last said so.</remarks>
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, Func<bool> exposed, RestingHeap? heap = null)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
@@ -31,6 +32,12 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
         var waker = findWaker();
         while (true)
         {
+            // An exposure the window library took in an earlier poll no longer wakes its wait.
+            if (exposed())
+            {
+                return;
+            }
+
             if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
             {
                 heap?.CollectBefore(dueAt - clock());
@@ -51,7 +58,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 RL.PollInputEvents();
             }
 
-            if (EventCame() || woken() || clock() >= dueAt)
+            if (EventCame() | exposed() || woken() || clock() >= dueAt)
             {
                 return;
             }
