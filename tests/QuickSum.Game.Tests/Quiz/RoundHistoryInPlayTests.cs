@@ -37,8 +37,8 @@ public sealed class RoundHistoryInPlayTests
 
         Assert.Equal(sum, SumText.Shown(kept.Sum) + " = ?");
         Assert.Equal((answer, RoundEnd.Wrong, 1, 2, false, "Under10"), (kept.Answer, kept.Ending, kept.Score, kept.Answers, kept.Continued, kept.Mode));
-        // The first answer came at least 0.5 s after the sum showed, the second 1 s after the first.
-        Assert.InRange(kept.MedianAnswerMs!.Value, 750, 800);
+        // The first answer came 0.5 s after the sum showed, before the clock ran, so only the second's 1 s counts.
+        Assert.InRange(kept.MedianAnswerMs!.Value, 1000, 1050);
         Assert.InRange(kept.Seconds, 1.5, 1.6);
         Assert.Equal("You picked " + picked + " ✘", round.Host.LabelText("Canvas/EndedSum/Caption"));
         Assert.Equal(SumText.Shown(kept.Sum) + " = " + answer + " ✔", round.Host.LabelText("Canvas/EndedSum/Sum"));

@@ -10,12 +10,15 @@ namespace QuickSum.Game.Data.History;
 /// recorder.Ended(RoundEnd.Time, sum, 8);   // a wrong pick or an empty bar
 /// recorder.Continued();                    // a watched video lets the round go on
 /// </code>
-/// Time spent on the continue offer and the video does not count as playing.
+/// Time spent on the continue offer and the video does not count as playing. The first sum of a round is
+/// untimed (its pick starts the clock), so its answer time is left out of the median.
 /// </summary>
 public sealed class RoundRecorder
 {
     private readonly Func<double> clock;
     private readonly List<double> answerTimes = [];
+    private int answers;
+    private bool firstSum;
     private string? mode;
     private bool playing;
     private bool continued;
@@ -47,6 +50,8 @@ public sealed class RoundRecorder
         playing = true;
         continued = false;
         answerTimes.Clear();
+        answers = 0;
+        firstSum = true;
         played = 0;
         stretchStart = shownAt = clock();
     }
@@ -56,9 +61,10 @@ public sealed class RoundRecorder
 
     /// <summary>
     /// An answer was picked; the next sum, if any, shows from now. The milliseconds it took from the sum
-    /// appearing; null when no round is being played.
+    /// appearing, and whether the clock ran meanwhile (not on the round's first sum); null when no round is
+    /// being played.
     /// </summary>
-    public int? Answered()
+    public (int Milliseconds, bool Timed)? Answered()
     {
         if (!playing)
         {
@@ -66,10 +72,17 @@ public sealed class RoundRecorder
         }
 
         var now = clock();
-        answerTimes.Add(now - shownAt);
+        var timed = !firstSum;
+        firstSum = false;
+        answers++;
+        if (timed)
+        {
+            answerTimes.Add(now - shownAt);
+        }
+
         var milliseconds = (int)Math.Round((now - shownAt) * 1000, MidpointRounding.AwayFromZero);
         shownAt = now;
-        return milliseconds;
+        return (milliseconds, timed);
     }
 
     /// <summary>The round stopped on this sum, whose right answer is <paramref name="rightAnswer"/>.</summary>
@@ -98,6 +111,9 @@ public sealed class RoundRecorder
 
         playing = true;
         continued = true;
+
+        // The clock of a continued round runs from its new sum on.
+        firstSum = false;
         stretchStart = shownAt = clock();
     }
 
@@ -110,7 +126,7 @@ public sealed class RoundRecorder
         }
 
         var round = new RoundRecord(
-            finishedUtc, mode, score, continued, Math.Round(played, 1), answerTimes.Count, MedianMs(answerTimes), ending, sum, answer);
+            finishedUtc, mode, score, continued, Math.Round(played, 1), answers, MedianMs(answerTimes), ending, sum, answer);
         mode = null;
         return round;
     }
