@@ -6,9 +6,12 @@ namespace QuickSum.Game.Data.History;
 /// Measures the round being played, from calls the round makes at its turning points:
 /// <code>
 /// recorder.Begin(mode);                    // the round starts
+/// recorder.Showing(sum, 8);                // every new sum
 /// recorder.Answered();                     // every pick, right or wrong
 /// recorder.Ended(RoundEnd.Time, sum, 8);   // a wrong pick or an empty bar
 /// recorder.Continued();                    // a watched video lets the round go on
+/// recorder.Lost();                         // or it will not: the game-over screen comes
+/// recorder.Quit();                         // the game quits while the round could go on
 /// </code>
 /// Time spent on the continue offer and the video does not count as playing. The first sum of a round is
 /// untimed (its pick starts the clock), so its answer time is left out of the median.
@@ -22,6 +25,9 @@ public sealed class RoundRecorder
     private string? mode;
     private bool playing;
     private bool continued;
+    private bool lost;
+    private string showing = string.Empty;
+    private int showingAnswer;
     private double stretchStart;
     private double shownAt;
     private double played;
@@ -49,6 +55,7 @@ public sealed class RoundRecorder
         mode = modeName;
         playing = true;
         continued = false;
+        lost = false;
         answerTimes.Clear();
         answers = 0;
         firstSum = true;
@@ -99,6 +106,46 @@ public sealed class RoundRecorder
         ending = how;
         sum = sumShown;
         answer = rightAnswer;
+    }
+
+    /// <summary>A new sum is on screen, whose right answer is <paramref name="rightAnswer"/>: the one a quit ends the round on.</summary>
+    public void Showing(string sumShown, int rightAnswer)
+    {
+        ArgumentNullException.ThrowIfNull(sumShown);
+        showing = sumShown;
+        showingAnswer = rightAnswer;
+    }
+
+    /// <summary>The ended round will not go on: its end stands whatever comes before the game-over screen.</summary>
+    public void Lost()
+    {
+        if (mode is not null && !playing)
+        {
+            lost = true;
+        }
+    }
+
+    /// <summary>
+    /// The game quits: a round being played, or ended with the continue offer or its video still open, ends as
+    /// <see cref="RoundEnd.Quit"/> on the sum on screen; a lost one keeps its end. False when no round is begun.
+    /// </summary>
+    public bool Quit()
+    {
+        if (mode is null)
+        {
+            return false;
+        }
+
+        if (playing)
+        {
+            Ended(RoundEnd.Quit, showing, showingAnswer);
+        }
+        else if (!lost)
+        {
+            ending = RoundEnd.Quit;
+        }
+
+        return true;
     }
 
     /// <summary>The ended round goes on after a watched video, with a new sum.</summary>
