@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using QuickSum.Engine.Storage;
 using QuickSum.Game.Data;
+using QuickSum.Game.Data.History;
 using QuickSum.Game.Scenes;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
@@ -183,13 +184,13 @@ public sealed partial class ProgramSmokeTests : IDisposable
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
     [InlineData("SIGHUP")]
-    public void A_signal_saves_and_quits_like_closing_the_window_and_a_second_game_on_the_folder_is_refused(string signal)
+    public void A_signal_saves_and_quits_like_closing_the_window_counting_the_round_and_a_second_game_on_the_folder_is_refused(string signal)
     {
         var data = Path.Combine(folder, "data");
         // A test run started in the background inherits SIGINT ignored, and the game rightly keeps an ignored
         // signal ignored; the game here gets the signals' default handling, as from a terminal.
         using var game = ChildProcess.Running.Start(
-            ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "env", "--default-signal=INT,TERM,HUP", "dotnet", Program, "--data-dir", data]);
+            ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "env", "--default-signal=INT,TERM,HUP", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene"]);
         var log = Path.Combine(data, GameRunner.LogFileName);
         WaitFor(
             () => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("Loading scene 'Loading'.", StringComparison.Ordinal)),
@@ -203,8 +204,9 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Equal(1, secondExit);
         Assert.Contains("QuickSum is already running with the data folder " + data, secondOutput, StringComparison.Ordinal);
 
-        // Let the record be created (frame 2 and after), then signal the game itself, not the screen runner.
-        Thread.Sleep(500);
+        // Let the round begin, then signal the game itself, not the screen runner.
+        WaitFor(() => game.HasExited || ReadShared(log).Contains("Loading scene 'PlayScene'.", StringComparison.Ordinal), "the round to begin");
+        Thread.Sleep(300);
         var (killExit, killOutput) = ChildProcess.Run("kill", ["-s", signal, GameProcessId(data).ToString(System.Globalization.CultureInfo.InvariantCulture)], Timeout);
         Assert.True(killExit == 0, killOutput);
         var exit = game.WaitForExit(Timeout);
@@ -214,6 +216,8 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(signal + " received; quitting as if the window were closed.", lines, StringComparison.Ordinal);
         Assert.Contains("QuickSum quitting (" + signal + " received).", lines, StringComparison.Ordinal);
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "no record saved:\n" + lines);
+        var round = Assert.Single(new HistoryFile(data).Read());
+        Assert.Equal((RoundEnd.Quit, 0), (round.Ending, round.Score));
     }
 
     [Theory]
