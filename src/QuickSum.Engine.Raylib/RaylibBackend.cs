@@ -310,7 +310,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public bool SaveScreenshot(string file) => screenshots.Save(file, lastFrame, WindowSize);
 
-    public void OpenUrl(string url) => LinkOpener.Open(url);
+    public void OpenUrl(string url, Action<string> unopened) => LinkOpener.Open(url, unopened);
 
     public void Dispose()
     {
