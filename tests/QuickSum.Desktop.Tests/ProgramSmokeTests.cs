@@ -348,11 +348,11 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
     }
 
-    /// <summary>Screens the window library would crash on (a segmentation fault) rather than fail.</summary>
+    /// <summary>Screens the window library would crash on (a segmentation fault) rather than fail, each named for its cause.</summary>
     [Theory]
-    [InlineData("-screen 0 1280x1024x24 -extension GLX")]
-    [InlineData("-screen 0 400x300x8")]
-    public void A_screen_without_OpenGL_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string server)
+    [InlineData("-screen 0 1280x1024x24 -extension GLX", @"has no GLX extension, so it cannot show OpenGL drawing; ")]
+    [InlineData("-screen 0 400x300x8", @"has no true-colour visual \(its screen has 8-bit colour\), which OpenGL drawing needs; ")]
+    public void A_screen_without_OpenGL_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string server, string reason)
     {
         var data = Path.Combine(folder, "data");
 
@@ -364,9 +364,26 @@ public sealed partial class ProgramSmokeTests : IDisposable
 
         Assert.Contains("\nexit 1\n", output, StringComparison.Ordinal);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' has no GLX extension, so it cannot show OpenGL drawing; ", line);
+        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' " + reason, line);
         Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data, FileSettingsStore.FileName)), "a record was saved by a game that never ran");
+    }
+
+    [Fact]
+    public void A_display_that_refuses_the_authorisation_is_said_to_refuse_it_not_to_be_absent()
+    {
+        var data = Path.Combine(folder, "data");
+
+        // The virtual screen lets in only holders of its cookie; the game is given none.
+        var (_, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "sh", "-c", "XAUTHORITY=/nonexistent dotnet \"$@\"; echo \"exit $?\"", "sh", Program, "--data-dir", data, "--frames", "3"],
+            Timeout);
+
+        Assert.Contains("\nexit 1\n", output, StringComparison.Ordinal);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' \(DISPLAY\) refused the connection: Authorization required", line);
+        Assert.DoesNotContain("no X server answers", line, StringComparison.Ordinal);
     }
 
     [Theory]
