@@ -41,7 +41,21 @@ public static class GameRunner
         try
         {
             dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
+        }
+        catch (DataFolderException exception)
+        {
+            PlatformLog.Error(exception.Message);
+            return 1;
+        }
+
+        try
+        {
             folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderException exception) when (exception.InUse && SecondStart.AskToFront(dataDirectory))
+        {
+            PlatformLog.Info("QuickSum is already running with the data folder " + dataDirectory + "; its window is brought to the front.");
+            return 0;
         }
         catch (DataFolderException exception)
         {
@@ -54,9 +68,10 @@ public static class GameRunner
         using (var fileLog = OpenLog(Path.Combine(dataDirectory, LogFileName)))
         {
             PlatformLog.Sink = fileLog is null ? previousSink : new TeeLogSink(previousSink, fileLog);
+            using var secondStart = SecondStart.Listen(dataDirectory);
             try
             {
-                return RunGame(options, dataDirectory, createBackend);
+                return RunGame(options, dataDirectory, createBackend, secondStart);
             }
             finally
             {
@@ -65,7 +80,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
+    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend, SecondStart? secondStart)
     {
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
@@ -120,6 +135,11 @@ public static class GameRunner
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
             });
+            if (backend is RaylibBackend front)
+            {
+                secondStart?.Attach(() => engine.MainThread.Post(front.BringToFront));
+            }
+
             engine.Start(QuickSumGame.FirstScene);
             if (options.Scene is { } scene)
             {

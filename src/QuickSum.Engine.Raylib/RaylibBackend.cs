@@ -165,6 +165,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         windowChanged = true;
     }
 
+    /// <summary>Shows the window (out of a minimised state) and asks the desktop to give it the focus; main thread.</summary>
+    public void BringToFront()
+    {
+        if (RL.IsWindowMinimized())
+        {
+            RL.RestoreWindow();
+        }
+
+        RL.SetWindowFocused();
+        windowChanged = true;
+    }
+
     /// <summary>Switches the fonts to the language's and brings its texts' characters into the atlas now.</summary>
     public void PrepareText(string language, IReadOnlyCollection<string> texts)
     {

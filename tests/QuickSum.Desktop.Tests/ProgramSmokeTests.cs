@@ -184,7 +184,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
     [InlineData("SIGHUP")]
-    public void A_signal_saves_and_quits_like_closing_the_window_counting_the_round_and_a_second_game_on_the_folder_is_refused(string signal)
+    public void A_signal_saves_and_quits_like_closing_the_window_counting_the_round_and_a_second_start_brings_the_game_to_the_front(string signal)
     {
         var data = Path.Combine(folder, "data");
         // A test run started in the background inherits SIGINT ignored, and the game rightly keeps an ignored
@@ -201,8 +201,9 @@ public sealed partial class ProgramSmokeTests : IDisposable
         }
 
         var (secondExit, secondOutput) = ChildProcess.Run("dotnet", [Program, "--data-dir", data, "--frames", "3"], Timeout);
-        Assert.Equal(1, secondExit);
-        Assert.Contains("QuickSum is already running with the data folder " + data, secondOutput, StringComparison.Ordinal);
+        Assert.True(secondExit == 0, "second start exit code " + secondExit + ":\n" + secondOutput);
+        Assert.Contains("QuickSum is already running with the data folder " + data + "; its window is brought to the front.", secondOutput, StringComparison.Ordinal);
+        WaitFor(() => ReadShared(log).Contains("A second start of the game asked for this window; it is brought to the front.", StringComparison.Ordinal), "the running game to hear of the second start");
 
         // Let the round begin, then signal the game itself, not the screen runner.
         WaitFor(() => game.HasExited || ReadShared(log).Contains("Loading scene 'PlayScene'.", StringComparison.Ordinal), "the round to begin");
