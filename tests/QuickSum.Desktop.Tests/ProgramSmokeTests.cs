@@ -371,6 +371,33 @@ public sealed partial class ProgramSmokeTests : IDisposable
     }
 
     [Fact]
+    public void An_error_before_the_window_is_also_shown_in_a_small_window_where_there_is_a_display()
+    {
+        var data = Path.Combine(folder, "file");
+        File.WriteAllText(data, "kept");
+
+        // As from the desktop's menu: no terminal, no frame limit. The window waits for the player, so it is looked for, then the game is ended.
+        const string Script = """
+            dotnet "$@" 2>&1 &
+            game=$!
+            for i in $(seq 1 150); do
+              if xwininfo -name QuickSum >/dev/null 2>&1; then echo "message window shown"; break; fi
+              sleep 0.2
+            done
+            kill $game
+            wait $game
+            """;
+        var (_, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "sh", "-c", Script, "sh", Program, "--data-dir", data],
+            Timeout);
+
+        Assert.Contains("[error] The data folder " + data + " is a file, not a folder.", output, StringComparison.Ordinal);
+        Assert.Contains("message window shown", output, StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(data));
+    }
+
+    [Fact]
     public void A_display_that_refuses_the_authorisation_is_said_to_refuse_it_not_to_be_absent()
     {
         var data = Path.Combine(folder, "data");
