@@ -31,16 +31,7 @@ public static partial class MessageWindow
             return false;
         }
 
-        nint display;
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-
+        var display = TryOpenDisplay();
         if (display == 0)
         {
             return false;

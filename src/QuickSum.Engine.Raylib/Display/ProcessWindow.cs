@@ -19,15 +19,7 @@ internal static partial class ProcessWindow
             return false;
         }
 
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-
+        display = TryOpenDisplay();
         if (display == 0)
         {
             return false;
