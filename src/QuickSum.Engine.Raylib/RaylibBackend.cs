@@ -102,7 +102,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, () => TakeExposures(sync: true), options.CollectHeapAtRest ? new RestingHeap() : null);
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, TakeExposures, options.CollectHeapAtRest ? new RestingHeap() : null);
 
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
@@ -245,7 +245,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         KeyMap.Poll(input);
         input.WindowChanged = TakeExposures(sync: false) | windowChanged || RL.IsWindowResized();
         windowChanged = false;
-       
+        exposed = false;
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();

@@ -11,8 +11,11 @@ namespace QuickSum.Engine.Raylib.Display;
 /// events are looked at every <see cref="EventFrames"/> display frames. Before such a sleep a <see cref="RestingHeap"/>,
 /// when given, collects the garbage made since its last collection.
 /// </summary>
-/// <remarks><c>exposed</c> tells, after a round trip to the server, whether the window was exposed since it last said so.</remarks>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, Func<bool> exposed, RestingHeap? heap = null)
+/// <remarks>
+/// <c>exposed</c> tells whether the window was exposed since it last said so; given true it first makes a round
+/// trip to the server, which only a sleep in the window library's wait needs (see <see cref="X11Exposures.Take"/>).
+/// </remarks>
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, Func<bool, bool> exposed, RestingHeap? heap = null)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
@@ -32,13 +35,16 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
         var waker = findWaker();
         while (true)
         {
-            // An exposure the window library took in an earlier poll no longer wakes its wait.
-            if (exposed())
+            var sleeps = !woken() && waker is not null && dueAt - clock() > pacer.Period;
+
+            // An exposure the window library took in an earlier poll, or that ended its last wait before this
+            // connection was told, no longer ends a wait: the round trip before a sleep finds it.
+            if (exposed(sleeps))
             {
                 return;
             }
 
-            if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
+            if (sleeps && waker is not null)
             {
                 heap?.CollectBefore(dueAt - clock());
                 waker.WakeIn(dueAt - clock());
@@ -58,7 +64,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 RL.PollInputEvents();
             }
 
-            if (EventCame() | exposed() || woken() || clock() >= dueAt)
+            if (EventCame() | exposed(false) || woken() || clock() >= dueAt)
             {
                 return;
             }
