@@ -102,7 +102,7 @@ internal static class FirstSecondsBench
 
         public bool SaveScreenshot(string file) => inner.SaveScreenshot(file);
 
-        public void OpenUrl(string url) => inner.OpenUrl(url);
+        public void OpenUrl(string url, Action<string> unopened) => inner.OpenUrl(url, unopened);
 
         public void Dispose() => inner.Dispose();
     }

@@ -32,21 +32,49 @@ public static class GameRunner
     /// Makes the backend for the player's language (its fonts depend on it), the data folder, the window as the
     /// player left it, if it was saved, and the texts of the first screens, being read meanwhile.
     /// </param>
-    public static int Run(DesktopOptions options, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
+    /// <param name="startUpFailed">
+    /// Shown the error that ended the run before the game's window could open, once the data folder is let go
+    /// (the error is logged either way).
+    /// </param>
+    public static int Run(DesktopOptions options, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend, Action<string>? startUpFailed = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createBackend);
+        var failure = new StartUpFailure();
+        var exit = Run(options, createBackend, failure);
+        if (failure.Message is { } message)
+        {
+            startUpFailed?.Invoke(message);
+        }
+
+        return exit;
+    }
+
+    private static int Run(DesktopOptions options, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend, StartUpFailure failure)
+    {
         string dataDirectory;
         DataFolderLock folderLock;
         try
         {
             dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataDirectory.Default());
-            folderLock = DataFolderLock.Acquire(dataDirectory);
         }
         catch (DataFolderException exception)
         {
-            PlatformLog.Error(exception.Message);
-            return 1;
+            return failure.Fail(exception.Message);
+        }
+
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataDirectory);
+        }
+        catch (DataFolderException exception) when (exception.InUse && SecondStart.AskToFront(dataDirectory))
+        {
+            PlatformLog.Info("QuickSum is already running with the data folder " + dataDirectory + "; its window is brought to the front.");
+            return 0;
+        }
+        catch (DataFolderException exception)
+        {
+            return failure.Fail(exception.Message);
         }
 
         var previousSink = PlatformLog.Sink;
@@ -54,9 +82,10 @@ public static class GameRunner
         using (var fileLog = OpenLog(Path.Combine(dataDirectory, LogFileName)))
         {
             PlatformLog.Sink = fileLog is null ? previousSink : new TeeLogSink(previousSink, fileLog);
+            using var secondStart = SecondStart.Listen(dataDirectory);
             try
             {
-                return RunGame(options, dataDirectory, createBackend);
+                return RunGame(options, dataDirectory, createBackend, secondStart, failure);
             }
             finally
             {
@@ -65,7 +94,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
+    private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend, SecondStart? secondStart, StartUpFailure failure)
     {
         var language = ChooseLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
@@ -79,8 +108,7 @@ public static class GameRunner
         var settings = new FileSettingsStore(dataDirectory);
         if (settings.CannotSave() is { } problem)
         {
-            PlatformLog.Error(problem);
-            return 1;
+            return failure.Fail(problem);
         }
 
         IPlatformBackend backend;
@@ -90,8 +118,7 @@ public static class GameRunner
         }
         catch (WindowUnavailableException exception)
         {
-            PlatformLog.Error("QuickSum could not open its window: " + exception.Message);
-            return 1;
+            return failure.Fail("QuickSum could not open its window: " + exception.Message);
         }
 
         try
@@ -120,6 +147,11 @@ public static class GameRunner
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
             });
+            if (backend is RaylibBackend front)
+            {
+                secondStart?.Attach(() => engine.MainThread.Post(front.BringToFront));
+            }
+
             engine.Start(QuickSumGame.FirstScene);
             if (options.Scene is { } scene)
             {
@@ -150,6 +182,20 @@ public static class GameRunner
         finally
         {
             (backend as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>The error that ended a run before its window opened, logged when it happens.</summary>
+    private sealed class StartUpFailure
+    {
+        public string? Message { get; private set; }
+
+        /// <summary>Logs the error, keeps it to be shown, and gives the exit code of a machine that cannot run the game.</summary>
+        public int Fail(string message)
+        {
+            PlatformLog.Error(message);
+            Message = message;
+            return 1;
         }
     }
 

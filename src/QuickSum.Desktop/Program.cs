@@ -30,6 +30,9 @@ if (options.Version)
     return 0;
 }
 
+// Long enough to read; a message nobody closes does not keep the process forever.
+var messageLimit = TimeSpan.FromMinutes(2);
+
 // The X server answers while the data folder, the log and the settings are opened.
 var display = DisplayCheck.Start();
 return GameRunner.Run(
@@ -47,4 +50,15 @@ return GameRunner.Run(
         PaceFrames = options.Frames is null,
         CollectHeapAtRest = true,
         Icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) }),
-    }));
+    }),
+    ShowStartUpError);
+
+// Started from the desktop's menu nobody reads the console: the error is shown in a window too, unless a
+// terminal shows it already or a script runs the game for a number of frames.
+void ShowStartUpError(string message)
+{
+    if (Console.IsErrorRedirected && options.Frames is null)
+    {
+        MessageWindow.Show("QuickSum", message, messageLimit);
+    }
+}

@@ -27,8 +27,10 @@ internal static class LinkOpener
         return true;
     }
 
-    public static void Open(string url)
+    /// <summary>Starts the opener; <paramref name="unopened"/> hears, from any thread, of a link it could not open.</summary>
+    public static void Open(string url, Action<string> unopened)
     {
+        ArgumentNullException.ThrowIfNull(unopened);
         if (!TryAccept(url, out var accepted))
         {
             PlatformLog.Warning("Refused to open a link that is not http, https or mailto: " + url);
@@ -39,20 +41,36 @@ internal static class LinkOpener
         if (start is null)
         {
             PlatformLog.Error("Cannot open link " + accepted + ": no " + UnixOpener + " program in the folders of PATH.");
+            unopened(accepted);
             return;
         }
 
         try
         {
-            using var process = Process.Start(start);
+            var process = Process.Start(start);
+            if (process is null)
+            {
+                return;
+            }
+
+            // The opener answers with its exit code: not 0 when no program takes the link.
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                using (process)
+                {
+                    if (process.ExitCode != 0)
+                    {
+                        PlatformLog.Warning("No program opened link " + accepted + " (the opener ended with code " + process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").");
+                        unopened(accepted);
+                    }
+                }
+            };
         }
-        catch (Win32Exception exception)
+        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException)
         {
             PlatformLog.Error("Cannot open link " + accepted + ": " + exception.Message);
-        }
-        catch (InvalidOperationException exception)
-        {
-            PlatformLog.Error("Cannot open link " + accepted + ": " + exception.Message);
+            unopened(accepted);
         }
     }
 

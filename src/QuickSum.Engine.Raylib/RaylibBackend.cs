@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RestingWait? rest;
     private X11Waker? waker;
     private bool wakerSought;
+    private X11Exposures? exposures;
+    private bool exposuresSought;
+    private bool exposed;
     private readonly FramePainter painter;
     private readonly KeptPicture picture;
     private readonly ScreenshotWriter screenshots;
@@ -106,7 +109,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         pacer = options.PaceFrames ? new FramePacer(RL.GetMonitorRefreshRate(monitor)) : null;
-        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, options.CollectHeapAtRest ? new RestingHeap() : null);
+        rest = pacer is null ? null : new RestingWait(pacer, () => Now, Waker, () => woken, TakeExposures, options.CollectHeapAtRest ? new RestingHeap() : null);
 
         windowedSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         windowedPosition = RL.GetWindowPosition();
@@ -170,6 +173,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         windowChanged = true;
     }
 
+    /// <summary>Shows the window (out of a minimised state) and asks the desktop to give it the focus; main thread.</summary>
+    public void BringToFront()
+    {
+        if (RL.IsWindowMinimized())
+        {
+            RL.RestoreWindow();
+        }
+
+        RL.SetWindowFocused();
+        windowChanged = true;
+    }
+
     /// <summary>Switches the fonts to the language's and brings its texts' characters into the atlas now.</summary>
     public void PrepareText(string language, IReadOnlyCollection<string> texts)
     {
@@ -212,6 +227,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (FramesDrawn > 0)
         {
             audio.Open();
+            WatchExposures();
         }
 
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
@@ -235,8 +251,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         KeyMap.Poll(input);
-        input.WindowChanged = windowChanged || RL.IsWindowResized();
+        input.WindowChanged = TakeExposures(sync: false) | windowChanged || RL.IsWindowResized();
         windowChanged = false;
+        exposed = false;
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();
@@ -313,7 +330,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public bool SaveScreenshot(string file) => screenshots.Save(file, lastFrame, WindowSize);
 
-    public void OpenUrl(string url) => LinkOpener.Open(url);
+    public void OpenUrl(string url, Action<string> unopened) => LinkOpener.Open(url, unopened);
 
     public void Dispose()
     {
@@ -336,6 +353,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         textures.Clear();
         audio.Dispose();
         waker?.Dispose();
+        exposures?.Dispose();
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s; {FramesRun} frames run, {framesSinceDrawn} of them after the last drawn."));
@@ -358,6 +376,27 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         return waker;
+    }
+
+    /// <summary>Starts hearing of the window's exposures once it has shown a frame; before that every frame is drawn anyway.</summary>
+    private void WatchExposures()
+    {
+        if (!exposuresSought)
+        {
+            exposuresSought = true;
+            exposures = X11Exposures.ForThisProcess();
+            if (exposures is null && OperatingSystem.IsLinux())
+            {
+                PlatformLog.Info("The window's exposures cannot be heard here; an uncovered window is drawn at the next frame that changes.");
+            }
+        }
+    }
+
+    /// <summary>Whether the window was exposed since the last frame's poll; an exposure seen during a rest is kept for that poll.</summary>
+    private bool TakeExposures(bool sync)
+    {
+        exposed |= exposures?.Take(sync) ?? false;
+        return exposed;
     }
 
     /// <summary>The window as the player left it, within the monitor's work area; the first time the largest 9:16 one it holds, centred.</summary>

@@ -3,6 +3,7 @@ using QuickSum.Engine.Storage;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Tests.Shared;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -206,13 +207,13 @@ public sealed partial class ProgramSmokeTests : IDisposable
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]
     [InlineData("SIGHUP")]
-    public void A_signal_saves_and_quits_like_closing_the_window_and_a_second_game_on_the_folder_is_refused(string signal)
+    public void A_signal_saves_and_quits_like_closing_the_window_counting_the_round_and_a_second_start_brings_the_game_to_the_front(string signal)
     {
         var data = Path.Combine(folder, "data");
         // A test run started in the background inherits SIGINT ignored, and the game rightly keeps an ignored
         // signal ignored; the game here gets the signals' default handling, as from a terminal.
         using var game = ChildProcess.Running.Start(
-            ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "env", "--default-signal=INT,TERM,HUP", "dotnet", Program, "--data-dir", data]);
+            ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "env", "--default-signal=INT,TERM,HUP", "dotnet", Program, "--data-dir", data, "--scene", "PlayScene"]);
         var log = Path.Combine(data, GameRunner.LogFileName);
         WaitFor(
             () => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("Loading scene 'Loading'.", StringComparison.Ordinal)),
@@ -223,11 +224,13 @@ public sealed partial class ProgramSmokeTests : IDisposable
         }
 
         var (secondExit, secondOutput) = ChildProcess.Run("dotnet", [Program, "--data-dir", data, "--frames", "3"], Timeout);
-        Assert.Equal(1, secondExit);
-        Assert.Contains("QuickSum is already running with the data folder " + data, secondOutput, StringComparison.Ordinal);
+        Assert.True(secondExit == 0, "second start exit code " + secondExit + ":\n" + secondOutput);
+        Assert.Contains("QuickSum is already running with the data folder " + data + "; its window is brought to the front.", secondOutput, StringComparison.Ordinal);
+        WaitFor(() => ReadShared(log).Contains("A second start of the game asked for this window; it is brought to the front.", StringComparison.Ordinal), "the running game to hear of the second start");
 
-        // Let the record be created (frame 2 and after), then signal the game itself, not the screen runner.
-        Thread.Sleep(500);
+        // Let the round begin, then signal the game itself, not the screen runner.
+        WaitFor(() => game.HasExited || ReadShared(log).Contains("Loading scene 'PlayScene'.", StringComparison.Ordinal), "the round to begin");
+        Thread.Sleep(300);
         var (killExit, killOutput) = ChildProcess.Run("kill", ["-s", signal, GameProcessId(data).ToString(System.Globalization.CultureInfo.InvariantCulture)], Timeout);
         Assert.True(killExit == 0, killOutput);
         var exit = game.WaitForExit(Timeout);
@@ -237,6 +240,8 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(signal + " received; quitting as if the window were closed.", lines, StringComparison.Ordinal);
         Assert.Contains("QuickSum quitting (" + signal + " received).", lines, StringComparison.Ordinal);
         Assert.True(new FileSettingsStore(data).HasKey(GameConfig.GameDataKey), "no record saved:\n" + lines);
+        var round = Assert.Single(new HistoryFile(data).Read());
+        Assert.Equal((RoundEnd.Quit, 0), (round.Ending, round.Score));
     }
 
     [Fact]
@@ -420,11 +425,11 @@ public sealed partial class ProgramSmokeTests : IDisposable
         Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
     }
 
-    /// <summary>Screens the window library would crash on (a segmentation fault) rather than fail.</summary>
+    /// <summary>Screens the window library would crash on (a segmentation fault) rather than fail, each named for its cause.</summary>
     [Theory]
-    [InlineData("-screen 0 1280x1024x24 -extension GLX")]
-    [InlineData("-screen 0 400x300x8")]
-    public void A_screen_without_OpenGL_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string server)
+    [InlineData("-screen 0 1280x1024x24 -extension GLX", @"has no GLX extension, so it cannot show OpenGL drawing; ")]
+    [InlineData("-screen 0 400x300x8", @"has no true-colour visual \(its screen has 8-bit colour\), which OpenGL drawing needs; ")]
+    public void A_screen_without_OpenGL_is_found_before_the_window_opens_and_said_in_one_line_also_in_the_log(string server, string reason)
     {
         var data = Path.Combine(folder, "data");
 
@@ -436,9 +441,53 @@ public sealed partial class ProgramSmokeTests : IDisposable
 
         Assert.Contains("\nexit 1\n", output, StringComparison.Ordinal);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' has no GLX extension, so it cannot show OpenGL drawing; ", line);
+        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' " + reason, line);
         Assert.Contains(line[8..], File.ReadAllText(Path.Combine(data, GameRunner.LogFileName)), StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data, FileSettingsStore.FileName)), "a record was saved by a game that never ran");
+    }
+
+    [Fact]
+    public void An_error_before_the_window_is_also_shown_in_a_small_window_where_there_is_a_display()
+    {
+        var data = Path.Combine(folder, "file");
+        File.WriteAllText(data, "kept");
+
+        // As from the desktop's menu: no terminal, no frame limit. The window waits for the player, so it is looked for, then the game is ended.
+        const string Script = """
+            dotnet "$@" 2>&1 &
+            game=$!
+            for i in $(seq 1 150); do
+              if xwininfo -name QuickSum >/dev/null 2>&1; then echo "message window shown"; break; fi
+              sleep 0.2
+            done
+            kill $game
+            wait $game
+            """;
+        var (_, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "sh", "-c", Script, "sh", Program, "--data-dir", data],
+            Timeout);
+
+        Assert.Contains("[error] The data folder " + data + " is a file, not a folder.", output, StringComparison.Ordinal);
+        Assert.Contains("message window shown", output, StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(data));
+    }
+
+    [Fact]
+    public void A_display_that_refuses_the_authorisation_is_said_to_refuse_it_not_to_be_absent()
+    {
+        var data = Path.Combine(folder, "data");
+
+        // The virtual screen lets in only holders of its cookie; the game is given none.
+        var (_, output) = ChildProcess.Run(
+            ChildProcess.XvfbRun(),
+            [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "sh", "-c", "XAUTHORITY=/nonexistent dotnet \"$@\"; echo \"exit $?\"", "sh", Program, "--data-dir", data, "--frames", "3"],
+            Timeout);
+
+        Assert.Contains("\nexit 1\n", output, StringComparison.Ordinal);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Matches(@"^\[error\] QuickSum could not open its window: The X display ':\d+' \(DISPLAY\) refused the connection: Authorization required", line);
+        Assert.DoesNotContain("no X server answers", line, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -5,13 +5,14 @@ namespace QuickSum.Desktop.Tests;
 
 /// <summary>
 /// The real game in a real window on a virtual screen (tests/QuickSum.WindowEvents): focus lost and regained
-/// on every screen, and the window closed on every screen, one run each; the record on disk always matches.
+/// and the window covered and uncovered on every screen, and the window closed on every screen, one run each;
+/// the record on disk always matches and an uncovered window is painted again.
 /// </summary>
 [Trait("Speed", "Slow")]
 public class WindowEventsSmokeTests
 {
     [Fact]
-    public void Focus_loss_and_close_on_every_screen_save_the_record_and_throw_nothing()
+    public void Focus_loss_cover_and_close_on_every_screen_save_the_record_repaint_and_throw_nothing()
     {
         var program = HelperProgram.Dll("QuickSum.WindowEvents");
         var xvfbRun = ChildProcess.XvfbRun();
@@ -39,5 +40,6 @@ public class WindowEventsSmokeTests
         // The run that closes last went through every screen before it.
         var last = runs.Single(r => r.Screen == screens[^1]).Run.Output;
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: focus lost, the record on disk is the one in memory", last, StringComparison.Ordinal));
+        Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: uncovered, the window shows the game again", last, StringComparison.Ordinal));
     }
 }

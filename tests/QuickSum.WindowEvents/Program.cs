@@ -13,10 +13,14 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 // Takes the real game through its screens in a real window; on each it loses and regains focus, checking
-// that the record on disk is then the one in memory; on the screen named it closes the window and checks
+// that the record on disk is then the one in memory, and is covered by another window and uncovered, checking
+// that the game then paints its window again, at rest too; on the screen named it closes the window and checks
 // the record once more. (Minimising needs a window manager, which a bare virtual screen has not.)
 // usage: QuickSum.WindowEvents <data folder> <screen to close on>. Prints "ok ..." per check; exit 0 when all hold.
 const string Title = "QuickSum window events";
+
+// A colour no screen of the game uses.
+const uint CoverColour = 0xFF00FF;
 if (args.Length != 2 || !Tour.Stops.Any(s => s.Name == args[1]))
 {
     Console.Error.WriteLine("usage: QuickSum.WindowEvents <data folder> <" + string.Join("|", Tour.Stops.Select(s => s.Name)) + ">");
@@ -71,6 +75,15 @@ try
         RunFor(engine, 0.2);
 
         Check(engine.IsRunning, stop.Name + ": focus back, the game runs on");
+
+        window.CoverAndUncover(CoverColour);
+        using (new Timer(_ => backend.Wake(), null, 250, 250))
+        {
+            // The nudges only end a rest that nothing else ends; they ask for no drawing.
+            RunFor(engine, 0.5);
+        }
+
+        Check(window.PointsShowing(CoverColour) == 0, stop.Name + ": uncovered, the window shows the game again");
     }
 }
 #pragma warning disable CA1031 // whatever escapes is the failure this program reports

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace QuickSum.WindowEvents;
 
 /// <summary>
-/// Sends our own window what a desktop would: focus taken away and given back, and the close request of
-/// its close button.
+/// Sends our own window what a desktop would: focus taken away and given back, another window over it and
+/// taken away, and the close request of its close button.
 /// </summary>
 internal sealed partial class X11Window : IDisposable
 {
@@ -56,6 +56,50 @@ internal sealed partial class X11Window : IDisposable
             Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
         };
         Flush(XSendEvent(display, window, false, 0, ref message));
+    }
+
+    /// <summary>
+    /// Puts a window of one colour over the whole game window and takes it away again. With no compositor the
+    /// uncovered part keeps that colour until the game draws.
+    /// </summary>
+    public void CoverAndUncover(uint colour)
+    {
+        _ = XGetGeometry(display, window, out _, out var x, out var y, out var width, out var height, out _, out _);
+        var cover = XCreateSimpleWindow(display, XDefaultRootWindow(display), x, y, width, height, 0, 0, colour);
+        var attributes = new SetWindowAttributes { OverrideRedirect = 1 };
+        _ = XChangeWindowAttributes(display, cover, OverrideRedirectMask, ref attributes);
+        _ = XMapRaised(display, cover);
+        _ = XSync(display, false);
+        _ = XUnmapWindow(display, cover);
+        _ = XDestroyWindow(display, cover);
+        _ = XSync(display, false);
+    }
+
+    /// <summary>How many of a 5x5 grid of points over the game window show exactly this colour on screen.</summary>
+    public int PointsShowing(uint colour)
+    {
+        _ = XGetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _);
+        var showing = 0;
+        for (var row = 1; row <= 5; row++)
+        {
+            for (var column = 1; column <= 5; column++)
+            {
+                var image = XGetImage(display, window, (int)(width * column / 6), (int)(height * row / 6), 1, 1, AllPlanes, ZPixmap);
+                if (image == IntPtr.Zero)
+                {
+                    continue;
+                }
+
+                if ((XGetPixel(image, 0, 0) & 0xFFFFFF) == colour)
+                {
+                    showing++;
+                }
+
+                XDestroyImage(image);
+            }
+        }
+
+        return showing;
     }
 
     public void Dispose() => XCloseDisplay(display);
@@ -129,7 +173,61 @@ internal sealed partial class X11Window : IDisposable
         public IntPtr Pad11;
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SetWindowAttributes
+    {
+        public IntPtr BackgroundPixmap;
+        public IntPtr BackgroundPixel;
+        public IntPtr BorderPixmap;
+        public IntPtr BorderPixel;
+        public int BitGravity;
+        public int WinGravity;
+        public int BackingStore;
+        public IntPtr BackingPlanes;
+        public IntPtr BackingPixel;
+        public int SaveUnder;
+        public IntPtr EventMask;
+        public IntPtr DoNotPropagateMask;
+        public int OverrideRedirect;
+        public IntPtr Colormap;
+        public IntPtr Cursor;
+    }
+
     private const string Lib = "libX11.so.6";
+    private const int ZPixmap = 2;
+    private const ulong AllPlanes = ulong.MaxValue;
+    private const ulong OverrideRedirectMask = 1 << 9;
+
+    [LibraryImport(Lib)]
+    private static partial int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XCreateSimpleWindow(IntPtr display, IntPtr parent, int x, int y, uint width, uint height, uint borderWidth, ulong border, ulong background);
+
+    [LibraryImport(Lib)]
+    private static partial int XChangeWindowAttributes(IntPtr display, IntPtr window, ulong valueMask, ref SetWindowAttributes attributes);
+
+    [LibraryImport(Lib)]
+    private static partial int XMapRaised(IntPtr display, IntPtr window);
+
+    [LibraryImport(Lib)]
+    private static partial int XUnmapWindow(IntPtr display, IntPtr window);
+
+    [LibraryImport(Lib)]
+    private static partial int XDestroyWindow(IntPtr display, IntPtr window);
+
+    [LibraryImport(Lib)]
+    private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    // XGetPixel and XDestroyImage are macros over the image's own functions; libX11 exports these forms.
+    [LibraryImport(Lib, EntryPoint = "XGetPixel")]
+    private static partial ulong XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport(Lib, EntryPoint = "XDestroyImage")]
+    private static partial int XDestroyImage(IntPtr image);
 
     [LibraryImport(Lib)]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -33,6 +33,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsReady { get; private set; }
 
+    public bool Missing => opened && !IsReady;
+
     /// <summary>
     /// Opens the device, once; the first load opens it too. Opening it takes a sound library's start-up, so
     /// the backend does it once the first frame is on screen, before any sound is needed.

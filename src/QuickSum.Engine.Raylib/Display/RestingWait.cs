@@ -5,13 +5,17 @@ namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
 /// Once frames have shown nothing for a while the game rests: no frame runs until an event that can change
-/// something comes (a key, the pointer, a window change, a close), work is posted for the main thread, or the
+/// something comes (a key, the pointer, a window change, an exposure, a close), work is posted for the main thread, or the
 /// time the game said it next needs a frame comes. With a <see cref="X11Waker"/> the thread sleeps in the window
 /// library's wait for events, which the waker ends for posted work and due times; without one the window's
 /// events are looked at every <see cref="EventFrames"/> display frames. Before such a sleep a <see cref="RestingHeap"/>,
 /// when given, collects the garbage made since its last collection.
 /// </summary>
-internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, RestingHeap? heap = null)
+/// <remarks>
+/// <c>exposed</c> tells whether the window was exposed since it last said so; given true it first makes a round
+/// trip to the server, which only a sleep in the window library's wait needs (see <see cref="X11Exposures.Take"/>).
+/// </remarks>
+internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11Waker?> findWaker, Func<bool> woken, Func<bool, bool> exposed, RestingHeap? heap = null)
 {
     /// <summary>Undrawn frames in a row before resting.</summary>
     public const int AfterFrames = 3;
@@ -31,7 +35,16 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
         var waker = findWaker();
         while (true)
         {
-            if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
+            var sleeps = !woken() && waker is not null && dueAt - clock() > pacer.Period;
+
+            // An exposure the window library took in an earlier poll, or that ended its last wait before this
+            // connection was told, no longer ends a wait: the round trip before a sleep finds it.
+            if (exposed(sleeps))
+            {
+                return;
+            }
+
+            if (sleeps && waker is not null)
             {
                 heap?.CollectBefore(dueAt - clock());
                 waker.WakeIn(dueAt - clock());
@@ -51,7 +64,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 RL.PollInputEvents();
             }
 
-            if (EventCame() || woken() || clock() >= dueAt)
+            if (EventCame() | exposed(false) || woken() || clock() >= dueAt)
             {
                 return;
             }

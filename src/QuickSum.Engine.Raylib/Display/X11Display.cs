@@ -48,7 +48,10 @@ internal static partial class X11Display
 
         if (connection == 0)
         {
-            return "Cannot connect to the X display '" + display + "' (DISPLAY): no X server answers there.";
+            return X11Refusal.Ask(display) is { } refusal
+                ? "The X display '" + display + "' (DISPLAY) refused the connection: " + refusal
+                    + ". A window on another user's or session's display needs that session's XAUTHORITY file, or to be let in there with xhost."
+                : "Cannot connect to the X display '" + display + "' (DISPLAY): no X server answers there.";
         }
 
         if (OpenGlProblem(connection, display) is { } problem)
@@ -75,26 +78,41 @@ internal static partial class X11Display
     /// The window library draws with OpenGL through GLX on a true-colour visual; without either it crashes the
     /// process (a segmentation fault) instead of failing, so both are asked of the server first.
     /// </summary>
+    /// <remarks>
+    /// The colour depth is asked first: a server leaves GLX out on a screen of too few colours (Xvfb does at 8
+    /// bits), and the depth is then the cause to name.
+    /// </remarks>
     private static string? OpenGlProblem(nint connection, string display)
     {
+        if (!HasTrueColor(connection, out var screenDepth))
+        {
+            return string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"The X display '{display}' has no true-colour visual (its screen has {screenDepth}-bit colour), which OpenGL drawing needs; use a screen of 16 or 24 bits.");
+        }
+
         if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
         {
             return "The X display '" + display + "' has no GLX extension, so it cannot show OpenGL drawing; start the X server with GLX (Xvfb and Xorg have it unless told otherwise).";
         }
 
+        return null;
+    }
+
+    private static bool HasTrueColor(nint connection, out int screenDepth)
+    {
         var visual = new byte[VisualInfoSize];
         var screen = XDefaultScreen(connection);
+        screenDepth = XDefaultDepth(connection, screen);
         foreach (var depth in TrueColorDepths)
         {
             if (XMatchVisualInfo(connection, screen, depth, TrueColor, visual) != 0)
             {
-                return null;
+                return true;
             }
         }
 
-        return string.Create(
-            System.Globalization.CultureInfo.InvariantCulture,
-            $"The X display '{display}' has no true-colour visual (its screen has {XDefaultDepth(connection, screen)}-bit colour), which OpenGL drawing needs; use a screen of 16 or 24 bits.");
+        return false;
     }
 
     /// <summary>The first desktop's area without panels and docks, as the window manager publishes it.</summary>

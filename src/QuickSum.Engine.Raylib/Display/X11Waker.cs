@@ -19,9 +19,6 @@ internal sealed partial class X11Waker : IDisposable
     private const int MessageTypeOffset = 40;
     private const int FormatOffset = 48;
 
-    // The X server holds windows at most a few levels below the root: a window manager's frame and its client.
-    private const int SearchDepth = 4;
-
     private readonly Lock gate = new();
     private readonly nint display;
     private readonly nint window;
@@ -40,31 +37,8 @@ internal sealed partial class X11Waker : IDisposable
     /// <summary>A waker for this process's window, or null when none can be made (no X, no such window found).</summary>
     public static X11Waker? ForThisProcess()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!ProcessWindow.TryOpen(out var display, out var window))
         {
-            return null;
-        }
-
-        nint display;
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-
-        if (display == 0)
-        {
-            return null;
-        }
-
-        var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-        var window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
-        if (window == 0)
-        {
-            _ = XCloseDisplay(display);
             return null;
         }
 
@@ -122,69 +96,6 @@ internal sealed partial class X11Waker : IDisposable
             _ = XCloseDisplay(display);
         }
     }
-
-    /// <summary>The first window under <paramref name="parent"/> whose _NET_WM_PID is the process's; 0 when none.</summary>
-    private static unsafe nint Find(nint display, nint parent, nint pidAtom, int pid, int depth)
-    {
-        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
-        {
-            return 0;
-        }
-
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (PidOf(display, children[i], pidAtom) == pid)
-                {
-                    return children[i];
-                }
-            }
-
-            for (var i = 0; depth > 1 && i < count; i++)
-            {
-                if (Find(display, children[i], pidAtom, pid, depth - 1) is var found and not 0)
-                {
-                    return found;
-                }
-            }
-
-            return 0;
-        }
-        finally
-        {
-            if (children != null)
-            {
-                _ = XFree(children);
-            }
-        }
-    }
-
-    private static unsafe long PidOf(nint display, nint window, nint pidAtom)
-    {
-        nint* data = null;
-        try
-        {
-            var status = XGetWindowProperty(
-                display, window, pidAtom, 0, 1, 0, CardinalAtom, out _, out var format, out var items, out _, out data);
-            return status == 0 && format == 32 && items >= 1 && data != null ? data[0] : -1;
-        }
-        finally
-        {
-            if (data != null)
-            {
-                _ = XFree(data);
-            }
-        }
-    }
-
-
-
-
-
-    [LibraryImport(Xlib.Library)]
-    private static unsafe partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
-
 
     [LibraryImport(Xlib.Library)]
     private static unsafe partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, byte* message);

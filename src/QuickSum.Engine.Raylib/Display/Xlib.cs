@@ -13,6 +13,19 @@ internal static partial class Xlib
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint XOpenDisplay(string? name);
 
+    /// <summary>A connection to the display of DISPLAY; 0 when there is none or the X client library is not installed.</summary>
+    public static nint TryOpenDisplay()
+    {
+        try
+        {
+            return XOpenDisplay(null);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport(Library)]
     public static partial int XCloseDisplay(nint display);
 

@@ -5,6 +5,9 @@ public interface IAudioDevice
 {
     bool IsReady { get; }
 
+    /// <summary>The device was looked for and none could be opened: the game runs silent whatever the sound switch says.</summary>
+    bool Missing { get; }
+
     /// <summary>Loads a sound file; null when it cannot be read.</summary>
     AudioClip? Load(string name, string file);
 

@@ -48,5 +48,9 @@ public interface IPlatformBackend
     /// <summary>Writes the last drawn frame as a PNG file; false, with the reason logged, when it cannot.</summary>
     bool SaveScreenshot(string file);
 
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a link in the user's programs. <paramref name="unopened"/> is called, from any thread, with the link
+    /// when no program opens it (none is installed, or the opener fails).
+    /// </summary>
+    void OpenUrl(string url, Action<string> unopened);
 }

@@ -54,7 +54,7 @@ public sealed class GameEngine
         Templates = new TemplateRegistry(this);
         Audio = new AudioSystem(backend.Audio);
         Resources = new ResourceStore(options.ResourceFiles ?? new ResourceFiles(options.ResourceRoot), backend);
-        Host = new HostEnvironment(options.Host, backend, options.Clock);
+        Host = new HostEnvironment(options.Host, backend, options.Clock, MainThread.Post);
         Text = new TextService(backend, Ui);
         gui = new ImmediateGui(frame.Overlay);
         guiMoment = c => c.RunOnGui(gui);

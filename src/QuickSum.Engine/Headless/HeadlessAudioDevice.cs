@@ -10,7 +10,10 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     private readonly Dictionary<int, (AudioClip Clip, bool Paused)> voices = [];
     private int nextVoice;
 
-    public bool IsReady => true;
+    public bool IsReady => !Missing;
+
+    /// <summary>Acts as a machine without a sound device.</summary>
+    public bool Missing { get; set; }
 
     /// <summary>Names of the clips played, one-shots and voices, in order.</summary>
     public IReadOnlyList<string> Played => played;

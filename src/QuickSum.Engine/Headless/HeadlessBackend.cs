@@ -205,7 +205,21 @@ public sealed class HeadlessBackend : IPlatformBackend
         return true;
     }
 
-    public void OpenUrl(string url) => openedUrls.Add(url);
+    /// <summary>False acts as a machine where no program opens links: each one is reported unopened.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    public void OpenUrl(string url, Action<string> unopened)
+    {
+        ArgumentNullException.ThrowIfNull(unopened);
+        if (LinksOpen)
+        {
+            openedUrls.Add(url);
+        }
+        else
+        {
+            unopened(url);
+        }
+    }
 
     private readonly struct FixedMeasure(float fontSize) : IGlyphMeasure
     {

@@ -7,14 +7,19 @@ public sealed class HostEnvironment
 {
     private readonly IPlatformBackend backend;
     private readonly TimeProvider clock;
+    private readonly Action<string> unopened;
     private readonly List<string> screenshotRequests = [];
 
-    internal HostEnvironment(HostInfo info, IPlatformBackend backend, TimeProvider clock)
+    internal HostEnvironment(HostInfo info, IPlatformBackend backend, TimeProvider clock, Action<Action> onMainThread)
     {
         Info = info;
         this.backend = backend;
         this.clock = clock;
+        unopened = url => onMainThread(() => LinkNotOpened?.Invoke(url));
     }
+
+    /// <summary>On the main thread: no program opened a link given to <see cref="OpenUrl"/>; the link as it was passed on.</summary>
+    public event Action<string>? LinkNotOpened;
 
     public HostInfo Info { get; }
 
@@ -25,7 +30,7 @@ public sealed class HostEnvironment
     /// <summary>The wall-clock time, for records the player reads (frame timing uses <see cref="Time.GameTime"/>).</summary>
     public DateTimeOffset UtcNow => clock.GetUtcNow();
 
-    public void OpenUrl(string url) => backend.OpenUrl(url);
+    public void OpenUrl(string url) => backend.OpenUrl(url, unopened);
 
     /// <summary>Ends the app after this frame; the quitting moment runs first.</summary>
     public void Quit() => QuitRequested = true;

@@ -6,7 +6,7 @@ namespace QuickSum.Engine.Storage;
 /// Runs saves one at a time, in the order given, on a background thread, so an encode or a slow disk never
 /// holds up a frame. A failed save is logged; the ones after it still run. While saves keep failing (a full
 /// disk) only the first failure is logged, and the first save that works again says so. <c>finished</c> runs on
-/// the saving thread after each save, failed or not.
+/// the saving thread after each save, failed or not, and <see cref="Failing"/> when saves begin to fail.
 /// </summary>
 public sealed class SaveQueue(Action finished)
 {
@@ -21,6 +21,9 @@ public sealed class SaveQueue(Action finished)
         : this(static () => { })
     {
     }
+
+    /// <summary>On the saving thread, with the failed save's name: a save failed after the last one worked (or first).</summary>
+    public event Action<string>? Failing;
 
     /// <summary>Queues <paramref name="save"/>; <paramref name="what"/> names it in the error line when it fails.</summary>
     public void Enqueue(string what, Action save)
@@ -85,6 +88,7 @@ public sealed class SaveQueue(Action finished)
                 {
                     failing = true;
                     PlatformLog.Error($"Saving {next.What} failed; the previous save is kept: {exception.Message}");
+                    Failing?.Invoke(next.What);
                 }
             }
 

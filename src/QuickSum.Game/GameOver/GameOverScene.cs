@@ -102,21 +102,13 @@ public sealed class GameOverScene : Component
         var data = GameDataManager.GameData!;
         playMode = (int)data.CurrentPlayMode;
 
-        // A stored record may have fewer times than best scores, and a mode list that leaves a mode out gives
-        // fewer entries than the played mode's index: both lists reach past it, the time beside its score.
-        data.PadScoreLists(Math.Max(data.WinMax.Count, playMode + 1));
+        RoundResult.PadScores(data);
 
         // Opened straight from the command line for a look, it records no game: no best, no count, no save.
         var counts = !Engine.Scenes.OpenedForALook;
-        var newBest = counts && data.CurrentWinCount > data.WinMax[playMode];
+        var (newBest, round) = counts ? RoundResult.Record(data) : (false, null);
         NewScoreObj?.SetActive(newBest);
-        if (newBest)
-        {
-            data.WinMax[playMode] = data.CurrentWinCount;
-            data.WinTime[playMode] = data.CurrentWinTime;
-        }
-
-        ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
+        ShowEndedSum(round);
         CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
         MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
         RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
@@ -125,7 +117,6 @@ public sealed class GameOverScene : Component
         BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
         if (counts)
         {
-            data.PlayCount = RecordRanges.OneMore(data.PlayCount);
             GameDataManager.Instance!.SaveData();
             if (data.PlayCount % RateEvery == 0 && !data.RateUs)
             {

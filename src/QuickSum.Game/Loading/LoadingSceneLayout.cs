@@ -34,6 +34,7 @@ public static class LoadingSceneLayout
         AddLongLived<AudioManager>(engine, "AudioManager");
         AddLongLived<VungleHelper>(engine, "VungleHelper");
         AddLongLived<RoundHistory>(engine, "RoundHistory");
+        NoticeLayout.Build(engine);
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 170, Palette.Text);

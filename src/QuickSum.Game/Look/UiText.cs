@@ -31,6 +31,7 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText SettingsTitle = Shell("setting_title", "Settings");
     public static readonly UiText SoundOn = Shell("setting_sound_on", "Sound: On");
     public static readonly UiText SoundOff = Shell("setting_sound_off", "Sound: Off");
+    public static readonly UiText SoundNoDevice = Shell("setting_sound_no_device", "Sound: no audio device");
     public static readonly UiText SettingsRate = Shell("setting_rate", "Rate QuickSum");
     public static readonly UiText Support = Shell("Setting.Support", "Contact support");
     public static readonly UiText SupportTitle = Shell("Setting.SupportTitle", "PLEASE DO NOT DELETE THE FOLLOWING");
@@ -65,6 +66,8 @@ public sealed record UiText(string Group, string Key, string English)
 
     public static readonly UiText Loading = Shell("loading", "Loading…");
     public static readonly UiText NoVideo = Shell("message_no_video", "No video is ready right now. Please try again later.");
+    public static readonly UiText NoticeSaveFailed = Shell("notice_save_failed", "Your progress could not be saved. The game will try again.");
+    public static readonly UiText NoticeLinkNotOpened = Shell("notice_link_not_opened", "No program opened the link. Its address: {0}");
 
     public static readonly UiText ProgressTitle = Shell("stats_title", "Progress");
     public static readonly UiText ProgressEmpty = Shell("stats_empty", "No rounds yet. Play one to see your progress!");

@@ -75,11 +75,11 @@ public sealed class SettingPanel : Component
 
     public void UnRegister() => OnClick(0);
 
-    /// <summary>Shows the sound state on its caption.</summary>
+    /// <summary>Shows the sound state on its caption; with no audio device, that there is none to play on.</summary>
     public void Init()
     {
         var on = GameDataManager.GameData?.SoundEnable ?? true;
-        var caption = on ? UiText.SoundOn : UiText.SoundOff;
+        var caption = Engine.Audio.Device.Missing ? UiText.SoundNoDevice : on ? UiText.SoundOn : UiText.SoundOff;
         soundText!.SetString(caption.Group, caption.Key);
         soundSwitch?.Show(on);
     }

@@ -73,5 +73,13 @@ public sealed class GameDataManager : Component
         }
     }
 
-    protected override void OnApplicationQuit() => SaveData();
+    protected override void OnApplicationQuit()
+    {
+        if (GameData is not null)
+        {
+            RoundResult.RecordQuit(GameData);
+        }
+
+        SaveData();
+    }
 }

@@ -59,6 +59,7 @@ public sealed partial class PlayScene
         expressionList ??= [];
         Result = generator!.Build(GameDataManager.GameData.CurrentWinCount, expressionList);
         ShowExpression();
+        Recorder?.Showing(SumShown(), Result);
         PopIn(DescText!.GameObject);
         CheckResults();
     }

@@ -156,6 +156,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 
     public void GameOver()
     {
+        Recorder?.Lost();
         GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
         var button = Buttons[currentBtn].GameObject;

@@ -82,7 +82,9 @@ public sealed class AnswerLogInPlayTests
             log.WaitUntilWritten();
             Assert.Equal(atStart, log.WeakSumsOf(PlayMode.Random));
 
+            // A round's untimed first sum is kept in the log but not counted.
             RoundHistory.Instance.Round.Begin(PlayMode.Random);
+            RoundHistory.Instance.Answered("8 + 7", 15, 13);
             RoundHistory.Instance.Answered("8 + 7", 15, 13);
             log.WaitUntilWritten();
             var after = log.WeakSumsOf(PlayMode.Random)!;

@@ -143,7 +143,7 @@ public sealed class PracticeSceneTests
             {
                 for (var i = 0; i < times; i++)
                 {
-                    lines.Add(string.Join(',', "2026-12-20T10:00:00Z", mode, sum, answer, picked, picked == answer ? "yes" : "no", ms, practice ? "yes" : "no"));
+                    lines.Add(string.Join(',', "2026-12-20T10:00:00Z", mode, sum, answer, picked, picked == answer ? "yes" : "no", ms, practice ? "yes" : "no", "yes"));
                 }
             }
 

@@ -36,8 +36,9 @@ public sealed class RoundHistoryInPlayTests
 
         Assert.Equal(sum, SumText.Shown(kept.Sum) + " = ?");
         Assert.Equal((answer, RoundEnd.Wrong, 1, 2, false, "Under10"), (kept.Answer, kept.Ending, kept.Score, kept.Answers, kept.Continued, kept.Mode));
-        // On the simulated clock the first answer came 0.5 s after the sum showed, the second 1 s after the first.
-        Assert.Equal((750, 1.5), (kept.MedianAnswerMs, kept.Seconds));
+        // On the simulated clock the first answer came 0.5 s after the sum showed, before the clock ran, so only the
+        // second's 1 s counts toward the median.
+        Assert.Equal((1000, 1.5), (kept.MedianAnswerMs, kept.Seconds));
         Assert.Equal("You picked " + picked + " ✘", round.Host.LabelText("Canvas/EndedSum/Caption"));
         Assert.Equal(SumText.Shown(kept.Sum) + " = " + answer + " ✔", round.Host.LabelText("Canvas/EndedSum/Sum"));
     }

@@ -10,7 +10,7 @@ namespace QuickSum.Game.Persistence.History;
 /// </summary>
 public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
 {
-    public const string Header = "answered_utc,mode,sum,answer,picked,right,answer_ms,practice";
+    public const string Header = "answered_utc,mode,sum,answer,picked,right,answer_ms,practice,timed";
 
     private static readonly string[] ColumnNames = Header.Split(',');
 
@@ -28,6 +28,7 @@ public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
         Right,
         AnswerMs,
         Practice,
+        Timed,
     }
 
     public static string FileName => AnswerFile.FileName;
@@ -48,7 +49,8 @@ public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
         line.Append(',').Append(answer.Picked.ToString(invariant));
         line.Append(',').Append(answer.Right ? "yes" : "no");
         line.Append(',').Append(answer.Milliseconds.ToString(invariant));
-        line.Append(',').Append(answer.Practice ? "yes" : "no").Append('\n');
+        line.Append(',').Append(answer.Practice ? "yes" : "no");
+        line.Append(',').Append(answer.Timed ? "yes" : "no").Append('\n');
         return line.ToString();
     }
 
@@ -56,7 +58,10 @@ public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
     public static CsvColumns? ReadHeader(ReadOnlySpan<byte> header) =>
         CsvColumns.Read(header, ColumnNames, [(int)Column.Mode, (int)Column.Sum, (int)Column.Answer, (int)Column.Picked]);
 
-    /// <remarks>Without a <c>right</c> column the pick is right when it equals the answer; without <c>practice</c> it is a timed one.</remarks>
+    /// <remarks>
+    /// Without a <c>right</c> column the pick is right when it equals the answer; without <c>practice</c> it is a
+    /// round's; without <c>timed</c>, or with it empty (a line of an older file's length), the clock ran.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryParse(ReadOnlySpan<byte> record, CsvColumns columns, TextPool pool, out AnswerRecord answer)
     {
@@ -73,12 +78,14 @@ public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
         var right = false;
         var milliseconds = 0;
         var practice = false;
+        var timed = true;
         if ((Has(Column.AnsweredUtc) && !HistoryFields.TryTime(fields[(int)Column.AnsweredUtc].Slice(record), out answered))
             || !HistoryFields.TrySigned(fields[(int)Column.Answer].Slice(record), out var value)
             || !HistoryFields.TrySigned(fields[(int)Column.Picked].Slice(record), out var picked)
             || (Has(Column.Right) && !HistoryFields.TryYesNo(fields[(int)Column.Right].Slice(record), out right))
             || (Has(Column.AnswerMs) && !HistoryFields.TryWhole(fields[(int)Column.AnswerMs].Slice(record), out milliseconds))
-            || (Has(Column.Practice) && !HistoryFields.TryYesNo(fields[(int)Column.Practice].Slice(record), out practice)))
+            || (Has(Column.Practice) && !HistoryFields.TryYesNo(fields[(int)Column.Practice].Slice(record), out practice))
+            || (Has(Column.Timed) && fields[(int)Column.Timed].Length > 0 && !HistoryFields.TryYesNo(fields[(int)Column.Timed].Slice(record), out timed)))
         {
             return false;
         }
@@ -90,7 +97,7 @@ public sealed class AnswerCsv : ICsvFormat<AnswerRecord>
             return false;
         }
 
-        answer = new AnswerRecord(answered, mode, sum, value, picked, Has(Column.Right) ? right : picked == value, milliseconds, practice);
+        answer = new AnswerRecord(answered, mode, sum, value, picked, Has(Column.Right) ? right : picked == value, milliseconds, practice, timed);
         return true;
 
         bool Has(Column column) => columns.Has((int)column);

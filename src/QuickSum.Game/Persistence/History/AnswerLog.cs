@@ -36,7 +36,7 @@ public sealed class AnswerLog
     /// <param name="picked">The answer picked.</param>
     /// <param name="milliseconds">From the sum appearing to the pick.</param>
     public void PracticeAnswered(PlayMode mode, string sum, int rightAnswer, int picked, int milliseconds) =>
-        Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true);
+        Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true, timed: true);
 
     /// <summary>
     /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
@@ -66,11 +66,11 @@ public sealed class AnswerLog
         published.MarkReady();
     });
 
-    /// <summary>A timed round's answer.</summary>
-    internal void RoundAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds) =>
-        Add(mode, sum, rightAnswer, picked, milliseconds, practice: false);
+    /// <summary>A timed round's answer; <paramref name="timed"/> is false for its first sum, picked before the clock ran.</summary>
+    internal void RoundAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds, bool timed) =>
+        Add(mode, sum, rightAnswer, picked, milliseconds, practice: false, timed);
 
-    private void Add(string mode, string sum, int rightAnswer, int picked, int milliseconds, bool practice)
+    private void Add(string mode, string sum, int rightAnswer, int picked, int milliseconds, bool practice, bool timed)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(mode);
         ArgumentException.ThrowIfNullOrWhiteSpace(sum);
@@ -83,7 +83,8 @@ public sealed class AnswerLog
             picked,
             picked == rightAnswer,
             milliseconds,
-            practice);
+            practice,
+            timed);
         writes.Enqueue(AnswerFile.FileName, () =>
         {
             file.Append(answer);

@@ -9,6 +9,7 @@ namespace QuickSum.Game.Persistence.History;
 /// <param name="Right">The pick was the right answer.</param>
 /// <param name="Milliseconds">From the sum appearing to the pick.</param>
 /// <param name="Practice">Picked in practice, not in a timed round.</param>
+/// <param name="Timed">The clock ran while the sum could be answered; false for a round's first sum, whose pick starts it.</param>
 public readonly record struct AnswerRecord(
     DateTimeOffset AnsweredUtc,
     string Mode,
@@ -17,4 +18,5 @@ public readonly record struct AnswerRecord(
     int Picked,
     bool Right,
     int Milliseconds,
-    bool Practice);
+    bool Practice,
+    bool Timed = true);

@@ -4,7 +4,9 @@ namespace QuickSum.Game.Persistence.History;
 
 /// <summary>
 /// Where the known columns of a CSV log sit, found by their names in its header line, so a file from a newer
-/// version with more or reordered columns is read for the ones known here. Any number of columns is read.
+/// version with more or reordered columns is read for the ones known here. Any number of columns is read. A
+/// header that is the start of this version's (an older version's file, appended to since) takes the rest of
+/// this version's columns in order after it, each present in the records long enough to hold it.
 /// </summary>
 public sealed class CsvColumns
 {
@@ -12,9 +14,13 @@ public sealed class CsvColumns
     private readonly int[] columnAt;
     private readonly int[] positions;
 
-    private CsvColumns(int[] positions)
+    // Positions from here on may be missing from a record: columns this version appends to an older header.
+    private readonly int optionalFrom;
+
+    private CsvColumns(int[] positions, int optionalFrom)
     {
         this.positions = positions;
+        this.optionalFrom = optionalFrom;
         columnAt = new int[positions.Max() + 1];
         Array.Fill(columnAt, -1);
         for (var column = 0; column < positions.Length; column++)
@@ -39,15 +45,28 @@ public sealed class CsvColumns
         var positions = new int[names.Count];
         Array.Fill(positions, -1);
         var cursor = new CsvFieldCursor(header);
-        for (var position = 0; cursor.Next(out var field); position++)
+        var inOrder = true;
+        var count = 0;
+        for (; cursor.Next(out var field); count++)
         {
             var name = Encoding.UTF8.GetString(field.Slice(header)).AsSpan().Trim();
+            inOrder &= count < names.Count && name.Equals(names[count], StringComparison.OrdinalIgnoreCase);
             for (var column = 0; column < names.Count; column++)
             {
                 if (positions[column] < 0 && name.Equals(names[column], StringComparison.OrdinalIgnoreCase))
                 {
-                    positions[column] = position;
+                    positions[column] = count;
                 }
+            }
+        }
+
+        var optionalFrom = int.MaxValue;
+        if (inOrder && count > 0 && count < names.Count)
+        {
+            optionalFrom = count;
+            for (var column = count; column < names.Count; column++)
+            {
+                positions[column] = column;
             }
         }
 
@@ -59,14 +78,15 @@ public sealed class CsvColumns
             }
         }
 
-        return new CsvColumns(positions);
+        return new CsvColumns(positions, optionalFrom);
     }
 
     public bool Has(int column) => positions[column] >= 0;
 
     /// <summary>
     /// The known fields of a record into <paramref name="fields"/> (one per known column, by index); false when the
-    /// record ends before the last known column or a quote is broken. Fields past the last known are not looked at.
+    /// record ends before the last known column (an optional one comes back empty) or a quote is broken. Fields
+    /// past the last known are not looked at.
     /// </summary>
     public bool TrySplit(ReadOnlySpan<byte> record, Span<CsvField> fields)
     {
@@ -75,7 +95,17 @@ public sealed class CsvColumns
         {
             if (!cursor.Next(out var field))
             {
-                return false;
+                if (position < optionalFrom || cursor.Broken)
+                {
+                    return false;
+                }
+
+                for (; position < columnAt.Length; position++)
+                {
+                    fields[columnAt[position]] = default;
+                }
+
+                return true;
             }
 
             if (columnAt[position] >= 0)

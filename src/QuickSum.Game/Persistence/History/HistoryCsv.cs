@@ -51,7 +51,7 @@ public sealed class HistoryCsv : ICsvFormat<RoundRecord>
         line.Append(',').Append(round.Seconds.ToString("0.0", invariant));
         line.Append(',').Append(round.Answers.ToString(invariant));
         line.Append(',').Append(round.MedianAnswerMs?.ToString(invariant));
-        line.Append(',').Append(round.Ending == RoundEnd.Time ? "time" : "wrong");
+        line.Append(',').Append(HistoryFields.EndingName(round.Ending));
         line.Append(',');
         CsvText.Append(line, round.Sum);
         line.Append(',').Append(round.Answer.ToString(invariant)).Append('\n');

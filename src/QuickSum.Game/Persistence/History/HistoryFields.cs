@@ -82,9 +82,17 @@ internal static class HistoryFields
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryEnding(ReadOnlySpan<byte> field, out RoundEnd value)
     {
-        value = field.SequenceEqual("time"u8) ? RoundEnd.Time : RoundEnd.Wrong;
-        return value == RoundEnd.Time || field.SequenceEqual("wrong"u8) || EndingText(Trimmed(field), out value);
+        value = field.SequenceEqual("time"u8) ? RoundEnd.Time : field.SequenceEqual("quit"u8) ? RoundEnd.Quit : RoundEnd.Wrong;
+        return value != RoundEnd.Wrong || field.SequenceEqual("wrong"u8) || EndingText(Trimmed(field), out value);
     }
+
+    /// <summary>The <c>ended</c> column's word for each way a round ends.</summary>
+    public static string EndingName(RoundEnd ending) => ending switch
+    {
+        RoundEnd.Time => "time",
+        RoundEnd.Quit => "quit",
+        _ => "wrong",
+    };
 
     /// <summary>Our own "yyyy-MM-ddTHH:mm:ssZ" by hand, anything else ISO 8601 (a spreadsheet may have re-saved the file); as UTC.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -208,8 +216,9 @@ internal static class HistoryFields
 
     private static bool EndingText(ReadOnlySpan<char> text, out RoundEnd value)
     {
-        value = text.Equals("time", StringComparison.OrdinalIgnoreCase) ? RoundEnd.Time : RoundEnd.Wrong;
-        return value == RoundEnd.Time || text.Equals("wrong", StringComparison.OrdinalIgnoreCase);
+        value = text.Equals("time", StringComparison.OrdinalIgnoreCase) ? RoundEnd.Time
+            : text.Equals("quit", StringComparison.OrdinalIgnoreCase) ? RoundEnd.Quit : RoundEnd.Wrong;
+        return value != RoundEnd.Wrong || text.Equals("wrong", StringComparison.OrdinalIgnoreCase);
     }
 
     private static bool TimeText(ReadOnlySpan<char> text, out DateTimeOffset value) =>

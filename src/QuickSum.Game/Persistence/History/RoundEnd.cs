@@ -8,4 +8,7 @@ public enum RoundEnd
 
     /// <summary>The time bar ran out.</summary>
     Time,
+
+    /// <summary>The game quit (window closed, a signal, the quit button) while the round could still go on.</summary>
+    Quit,
 }

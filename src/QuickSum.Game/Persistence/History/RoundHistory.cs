@@ -42,9 +42,9 @@ public sealed class RoundHistory : Component
     public void Answered(string sum, int rightAnswer, int picked)
     {
         LastPicked = picked;
-        if (Round.Answered() is { } milliseconds)
+        if (Round.Answered() is { } answer)
         {
-            Answers.RoundAnswered(Round.Mode!, sum, rightAnswer, picked, milliseconds);
+            Answers.RoundAnswered(Round.Mode!, sum, rightAnswer, picked, answer.Milliseconds, answer.Timed);
         }
     }
 

@@ -7,19 +7,28 @@ namespace QuickSum.Game.Persistence.History;
 /// Measures the round being played, from calls the round makes at its turning points:
 /// <code>
 /// recorder.Begin(mode);                    // the round starts
+/// recorder.Showing(sum, 8);                // every new sum
 /// recorder.Answered();                     // every pick, right or wrong
 /// recorder.Ended(RoundEnd.Time, sum, 8);   // a wrong pick or an empty bar
 /// recorder.Continued();                    // a watched video lets the round go on
+/// recorder.Lost();                         // or it will not: the game-over screen comes
+/// recorder.Quit();                         // the game quits while the round could go on
 /// </code>
-/// Time spent on the continue offer and the video does not count as playing.
+/// Time spent on the continue offer and the video does not count as playing. The first sum of a round is
+/// untimed (its pick starts the clock), so its answer time is left out of the median.
 /// </summary>
 public sealed class RoundRecorder
 {
     private readonly Func<double> clock;
     private readonly List<double> answerTimes = [];
+    private int answers;
+    private bool firstSum;
     private string? mode;
     private bool playing;
     private bool continued;
+    private bool lost;
+    private string showing = string.Empty;
+    private int showingAnswer;
     private double stretchStart;
     private double shownAt;
     private double played;
@@ -47,7 +56,10 @@ public sealed class RoundRecorder
         mode = modeName;
         playing = true;
         continued = false;
+        lost = false;
         answerTimes.Clear();
+        answers = 0;
+        firstSum = true;
         played = 0;
         stretchStart = shownAt = clock();
     }
@@ -57,9 +69,10 @@ public sealed class RoundRecorder
 
     /// <summary>
     /// An answer was picked; the next sum, if any, shows from now. The milliseconds it took from the sum
-    /// appearing; null when no round is being played.
+    /// appearing, and whether the clock ran meanwhile (not on the round's first sum); null when no round is
+    /// being played.
     /// </summary>
-    public int? Answered()
+    public (int Milliseconds, bool Timed)? Answered()
     {
         if (!playing)
         {
@@ -67,10 +80,17 @@ public sealed class RoundRecorder
         }
 
         var now = clock();
-        answerTimes.Add(now - shownAt);
+        var timed = !firstSum;
+        firstSum = false;
+        answers++;
+        if (timed)
+        {
+            answerTimes.Add(now - shownAt);
+        }
+
         var milliseconds = (int)Math.Round((now - shownAt) * 1000, MidpointRounding.AwayFromZero);
         shownAt = now;
-        return milliseconds;
+        return (milliseconds, timed);
     }
 
     /// <summary>The round stopped on this sum, whose right answer is <paramref name="rightAnswer"/>.</summary>
@@ -89,6 +109,46 @@ public sealed class RoundRecorder
         answer = rightAnswer;
     }
 
+    /// <summary>A new sum is on screen, whose right answer is <paramref name="rightAnswer"/>: the one a quit ends the round on.</summary>
+    public void Showing(string sumShown, int rightAnswer)
+    {
+        ArgumentNullException.ThrowIfNull(sumShown);
+        showing = sumShown;
+        showingAnswer = rightAnswer;
+    }
+
+    /// <summary>The ended round will not go on: its end stands whatever comes before the game-over screen.</summary>
+    public void Lost()
+    {
+        if (mode is not null && !playing)
+        {
+            lost = true;
+        }
+    }
+
+    /// <summary>
+    /// The game quits: a round being played, or ended with the continue offer or its video still open, ends as
+    /// <see cref="RoundEnd.Quit"/> on the sum on screen; a lost one keeps its end. False when no round is begun.
+    /// </summary>
+    public bool Quit()
+    {
+        if (mode is null)
+        {
+            return false;
+        }
+
+        if (playing)
+        {
+            Ended(RoundEnd.Quit, showing, showingAnswer);
+        }
+        else if (!lost)
+        {
+            ending = RoundEnd.Quit;
+        }
+
+        return true;
+    }
+
     /// <summary>The ended round goes on after a watched video, with a new sum.</summary>
     public void Continued()
     {
@@ -99,6 +159,9 @@ public sealed class RoundRecorder
 
         playing = true;
         continued = true;
+
+        // The clock of a continued round runs from its new sum on.
+        firstSum = false;
         stretchStart = shownAt = clock();
     }
 
@@ -111,7 +174,7 @@ public sealed class RoundRecorder
         }
 
         var round = new RoundRecord(
-            finishedUtc, mode, score, continued, Math.Round(played, 1), answerTimes.Count, MedianMs(answerTimes), ending, sum, answer);
+            finishedUtc, mode, score, continued, Math.Round(played, 1), answers, MedianMs(answerTimes), ending, sum, answer);
         mode = null;
         return round;
     }

@@ -13,7 +13,7 @@ public sealed class WeakSumFinder
     /// <summary>Distinct steps counted per mode; later new ones are not. A mode's range gives a few thousand.</summary>
     public const int MaxStepsPerMode = 64 * 1024;
 
-    /// <summary>A longer answer (an untimed first sum left waiting) counts as this long.</summary>
+    /// <summary>A longer answer (the player called away mid-round) counts as this long.</summary>
     public const int LongestCountedMs = 10_000;
 
     /// <summary>Right answers a step needs before it is ranked among the slowest.</summary>
@@ -21,10 +21,13 @@ public sealed class WeakSumFinder
 
     private readonly Dictionary<string, ModeTally> modes = new(StringComparer.Ordinal);
 
-    /// <summary>Counts a timed answer; practice answers and sums that are not chain sums are left out.</summary>
+    /// <summary>
+    /// Counts an answer of a timed round; practice answers, a round's untimed first sum (the player may not have
+    /// started on it) and sums that are not chain sums are left out.
+    /// </summary>
     public void Add(in AnswerRecord answer)
     {
-        if (answer.Practice)
+        if (answer.Practice || !answer.Timed)
         {
             return;
         }

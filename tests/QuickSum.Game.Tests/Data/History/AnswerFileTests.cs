@@ -29,11 +29,40 @@ public sealed class AnswerFileTests : IDisposable
     };
 
     [Fact]
-    public void A_line_holds_when_mode_sum_answer_pick_right_time_and_practice_as_plain_csv()
+    public void A_line_holds_when_mode_sum_answer_pick_right_time_practice_and_timed_as_plain_csv()
     {
-        Assert.Equal("answered_utc,mode,sum,answer,picked,right,answer_ms,practice", AnswerCsv.Header);
-        Assert.Equal("2026-12-23T12:00:05Z,Under10,7 + 9 - 8,8,6,no,1850,no\n", AnswerCsv.FormatLine(new AnswerRecord(Noon, "Under10", "7 + 9 - 8", 8, 6, false, 1850, false)));
-        Assert.Equal("2026-12-23T12:00:05Z,Random,8 + 7,15,15,yes,930,yes\n", AnswerCsv.FormatLine(new AnswerRecord(Noon, "Random", "8 + 7", 15, 15, true, 930, true)));
+        Assert.Equal("answered_utc,mode,sum,answer,picked,right,answer_ms,practice,timed", AnswerCsv.Header);
+        Assert.Equal("2026-12-23T12:00:05Z,Under10,7 + 9 - 8,8,6,no,1850,no,yes\n", AnswerCsv.FormatLine(new AnswerRecord(Noon, "Under10", "7 + 9 - 8", 8, 6, false, 1850, false)));
+        Assert.Equal("2026-12-23T12:00:05Z,Random,8 + 7,15,15,yes,930,yes,yes\n", AnswerCsv.FormatLine(new AnswerRecord(Noon, "Random", "8 + 7", 15, 15, true, 930, true)));
+        Assert.Equal("2026-12-23T12:00:05Z,Random,8 + 7,15,15,yes,5700,no,no\n", AnswerCsv.FormatLine(new AnswerRecord(Noon, "Random", "8 + 7", 15, 15, true, 5700, false, Timed: false)));
+    }
+
+    [Fact]
+    public void A_file_of_the_version_before_the_timed_column_reads_as_timed_and_keeps_the_marks_appended_since()
+    {
+        var file = new AnswerFile(folder);
+        File.WriteAllText(file.FilePath, "answered_utc,mode,sum,answer,picked,right,answer_ms,practice\n2026-12-23T12:00:05Z,Under10,7 + 9,16,16,yes,800,no\n");
+        var untimed = new AnswerRecord(Noon, "Under10", "1 + 2", 3, 3, true, 5700, false, Timed: false);
+        file.Append(untimed);
+        file.Append(Answer(2));
+
+        var read = new AnswerFile(folder).Read();
+
+        Assert.Equal([true, false, true], read.Select(a => a.Timed));
+        Assert.Equal([untimed, Answer(2)], read[1..]);
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
+    public void The_reader_of_the_version_before_the_timed_column_reads_this_one_s_lines()
+    {
+        string[] before = ["answered_utc", "mode", "sum", "answer", "picked", "right", "answer_ms", "practice"];
+        var columns = CsvColumns.Read(Encoding.UTF8.GetBytes(AnswerCsv.Header), before, [1, 2, 3, 4])!;
+        var line = Encoding.UTF8.GetBytes(AnswerCsv.FormatLine(new AnswerRecord(Noon, "Random", "8 + 7", 15, 14, false, 5700, false, Timed: false)).TrimEnd('\n'));
+        Span<CsvField> fields = new CsvField[before.Length];
+
+        Assert.True(columns.TrySplit(line, fields));
+        Assert.Equal(["2026-12-23T12:00:05Z", "Random", "8 + 7", "15", "14", "no", "5700", "no"], fields.ToArray().Select(f => Encoding.UTF8.GetString(f.Slice(line))));
     }
 
     [Theory]

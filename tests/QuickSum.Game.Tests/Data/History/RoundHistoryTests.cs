@@ -17,6 +17,9 @@ public sealed class RoundHistoryTests : IDisposable
     {
         var history = RoundHistory.Instance!;
         history.Round.Begin(mode);
+
+        // The untimed first sum, then one answered in half a second.
+        history.Round.Answered();
         host.Step(30);
         history.Round.Answered();
         host.Step(15);

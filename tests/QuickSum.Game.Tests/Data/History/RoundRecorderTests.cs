@@ -11,7 +11,7 @@ public class RoundRecorderTests
     private double now = 100;
 
     [Fact]
-    public void Answer_times_run_from_each_sum_appearing_to_its_pick()
+    public void Answer_times_run_from_each_sum_appearing_to_its_pick_and_the_untimed_first_sum_is_left_out()
     {
         var recorder = new RoundRecorder(() => now);
         recorder.Begin(PlayMode.Under10);
@@ -23,8 +23,8 @@ public class RoundRecorderTests
 
         var round = recorder.Finish(2, Finished)!.Value;
 
-        // 1.5 s, 0.5 s and 2 s: the median is 1.5 s; the round lasted 4.4 s.
-        Assert.Equal(new RoundRecord(Finished, "Under10", 2, false, 4.4, 3, 1500, RoundEnd.Wrong, "7 + 9 - 8", 8), round);
+        // 1.5 s before the clock ran, then 0.5 s and 2 s: the median is 1.25 s, of three answers; the round lasted 4.4 s.
+        Assert.Equal(new RoundRecord(Finished, "Under10", 2, false, 4.4, 3, 1250, RoundEnd.Wrong, "7 + 9 - 8", 8), round);
         Assert.False(recorder.InRound);
 
         RoundRecorder At(double time)
@@ -62,7 +62,7 @@ public class RoundRecorderTests
     {
         var recorder = new RoundRecorder(() => now);
         recorder.Begin("Under3");
-        foreach (var step in new[] { 0.2, 0.4, 0.8, 3.0 })
+        foreach (var step in new[] { 9.0, 0.2, 0.4, 0.8, 3.0 })
         {
             now += step;
             recorder.Answered();

@@ -10,7 +10,7 @@ public class WeakSumFinderTests
 
     private static IEnumerable<AnswerRecord> Times(int n, string sum, bool right, int ms) => Enumerable.Repeat(Timed(sum, right, ms), n);
 
-    /// <summary>A player's answers in one mode, with practice and another mode's answers mixed in.</summary>
+    /// <summary>A player's answers in one mode, with practice, rounds' untimed first sums and another mode's answers mixed in.</summary>
     private static IEnumerable<AnswerRecord> Fixture() =>
     [
         .. Times(20, "1 + 1", true, 800),
@@ -23,6 +23,8 @@ public class WeakSumFinderTests
         Timed("2 + 2", true, 9000),
         Timed("2 + 8", true, 30_000), Timed("2 + 8", true, 2000),
         .. Enumerable.Repeat(Timed("1 + 1", false, 9999) with { Practice = true }, 30),
+        .. Enumerable.Repeat(Timed("5 + 5", false, 9000) with { Timed = false }, 10),
+        .. Enumerable.Repeat(Timed("6 + 6", true, 9999) with { Timed = false }, 3),
         .. Enumerable.Repeat(Timed("1 + 1", false, 9999, "Random"), 30),
         Timed("7 × 3", false, 100),
     ];
@@ -61,9 +63,9 @@ public class WeakSumFinderTests
     }
 
     [Fact]
-    public void Practice_and_other_modes_change_nothing_and_a_sum_that_is_not_a_chain_is_not_counted()
+    public void Practice_untimed_first_sums_and_other_modes_change_nothing_and_a_sum_that_is_not_a_chain_is_not_counted()
     {
-        var timedOnly = Fixture().Where(a => !a.Practice && a.Mode == "Under10" && !a.Sum.Contains('×', StringComparison.Ordinal));
+        var timedOnly = Fixture().Where(a => !a.Practice && a.Timed && a.Mode == "Under10" && !a.Sum.Contains('×', StringComparison.Ordinal));
 
         var all = Ranked(Fixture());
         var expected = Ranked(timedOnly);
