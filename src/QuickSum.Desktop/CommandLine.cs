@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Raylib.Display;
+using QuickSum.Game.Quiz.Own;
 using QuickSum.Game.Shell;
 using QuickSum.Sdk.Ads;
 
@@ -25,6 +26,8 @@ public static class CommandLine
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
           --screenshot FILE   write a PNG (.png) of the last frame before quitting
+          --mode CODE         play a round of the own mode with this share code (kept among the
+                              own modes when there is room); with --bot the bot plays it
           --bot               let a simple bot play
           --fps               show the frame-rate readout
           --ads MODE          how the stand-in ad network answers: fill, none or fail (any case)
@@ -68,6 +71,7 @@ public static class CommandLine
                     "--scene" => options with { Scene = ParseScene(Value()) },
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = ParseScreenshot(Value()) },
+                    "--mode" => options with { OwnModeCode = ParseOwnMode(Value()) },
                     "--bot" => options with { Bot = true },
                     "--fps" => options with { ShowFps = true },
                     "--ads" => options with { Ads = ParseAds(Value()) },
@@ -142,6 +146,24 @@ public static class CommandLine
     private static string ParseScene(string text) =>
         SceneNames.All.FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase))
         ?? throw new FormatException("--scene takes " + string.Join(", ", SceneNames.All) + ", not \"" + text + "\".");
+
+    private static string ParseOwnMode(string code)
+    {
+        var (values, error, culprit) = OwnModeCode.Decode(code);
+        var problem = error switch
+        {
+            OwnCodeError.Length => "a code has " + OwnModeCode.Length.ToString(CultureInfo.InvariantCulture) + " letters and digits",
+            OwnCodeError.Character => "\"" + culprit + "\" is not used in codes",
+            OwnCodeError.Check => "its check character does not match; look for a typo",
+            OwnCodeError.OutOfRange => "it holds a value out of range",
+            _ => OwnSumReach.Check(values!.Value) switch
+            {
+                OwnModeProblem.None => null,
+                var refused => "its values make no sums (" + refused + ")",
+            },
+        };
+        return problem is null ? code : throw new FormatException("--mode " + code + " is not a usable code: " + problem + ".");
+    }
 
     private static AdFill ParseAds(string text) => text.ToUpperInvariant() switch
     {

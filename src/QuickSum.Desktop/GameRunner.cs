@@ -117,6 +117,7 @@ public static class GameRunner
                 ShowFps = options.ShowFps,
                 AdFill = options.Ads,
                 Bot = options.Bot,
+                OwnModeCode = options.OwnModeCode,
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
             });

@@ -31,6 +31,7 @@ public static class QuickSumGame
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Stats, e => StatsSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Practice, e => PracticeSceneLayout.Build(e, options));
+        engine.Scenes.Register(SceneNames.OwnModes, e => OwnModesSceneLayout.Build(e, options));
         engine.Templates.Register(RatePanel.TemplatePath, RatePanelTemplate.Build);
         engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);
         engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);

@@ -6,6 +6,7 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
+using QuickSum.Game.Quiz.Own;
 using QuickSum.Game.Shell;
 
 namespace QuickSum.Game.Quiz;
@@ -154,7 +155,11 @@ public sealed partial class PlayScene : Component, IAnswerBoard
 
     public void GameOver()
     {
-        GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
+        if (own is null)
+        {
+            GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
+        }
+
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
         var button = Buttons[currentBtn].GameObject;
         shakingButton = button;
@@ -178,18 +183,28 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         data.CurrentWinCount = 0;
-        InitConfig();
-        if (modeConfig is null)
+        own = OwnModes.Instance?.Playing;
+        if (own is not null)
         {
-            LeaveForMenu("the mode configuration has no entry for the mode " + data.CurrentPlayMode);
-            return;
+            StartOwn(own);
+        }
+        else
+        {
+            InitConfig();
+            if (modeConfig is null)
+            {
+                LeaveForMenu("the mode configuration has no entry for the mode " + data.CurrentPlayMode);
+                return;
+            }
+
+            max = modeConfig.Max;
+            min = modeConfig.Min;
+            CheckTime = modeConfig.BaseTime;
+            generator = new SumGenerator(modeConfig, min, max, Engine.Random);
+            modeName = modeConfig.PlayMode.ToString();
         }
 
-        max = modeConfig.Max;
-        min = modeConfig.Min;
-        CheckTime = modeConfig.BaseTime;
-        generator = new SumGenerator(modeConfig, min, max, Engine.Random);
-        Recorder?.Begin(modeConfig.PlayMode);
+        Recorder?.Begin(modeName);
         InitExpression();
         GameDataManager.Instance!.VunglePlay = false;
     }
@@ -205,7 +220,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         barFront!.FillAmount = CheckTime > 0 ? currentTime / CheckTime : 0f;
-        if (gameover || !start)
+        if (gameover || !start || Untimed)
         {
             return;
         }
@@ -243,7 +258,11 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         if (resultTexts[i - 1].Text == Result.ToString(CultureInfo.InvariantCulture))
         {
             var data = GameDataManager.GameData!;
-            data.CurrentWinTime += CheckTime - currentTime;
+            if (own is null)
+            {
+                data.CurrentWinTime += CheckTime - currentTime;
+            }
+
             data.CurrentWinCount += 1;
             Feedback?.Right(i - 1);
             InitExpression();
@@ -269,7 +288,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
     // A restart during the final shake stops the shake, so its end cannot close the new round.
     private void Restart()
     {
-        if (modeConfig is null)
+        if (generator is null)
         {
             return;
         }
@@ -287,7 +306,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         currentTime = CheckTime;
         barFront!.FillAmount = 1f;
         GameDataManager.GameData!.CurrentWinCount = 0;
-        Recorder?.Begin(modeConfig.PlayMode);
+        Recorder?.Begin(modeName);
         InitExpression();
     }
 }

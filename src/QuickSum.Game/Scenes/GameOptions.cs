@@ -11,6 +11,9 @@ public sealed record GameOptions
     /// <summary>Let the bot play the rounds.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>An own mode's code: its round starts as soon as the menu opens.</summary>
+    public string? OwnModeCode { get; init; }
+
     public AdFill AdFill { get; init; } = AdFill.Fill;
 
     public TimeSpan AdLoadDelay { get; init; } = TimeSpan.FromMilliseconds(300);

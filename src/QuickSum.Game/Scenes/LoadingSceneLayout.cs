@@ -5,6 +5,7 @@ using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
 using QuickSum.Game.Quiz;
+using QuickSum.Game.Quiz.Own;
 using QuickSum.Game.Shell;
 using QuickSum.Game.Shell.Effects;
 
@@ -25,6 +26,7 @@ public static class LoadingSceneLayout
         AddLongLived<AudioManager>(engine, "AudioManager");
         AddLongLived<VungleHelper>(engine, "VungleHelper");
         AddLongLived<RoundHistory>(engine, "RoundHistory");
+        engine.CreateObject("OwnModes").AddComponent<OwnModes>(o => o.StartCode = options.OwnModeCode);
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 170, Palette.Text);

@@ -6,6 +6,7 @@ using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Data.History;
 using QuickSum.Game.Quiz;
+using QuickSum.Game.Quiz.Own;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell;
@@ -97,6 +98,12 @@ public sealed class GameOverScene : Component
     {
         bgImage!.Color = colors[Engine.Random.Range(0, colors.Count)];
         var data = GameDataManager.GameData!;
+        if (OwnModes.Instance?.Playing is { } own)
+        {
+            ShowOwnRound(data, own);
+            return;
+        }
+
         playMode = (int)data.CurrentPlayMode;
 
         // A stored record may have fewer times than best scores, and a mode list that leaves a mode out gives
@@ -116,10 +123,7 @@ public sealed class GameOverScene : Component
         ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
         CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
         MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
-        RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
-        MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
-
-        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        Opened();
         if (counts)
         {
             data.PlayCount++;
@@ -130,6 +134,33 @@ public sealed class GameOverScene : Component
             }
         }
 
+        ShowMoreGame();
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    // A round of the player's own mode keeps its best with the mode and leaves the player record as it was.
+    private void ShowOwnRound(GameData data, OwnMode own)
+    {
+        var counts = !Engine.Scenes.OpenedForALook;
+        var newBest = counts && OwnModes.Instance!.Finished(data.CurrentWinCount);
+        NewScoreObj?.SetActive(newBest);
+        ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
+        CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
+        MaxScore!.Text = own.Best.ToString(CultureInfo.InvariantCulture);
+        Opened();
+        ShowMoreGame();
+    }
+
+    private void Opened()
+    {
+        RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+        MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+    }
+
+    private void ShowMoreGame()
+    {
         var games = MoreGameConfig.MoreGameAds;
         MoreGameAd = games[Engine.Random.Range(0, games.Count)];
         MoreGameText!.Text = MoreGameAd.Name;
@@ -138,8 +169,6 @@ public sealed class GameOverScene : Component
             icon.Sprite = Engine.Resources.LoadSprite(TexturesFolder + MoreGameAd.Icon);
         }
     }
-
-    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
 
     private void ShowEndedSum(RoundRecord? round)
     {

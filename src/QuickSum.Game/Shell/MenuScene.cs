@@ -3,6 +3,7 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Data;
 using QuickSum.Game.Quiz;
+using QuickSum.Game.Quiz.Own;
 using QuickSum.Game.Scenes;
 
 namespace QuickSum.Game.Shell;
@@ -19,6 +20,9 @@ public sealed class MenuScene : Component
 
     /// <summary>The practice's button, the next new number.</summary>
     public const int PracticeIndex = 9;
+
+    /// <summary>The button to the player's own modes, the next new number.</summary>
+    public const int OwnModesIndex = 10;
 
     private const string BackKey = "MenuScene";
 
@@ -57,10 +61,14 @@ public sealed class MenuScene : Component
                 StartRound(PlayMode.Random1);
                 break;
             case StatsIndex:
+                OwnModes.Instance?.Playing = null;
                 Engine.Scenes.LoadScene(SceneNames.Stats);
                 break;
             case PracticeIndex:
                 OpenPractice();
+                break;
+            case OwnModesIndex:
+                Open(SceneNames.OwnModes);
                 break;
         }
     }
@@ -74,6 +82,13 @@ public sealed class MenuScene : Component
         if (!GameDataReady)
         {
             TellStartUpFailed();
+            return;
+        }
+
+        if (OwnModes.Instance?.TakeStartMode() is { } own)
+        {
+            OwnModes.Instance.Playing = own;
+            Engine.Scenes.LoadScene(SceneNames.PlayScene);
             return;
         }
 
@@ -103,10 +118,17 @@ public sealed class MenuScene : Component
         }
 
         GameDataManager.GameData!.CurrentPlayMode = mode;
+        OwnModes.Instance?.Playing = null;
         Engine.Scenes.LoadScene(SceneNames.PlayScene);
     }
 
     private void OpenPractice()
+    {
+        OwnModes.Instance?.Playing = null;
+        Open(SceneNames.Practice);
+    }
+
+    private void Open(string scene)
     {
         if (!GameDataReady)
         {
@@ -114,7 +136,7 @@ public sealed class MenuScene : Component
             return;
         }
 
-        Engine.Scenes.LoadScene(SceneNames.Practice);
+        Engine.Scenes.LoadScene(scene);
     }
 
     private void TellStartUpFailed()

@@ -103,6 +103,29 @@ public sealed class OwnModes : Component
         return true;
     }
 
+    /// <summary>
+    /// The mode of the command line's code, once: kept among the modes when there is room, else played unkept.
+    /// Null when there is none, or when the code is unusable (logged; the command line checks it first).
+    /// </summary>
+    public OwnMode? TakeStartMode()
+    {
+        var code = StartCode;
+        StartCode = null;
+        if (code is null)
+        {
+            return null;
+        }
+
+        var (values, error, _) = OwnModeCode.Decode(code);
+        if (values is not { } usable || OwnSumReach.Check(usable) != OwnModeProblem.None)
+        {
+            Debugger.LogError("Own modes: the code " + code + " makes no mode (" + error + "); the menu opens instead.");
+            return null;
+        }
+
+        return Add(usable) ?? new OwnMode(usable);
+    }
+
     /// <summary>Writes the modes as they are now; the write runs beside the frames.</summary>
     public void Save()
     {
