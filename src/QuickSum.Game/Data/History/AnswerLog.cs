@@ -42,7 +42,10 @@ public sealed class AnswerLog
     /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
     /// null while the log is still being read at start-up. Never waits.
     /// </summary>
-    public WeakSums? WeakSumsOf(PlayMode mode) => published.Ready ? published.Of(mode.ToString(), WeakSums.None) : null;
+    public WeakSums? WeakSumsOf(PlayMode mode) => WeakSumsOf(mode.ToString());
+
+    /// <inheritdoc cref="WeakSumsOf(PlayMode)"/>
+    public WeakSums? WeakSumsOf(string mode) => published.Ready ? published.Of(mode, WeakSums.None) : null;
 
     /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
     public void WaitUntilWritten() => writes.WaitUntilIdle();
