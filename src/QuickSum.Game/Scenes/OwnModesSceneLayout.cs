@@ -30,7 +30,7 @@ public static class OwnModesSceneLayout
         var scene = canvas.AddComponent<OwnModesScene>();
         LayoutKit.Button(canvas, "Menu", TopLeft, new Vector2(260, 100), new Vector2(170, -110), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(0));
         LayoutKit.Button(canvas, "EnterCode", TopRight, new Vector2(320, 100), new Vector2(-200, -110), Palette.Card, OwnModeTexts.EnterCode, Palette.CardInk, () => scene.OnClick(OwnModesScene.EnterCodeIndex));
-        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(420, 100), new Vector2(0, 850), OwnModeTexts.Title, 56, Palette.Text)
+        LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(360, 110), new Vector2(0, 850), OwnModeTexts.Title, 52, Palette.Text)
             .InLandscape(new Vector2(0, 430), new Vector2(900, 100));
 
         Editor(canvas, scene);
@@ -47,7 +47,7 @@ public static class OwnModesSceneLayout
     private static void Editor(GameObject canvas, OwnModesScene scene)
     {
         var card = PanelKit.Card(canvas, "Editor", new Vector2(1000, 960), new Vector2(0, 300));
-        card.InLandscape(new Vector2(-480, -40), scale: LandscapeScale);
+        card.InLandscape(new Vector2(-480, -60), scale: LandscapeScale);
         float y = 390;
         scene.LowValue = Stepper(card, "Low", y, OwnModeTexts.Lowest, scene, Control.LowDown10);
         scene.HighValue = Stepper(card, "High", y -= RowGap, OwnModeTexts.Highest, scene, Control.HighDown10);
@@ -70,6 +70,9 @@ public static class OwnModesSceneLayout
         scene.BelowZeroChoices[1] = Choice(card, "BelowZero", new Vector2(250, Step.Y), new Vector2(355, y), OwnModeTexts.Yes, scene, (int)Control.BelowZero);
 
         scene.Preview = LayoutKit.Text(card, "Preview", Anchors.Center, new Vector2(940, 90), new Vector2(0, -255), string.Empty, 56, Palette.CardInk);
+
+        // A sum reads left to right in every language, as in the round.
+        scene.Preview.WordWrap = false;
         scene.CodeText = LayoutKit.Text(card, "Code", Anchors.Center, new Vector2(940, 60), new Vector2(0, -320), string.Empty, 40, Palette.CardInkSoft);
         scene.PlayButton = Action(card, "Play", -320, Palette.Go, OwnModeTexts.Play, () => scene.OnClick(OwnModesScene.PlayIndex));
         scene.ProgressButton = Action(card, "Progress", 0, Palette.Deep, OwnModeTexts.Progress, () => scene.OnClick(OwnModesScene.ProgressIndex));
@@ -80,21 +83,21 @@ public static class OwnModesSceneLayout
     private static void Kept(GameObject canvas, OwnModesScene scene)
     {
         var card = PanelKit.Card(canvas, "Kept", new Vector2(1000, 700), new Vector2(0, -560));
-        card.InLandscape(new Vector2(480, -40), new Vector2(1000, 1020), LandscapeScale);
+        card.InLandscape(new Vector2(480, -60), new Vector2(1000, 940), LandscapeScale);
         scene.KeptText = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(940, 60), new Vector2(0, 300), string.Empty, 44, Palette.CardInk)
-            .InLandscape(new Vector2(0, 460), new Vector2(940, 60));
+            .InLandscape(new Vector2(0, 410), new Vector2(940, 60));
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
-            .InLandscape(new Vector2(0, 395), new Vector2(940, 56));
+            .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {
             var index = OwnModesScene.FirstModeIndex + i;
             var column = i / 4;
             var row = i % 4;
             var label = LayoutKit.Button(card, "Mode" + i, Anchors.Center, new Vector2(470, 116), new Vector2(column == 0 ? -245 : 245, 150 - (125 * row)), Palette.Deep, string.Empty, Palette.Text, () => scene.OnClick(index));
-            label.FontSize = 34;
+            label.FontSize = 38;
 
             // In landscape the modes stand in one column, the card being tall.
-            label.GameObject.Parent!.InLandscape(new Vector2(0, 290 - (i * 100)), new Vector2(900, 90));
+            label.GameObject.Parent!.InLandscape(new Vector2(0, 268 - (i * 95)), new Vector2(900, 86));
             scene.ModeRows[i] = label;
         }
     }
