@@ -30,6 +30,7 @@ public sealed class OwnModesFile(string dataDirectory)
     /// <summary>The kept modes, at most <paramref name="limit"/>; none when there is no file or it is unusable (logged).</summary>
     public List<OwnMode> Read(int limit, DateTimeOffset now)
     {
+        RemoveStaleTemp();
         var state = PathState.Of(FilePath);
         if (state.Kind == PathKind.Missing)
         {
@@ -90,6 +91,19 @@ public sealed class OwnModesFile(string dataDirectory)
         {
             Debugger.LogError("Own modes: " + FileName + " could not be written (" + e.Message + "); the modes stay for this session.");
             return false;
+        }
+    }
+
+    // A temp file left by a killed write never reached its rename: the file itself is current.
+    private void RemoveStaleTemp()
+    {
+        try
+        {
+            DurableFile.RemoveStaleTemp(DurableFile.TempPathFor(FilePath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again before the next write, which says so if it cannot.
         }
     }
 

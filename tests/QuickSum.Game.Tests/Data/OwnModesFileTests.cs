@@ -105,6 +105,20 @@ public sealed class OwnModesFileTests : IDisposable
     }
 
     [Fact]
+    public void A_temp_file_a_killed_write_left_is_removed_and_the_file_itself_wins()
+    {
+        var kept = new OwnMode(new OwnModeValues(0, 20, OwnOperations.Both, 2, 8, false), "kept", 3);
+        File.Write(OwnModesFile.Format([kept]));
+        System.IO.File.WriteAllText(Path.Combine(folder, "ownmodes.tmp"), OwnModesFile.Header + "\n0\t");
+
+        var back = Assert.Single(File.Read(OwnModes.MaxModes, Now));
+
+        Assert.Equal(("kept", 3), (back.Name, back.Best));
+        Assert.Equal([OwnModesFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    [Fact]
     public void A_folder_in_the_files_place_is_left_alone_and_the_game_has_no_own_modes()
     {
         Directory.CreateDirectory(Path.Combine(folder, OwnModesFile.FileName));
