@@ -22,7 +22,8 @@ public static class CommandLine
                               as it was left)
           --scene NAME        after start-up, open this scene instead of the menu, for a look
                               (development): Loading, Menu, PlayScene, GameOver, Stats,
-                              Practice or PlaySceneTest (any case); it counts no game
+                              Practice, OwnModes or PlaySceneTest (any case); it counts
+                              no game
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
           --screenshot FILE   write a PNG (.png) of the last frame before quitting
