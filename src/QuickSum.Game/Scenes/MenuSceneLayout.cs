@@ -17,7 +17,7 @@ public static class MenuSceneLayout
     private static readonly Vector2 QuietSize = new(440, 124);
 
     /// <summary>Practice, your own modes and progress share the first row.</summary>
-    private static readonly Vector2 NarrowSize = new(320, 124);
+    private static readonly Vector2 NarrowSize = new(300, 124);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
