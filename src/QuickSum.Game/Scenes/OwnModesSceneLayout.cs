@@ -69,10 +69,7 @@ public static class OwnModesSceneLayout
         scene.BelowZeroChoices[0] = Choice(card, "NotBelowZero", new Vector2(250, Step.Y), new Vector2(95, y), OwnModeTexts.No, scene, (int)Control.NotBelowZero);
         scene.BelowZeroChoices[1] = Choice(card, "BelowZero", new Vector2(250, Step.Y), new Vector2(355, y), OwnModeTexts.Yes, scene, (int)Control.BelowZero);
 
-        scene.Preview = LayoutKit.Text(card, "Preview", Anchors.Center, new Vector2(940, 90), new Vector2(0, -255), string.Empty, 56, Palette.CardInk);
-
-        // A sum reads left to right in every language, as in the round.
-        scene.Preview.WordWrap = false;
+        scene.Preview = LayoutKit.Text(card, "Preview", Anchors.Center, new Vector2(940, 100), new Vector2(0, -252), string.Empty, 56, Palette.CardInk);
         scene.CodeText = LayoutKit.Text(card, "Code", Anchors.Center, new Vector2(940, 60), new Vector2(0, -320), string.Empty, 40, Palette.CardInkSoft);
         scene.PlayButton = Action(card, "Play", -320, Palette.Go, OwnModeTexts.Play, () => scene.OnClick(OwnModesScene.PlayIndex));
         scene.ProgressButton = Action(card, "Progress", 0, Palette.Deep, OwnModeTexts.Progress, () => scene.OnClick(OwnModesScene.ProgressIndex));

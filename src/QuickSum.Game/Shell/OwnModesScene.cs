@@ -253,6 +253,9 @@ public sealed class OwnModesScene : Component
         Problem = OwnSumReach.Check(v);
         var playable = Problem == OwnModeProblem.None;
         Preview!.Color = playable ? Ink : Refused;
+
+        // A sum reads left to right in every language, as in the round; a reason wraps like any sentence.
+        Preview.WordWrap = !playable;
         Preview.Text = playable ? PreviewSum(v) : Reason(Problem);
         CodeText!.Text = playable ? OwnModeTexts.Code.Localized(OwnModeCode.Encode(v)) : string.Empty;
         PlayButton!.Interactable = playable;
