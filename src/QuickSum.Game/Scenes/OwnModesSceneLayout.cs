@@ -10,9 +10,9 @@ namespace QuickSum.Game.Scenes;
 
 /// <summary>
 /// The scene "OwnModes": Menu at the top left and Enter a code at the top right, a white card with the value
-/// controls, the preview sum, the code and Play, Progress and Delete, and below it a card with the kept modes in
-/// two columns; in landscape the two cards stand side by side. Every control sits on a white card, so its edge
-/// stands out from the card at 3:1 or more.
+/// controls, the preview sum, the code and Play, Practice and Progress, and below it a card with the kept modes
+/// in two columns and Delete beside their caption; in landscape the two cards stand side by side. Every control
+/// sits on a white card, so its edge stands out from the card at 3:1 or more.
 /// </summary>
 public static class OwnModesSceneLayout
 {
@@ -72,8 +72,8 @@ public static class OwnModesSceneLayout
         scene.Preview = LayoutKit.Text(card, "Preview", Anchors.Center, new Vector2(940, 100), new Vector2(0, -252), string.Empty, 56, Palette.CardInk);
         scene.CodeText = LayoutKit.Text(card, "Code", Anchors.Center, new Vector2(940, 60), new Vector2(0, -320), string.Empty, 40, Palette.CardInkSoft);
         scene.PlayButton = Action(card, "Play", -320, Palette.Go, OwnModeTexts.Play, () => scene.OnClick(OwnModesScene.PlayIndex));
-        scene.ProgressButton = Action(card, "Progress", 0, Palette.Deep, OwnModeTexts.Progress, () => scene.OnClick(OwnModesScene.ProgressIndex));
-        scene.DeleteButton = Action(card, "Delete", 320, Palette.Wrong, OwnModeTexts.Delete, () => scene.OnClick(OwnModesScene.DeleteIndex));
+        scene.PracticeButton = Action(card, "Practice", 0, Palette.Deep, PracticeTexts.MenuEntry, () => scene.OnClick(OwnModesScene.PracticeIndex));
+        scene.ProgressButton = Action(card, "Progress", 320, Palette.Deep, OwnModeTexts.Progress, () => scene.OnClick(OwnModesScene.ProgressIndex));
         scene.PlayButton.IsDefault = true;
     }
 
@@ -81,8 +81,10 @@ public static class OwnModesSceneLayout
     {
         var card = PanelKit.Card(canvas, "Kept", new Vector2(1000, 700), new Vector2(0, -560));
         card.InLandscape(new Vector2(480, -60), new Vector2(1000, 940), LandscapeScale);
-        scene.KeptText = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(940, 60), new Vector2(0, 300), string.Empty, 44, Palette.CardInk)
-            .InLandscape(new Vector2(0, 410), new Vector2(940, 60));
+        scene.KeptText = LayoutKit.Text(card, "Caption", Anchors.Center, new Vector2(640, 60), new Vector2(-140, 295), string.Empty, 44, Palette.CardInk)
+            .InLandscape(new Vector2(-140, 405), new Vector2(640, 60));
+        scene.DeleteButton = LayoutKit.Button(card, "Delete", Anchors.Center, new Vector2(240, 90), new Vector2(340, 295), Palette.Wrong, OwnModeTexts.Delete, Palette.Text, () => scene.OnClick(OwnModesScene.DeleteIndex))
+            .ButtonInLandscape(new Vector2(340, 405)).GameObject.Parent!.GetComponent<Button>()!;
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
             .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
         for (var i = 0; i < OwnModes.MaxModes; i++)

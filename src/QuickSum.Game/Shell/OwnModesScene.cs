@@ -10,8 +10,8 @@ namespace QuickSum.Game.Shell;
 /// <summary>
 /// The scene "OwnModes": the player makes a mode (range, operations, numbers per sum, time per sum, below
 /// zero), sees a sum of it at once or why it cannot be played, keeps up to eight, plays one, opens its progress,
-/// deletes it, and adds one from a shared code. Buttons: 0 back to the menu (also the back key), 1 enter a code,
-/// 2 play, 3 progress, 4 delete, 10 to 28 the value controls (<see cref="Control"/>), 30 to 37 the kept modes.
+/// practises it, deletes it, and adds one from a shared code. Buttons: 0 back to the menu (also the back key), 1 enter
+/// a code, 2 play, 3 progress, 4 delete, 5 practice, 10 to 28 the value controls (<see cref="Control"/>), 30 to 37 the kept modes.
 /// </summary>
 public sealed class OwnModesScene : Component
 {
@@ -19,6 +19,7 @@ public sealed class OwnModesScene : Component
     public const int PlayIndex = 2;
     public const int ProgressIndex = 3;
     public const int DeleteIndex = 4;
+    public const int PracticeIndex = 5;
     public const int FirstControlIndex = 10;
     public const int FirstModeIndex = 30;
     private const string BackKey = "OwnModesScene";
@@ -65,6 +66,7 @@ public sealed class OwnModesScene : Component
 
     public Button? PlayButton;
     public Button? ProgressButton;
+    public Button? PracticeButton;
     public Button? DeleteButton;
     public CodeEntryPanel? CodePanel;
 
@@ -102,6 +104,9 @@ public sealed class OwnModesScene : Component
                 break;
             case ProgressIndex:
                 Go(SceneNames.Stats);
+                break;
+            case PracticeIndex:
+                Go(SceneNames.Practice);
                 break;
             case DeleteIndex:
                 if (selected is not null)
@@ -260,6 +265,7 @@ public sealed class OwnModesScene : Component
         CodeText!.Text = playable ? OwnModeTexts.Code.Localized(OwnModeCode.Encode(v)) : string.Empty;
         PlayButton!.Interactable = playable;
         ProgressButton!.Interactable = playable;
+        PracticeButton!.Interactable = playable;
         DeleteButton!.GameObject.SetActive(selected is not null);
 
         var modes = OwnModes.Instance!.Modes;

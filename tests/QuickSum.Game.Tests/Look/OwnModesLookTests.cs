@@ -15,7 +15,7 @@ public sealed class OwnModesLookTests
     [
         "Canvas/Menu", "Canvas/EnterCode", "Canvas/Editor/LowStep0", "Canvas/Editor/HighStep3", "Canvas/Editor/Operation0",
         "Canvas/Editor/Operation2", "Canvas/Editor/ChainUp", "Canvas/Editor/TimeDown", "Canvas/Editor/NotBelowZero",
-        "Canvas/Editor/BelowZero", "Canvas/Editor/Play", "Canvas/Editor/Progress", "Canvas/Editor/Delete", "Canvas/Kept/Mode0",
+        "Canvas/Editor/BelowZero", "Canvas/Editor/Play", "Canvas/Editor/Progress", "Canvas/Editor/Practice", "Canvas/Kept/Delete", "Canvas/Kept/Mode0",
         "Canvas/Kept/Mode1",
     ];
 

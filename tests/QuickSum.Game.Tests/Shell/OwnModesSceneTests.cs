@@ -123,6 +123,40 @@ public sealed class OwnModesSceneTests : IDisposable
     }
 
     [Fact]
+    public void Practice_of_an_own_mode_gives_its_sums_and_keeps_its_answers_under_its_name_and_a_tab_goes_back_to_a_built_in_mode()
+    {
+        using var host = AtMenu();
+        var screen = OpenOwnModes(host);
+        screen.SetValues(new OwnModeValues(40, 90, OwnOperations.Subtraction, 2, OwnModeValues.Untimed, true));
+        var name = OwnMode.ModePrefix + OwnModeCode.Encode(screen.Values);
+        Press(host, "Practice");
+        host.Step();
+
+        Assert.Equal(SceneNames.Practice, host.Engine.Scenes.ActiveScene);
+        var practice = host.Find("Canvas")!.GetComponent<PracticeScene>()!;
+        Assert.Equal(name, practice.Own!.ModeName);
+        for (var i = 0; i < 5; i++)
+        {
+            var sum = host.LabelText("Canvas/SumCard/Sum")!;
+            Assert.Matches(@"^\d+ − \d+ = \?$", sum);
+            Assert.All(sum.Split(' ').Where(t => char.IsAsciiDigit(t[0])), t => Assert.InRange(int.Parse(t, CultureInfo.InvariantCulture), 40, 90));
+            practice.OnClick(practice.RightButton + 1);
+            host.Step();
+        }
+
+        RoundHistory.Instance!.WaitUntilWritten();
+        var answers = new AnswerFile(folder).Read();
+        Assert.Equal(5, answers.Count(a => a.Mode == name && a.Practice));
+        Assert.Empty(new HistoryFile(folder).Read());
+
+        practice.OnClick(PracticeScene.FirstTabIndex + 1);
+        host.Step();
+        Assert.Null(practice.Own);
+        Assert.Null(OwnModes.Instance!.Playing);
+        Assert.Equal(PlayMode.Under10, practice.Mode);
+    }
+
+    [Fact]
     public void Values_without_four_answers_are_refused_on_the_screen_with_the_reason_and_never_played()
     {
         using var host = AtMenu();
@@ -214,7 +248,7 @@ public sealed class OwnModesSceneTests : IDisposable
         host.Click("Canvas/Kept/Mode3");
         host.Step();
         Assert.Equal(13, screen.Values.High);
-        host.Click("Canvas/Editor/Delete");
+        host.Click("Canvas/Kept/Delete");
         host.Step();
         Assert.Equal(OwnModes.MaxModes - 1, OwnModes.Instance.Modes.Count);
         Assert.DoesNotContain(OwnModes.Instance.Modes, m => m.Values.High == 13);

@@ -36,7 +36,11 @@ public sealed class AnswerLog
     /// <param name="picked">The answer picked.</param>
     /// <param name="milliseconds">From the sum appearing to the pick.</param>
     public void PracticeAnswered(PlayMode mode, string sum, int rightAnswer, int picked, int milliseconds) =>
-        Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true);
+        PracticeAnswered(mode.ToString(), sum, rightAnswer, picked, milliseconds);
+
+    /// <inheritdoc cref="PracticeAnswered(PlayMode, string, int, int, int)"/>
+    public void PracticeAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds) =>
+        Add(mode, sum, rightAnswer, picked, milliseconds, practice: true);
 
     /// <summary>
     /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
