@@ -156,18 +156,17 @@ public static class OwnModesSceneLayout
         return LayoutKit.Text(card, name + "Value", Anchors.Center, new Vector2(270, Step.Y), new Vector2(200, y), string.Empty, 46, Palette.CardInk);
     }
 
-    private static Image Choice(GameObject card, string name, Vector2 size, Vector2 offset, string caption, OwnModesScene scene, int control)
-    {
-        var label = LayoutKit.Button(card, name, Anchors.Center, size, offset, Palette.Deep, caption, Palette.Text, () => scene.OnClick(OwnModesScene.FirstControlIndex + control));
-        label.FontSize = 46;
-        return label.GameObject.Parent!.GetComponent<Image>()!;
-    }
+    private static Image Choice(GameObject card, string name, Vector2 size, Vector2 offset, string caption, OwnModesScene scene, int control) =>
+        ChoiceLook(LayoutKit.Button(card, name, Anchors.Center, size, offset, Palette.Deep, caption, Palette.Text, () => scene.OnClick(OwnModesScene.FirstControlIndex + control)));
 
-    private static Image Choice(GameObject card, string name, Vector2 size, Vector2 offset, UiText caption, OwnModesScene scene, int control)
+    private static Image Choice(GameObject card, string name, Vector2 size, Vector2 offset, UiText caption, OwnModesScene scene, int control) =>
+        ChoiceLook(LayoutKit.Button(card, name, Anchors.Center, size, offset, Palette.Deep, caption, Palette.Text, () => scene.OnClick(OwnModesScene.FirstControlIndex + control)));
+
+    // The background is what lights up when the choice is made.
+    private static Image ChoiceLook(Label caption)
     {
-        var label = LayoutKit.Button(card, name, Anchors.Center, size, offset, Palette.Deep, caption, Palette.Text, () => scene.OnClick(OwnModesScene.FirstControlIndex + control));
-        label.FontSize = 46;
-        return label.GameObject.Parent!.GetComponent<Image>()!;
+        caption.FontSize = 46;
+        return caption.GameObject.Parent!.GetComponent<Image>()!;
     }
 
     private static Button Action(GameObject card, string name, float x, ColorRgba color, UiText caption, Action onClick) =>
