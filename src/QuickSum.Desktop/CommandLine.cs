@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuickSum.Engine.Raylib.Display;
 using QuickSum.Game.Common;
+using QuickSum.Game.Model.Own;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Desktop;
@@ -25,11 +26,13 @@ public static class CommandLine
                               as it was left)
           --scene NAME        after start-up, open this scene instead of the menu, for a look
                               (development): Loading, Menu, PlayScene, GameOver, Progress,
-                              Practice or PlaySceneTest (any case; Stats still names Progress);
-                              it counts no game
+                              Practice, OwnModes or PlaySceneTest (any case; Stats still
+                              names Progress); it counts no game
           --frames N          quit, as if the window were closed, after N frames; each frame is
                               1/60 s of game time, so one seed and frame count replay exactly
           --screenshot FILE   write a PNG (.png) of the last frame before quitting
+          --mode CODE         play a round of the own mode with this share code (kept among the
+                              own modes when there is room); with --bot the bot plays it
           --bot               let a simple bot play
           --fps               show the frame-rate readout
           --ads MODE          how the stand-in ad network answers: fill, none or fail (any case)
@@ -80,6 +83,7 @@ public static class CommandLine
                     "--scene" => options with { Scene = ParseScene(Value()) },
                     "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
                     "--screenshot" => options with { Screenshot = ParseScreenshot(Value()) },
+                    "--mode" => options with { OwnModeCode = ParseOwnMode(Value()) },
                     "--bot" => options with { Bot = true },
                     "--fps" => options with { ShowFps = true },
                     "--ads" => options with { Ads = ParseAds(Value()) },
@@ -158,6 +162,24 @@ public static class CommandLine
         (text.Equals(ProgressAlias, StringComparison.OrdinalIgnoreCase) ? SceneNames.Progress : null)
         ?? SceneNames.All.FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase))
         ?? throw new FormatException("--scene takes " + string.Join(", ", SceneNames.All) + ", not \"" + text + "\".");
+
+    private static string ParseOwnMode(string code)
+    {
+        var (values, error, culprit) = OwnModeCode.Decode(code);
+        var problem = error switch
+        {
+            OwnCodeError.Length => "a code has " + OwnModeCode.Length.ToString(CultureInfo.InvariantCulture) + " letters and digits",
+            OwnCodeError.Character => "\"" + culprit + "\" is not used in codes",
+            OwnCodeError.Check => "its check character does not match; look for a typo",
+            OwnCodeError.OutOfRange => "it holds a value out of range",
+            _ => OwnSumReach.Check(values!.Value) switch
+            {
+                OwnModeProblem.None => null,
+                var refused => "its values make no sums (" + refused + ")",
+            },
+        };
+        return problem is null ? code : throw new FormatException("--mode " + code + " is not a usable code: " + problem + ".");
+    }
 
     private static AdFill ParseAds(string text) => text.ToUpperInvariant() switch
     {

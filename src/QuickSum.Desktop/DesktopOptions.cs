@@ -24,6 +24,9 @@ public sealed record DesktopOptions
 
     public bool Bot { get; init; }
 
+    /// <summary>The share code of an own mode to play at once.</summary>
+    public string? OwnModeCode { get; init; }
+
     public bool ShowFps { get; init; }
 
     public AdFill Ads { get; init; } = AdFill.Fill;

@@ -12,6 +12,7 @@ using QuickSum.Engine.Text;
 using QuickSum.Game;
 using QuickSum.Game.App;
 using QuickSum.Game.Localization;
+using QuickSum.Game.Model.Own;
 
 namespace QuickSum.Desktop;
 
@@ -144,6 +145,7 @@ public static class GameRunner
                 ShowFps = options.ShowFps,
                 AdFill = options.Ads,
                 Bot = options.Bot,
+                OwnModeCode = options.OwnModeCode,
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
             });

@@ -7,6 +7,8 @@ using QuickSum.Game.Loading;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;
 using QuickSum.Game.Progress;
@@ -40,6 +42,7 @@ public static class QuickSumGame
         engine.Scenes.Register(SceneNames.GameOver, e => GameOverSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Progress, e => ProgressSceneLayout.Build(e, options));
         engine.Scenes.Register(SceneNames.Practice, e => PracticeSceneLayout.Build(e, options));
+        engine.Scenes.Register(SceneNames.OwnModes, e => OwnModesSceneLayout.Build(e, options));
         engine.Templates.Register(RatePanel.TemplatePath, RatePanelTemplate.Build);
         engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);
         engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);

@@ -75,7 +75,7 @@ public class CommandLineTests
     [InlineData("--data-dir", "", "--data-dir needs a value, not an empty one.")]
     [InlineData("--window", "wide", "--window needs a size in pixels such as 1280x720, not \"wide\".")]
     [InlineData("--window", "20000x720", "--window 20000x720 is out of range: it takes 135 to 16384 pixels wide and 240 to 16384 high.")]
-    [InlineData("--scene", "Nope", "--scene takes Loading, Menu, PlayScene, GameOver, Progress, Practice, PlaySceneTest, not \"Nope\".")]
+    [InlineData("--scene", "Nope", "--scene takes Loading, Menu, PlayScene, GameOver, Progress, Practice, OwnModes, PlaySceneTest, not \"Nope\".")]
     public void Bad_numbers_and_empty_values_say_what_was_wrong(string option, string value, string expected)
     {
         Assert.Equal(expected, CommandLine.Parse([option, value]).Error);

@@ -266,7 +266,7 @@ public sealed partial class ProgramSmokeTests : IDisposable
     [InlineData(2, "--data-dir needs a value, not an empty one", "--data-dir", "")]
     [InlineData(2, "--screenshot needs a value, not an empty one", "--screenshot", "")]
     [InlineData(2, "must end in .png", "--screenshot", "shot")]
-    [InlineData(2, "--scene takes Loading, Menu, PlayScene, GameOver, Progress, Practice, PlaySceneTest, not \"Nope\".", "--scene", "Nope")]
+    [InlineData(2, "--scene takes Loading, Menu, PlayScene, GameOver, Progress, Practice, OwnModes, PlaySceneTest, not \"Nope\".", "--scene", "Nope")]
     [InlineData(2, "--seed 99999999999 is out of range: it takes -2147483648 to 2147483647", "--seed", "99999999999")]
     public void Command_line_answers_without_opening_a_window(int expectedExit, string expected, params string[] args)
     {

@@ -3,17 +3,20 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
 using QuickSum.Game.App;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 
 // Saves ever-changing data until killed; the kill tests kill it mid-write.
 // "settings": generation g holds "gen" = g and EntryCount(g) entries whose values all start with "g|".
+// "ownmodes": generation g is OwnModeGenerations.Modes(g), written as the game writes its own modes.
 // "record": the real game starts on the folder, then saves the player record of generation g (RecordGenerations).
 // After each save is on disk it prints "flushed <g>" so the test knows which generation is there.
 return args switch
 {
     ["settings", var folder] => FlushSettings(folder),
     ["record", var folder, var resources] => SaveRecords(folder, resources),
+    ["ownmodes", var folder] => SaveOwnModes(folder),
     _ => Usage(),
 };
 
@@ -59,6 +62,19 @@ static int SaveRecords(string folder, string resources)
         RecordGenerations.Fill(record, generation);
         GameDataManager.Instance!.SaveData();
         host.Engine.Saves.WaitUntilIdle();
+        Reported(generation);
+    }
+}
+
+static int SaveOwnModes(string folder)
+{
+    var file = new OwnModesFile(folder);
+    var kept = file.Read(OwnModes.MaxModes, DateTimeOffset.UtcNow);
+    long generation = kept.Count > 0 ? kept[0].Best : 0;
+    while (true)
+    {
+        generation++;
+        file.Write(OwnModesFile.Format(OwnModeGenerations.Modes(generation)));
         Reported(generation);
     }
 }

@@ -3,6 +3,8 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;
 using QuickSum.Game.Round;
@@ -30,6 +32,8 @@ internal static class Tour
         new("practice", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.PracticeIndex)) && InScene(e, SceneNames.Practice)),
         new("practice", e => AtMenu(e) && Practice(e)),
         new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),
+        new("ownmodes", e => AtMenu(e) && KeepTwoOwnModes() && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.OwnModesIndex)) && InScene(e, SceneNames.OwnModes)),
+        new("ownmodes-code", e => Find<OwnModesScene>(e) is { } own && Do(() => own.OnClick(OwnModesScene.EnterCodeIndex)) && own.CodePanel!.IsOpen),
         new("round", e => AtMenu(e) && Round(e, answers: 3)),
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
@@ -47,6 +51,14 @@ internal static class Tour
         }
 
         return InScene(engine, SceneNames.Menu);
+    }
+
+    /// <summary>Two kept own modes, so their list shows; the second has a name of its own.</summary>
+    private static bool KeepTwoOwnModes()
+    {
+        OwnModes.Instance!.Add(new OwnModeValues(0, 20, OwnOperations.Both, OwnModeValues.GrowingChain, 8, false));
+        OwnModes.Instance.Add(new OwnModeValues(5, 99, OwnOperations.Subtraction, 3, OwnModeValues.Untimed, true), "Class 3B");
+        return true;
     }
 
     /// <summary>A round of the "up to 10" mode with a few right answers given.</summary>

@@ -1,4 +1,5 @@
 using QuickSum.Game.Localization;
+using QuickSum.Game.Model.Own;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.App;
@@ -10,6 +11,9 @@ public sealed record GameOptions
 
     /// <summary>Let the bot play the rounds.</summary>
     public bool Bot { get; init; }
+
+    /// <summary>An own mode's code: its round starts as soon as the menu opens.</summary>
+    public string? OwnModeCode { get; init; }
 
     public AdFill AdFill { get; init; } = AdFill.Fill;
 

@@ -12,7 +12,8 @@ public static class SceneNames
     public const string GameOver = "GameOver";
     public const string Progress = "Progress";
     public const string Practice = "Practice";
+    public const string OwnModes = "OwnModes";
 
     /// <summary>Every scene the game registers, the generator's self-test last: what --scene may open.</summary>
-    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Progress, Practice, PlaySceneTest];
+    public static readonly IReadOnlyList<string> All = [Loading, Menu, PlayScene, GameOver, Progress, Practice, OwnModes, PlaySceneTest];
 }

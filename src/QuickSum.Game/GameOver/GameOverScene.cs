@@ -7,6 +7,7 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
@@ -100,6 +101,12 @@ public sealed class GameOverScene : Component
     {
         bgImage!.Color = colors[Engine.Random.Range(0, colors.Count)];
         var data = GameDataManager.GameData!;
+        if (OwnModes.Instance?.Playing is { } own)
+        {
+            ShowOwnRound(data, own);
+            return;
+        }
+
         playMode = (int)data.CurrentPlayMode;
 
         RoundResult.PadScores(data);
@@ -111,10 +118,7 @@ public sealed class GameOverScene : Component
         ShowEndedSum(round);
         CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
         MaxScore!.Text = data.WinMax[playMode].ToString(CultureInfo.InvariantCulture);
-        RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
-        MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
-
-        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+        Opened();
         if (counts)
         {
             GameDataManager.Instance!.SaveData();
@@ -124,6 +128,33 @@ public sealed class GameOverScene : Component
             }
         }
 
+        ShowMoreGame();
+    }
+
+    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    // A round of the player's own mode keeps its best with the mode and leaves the player record as it was.
+    private void ShowOwnRound(GameData data, OwnMode own)
+    {
+        var counts = !Engine.Scenes.OpenedForALook;
+        var newBest = counts && OwnModes.Instance!.Finished(data.CurrentWinCount);
+        NewScoreObj?.SetActive(newBest);
+        ShowEndedSum(counts ? RoundHistory.Instance?.FinishRound(data.CurrentWinCount) : null);
+        CurrentScore!.Text = data.CurrentWinCount.ToString(CultureInfo.InvariantCulture);
+        MaxScore!.Text = own.Best.ToString(CultureInfo.InvariantCulture);
+        Opened();
+        ShowMoreGame();
+    }
+
+    private void Opened()
+    {
+        RetryBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+        MenuBtn?.GameObject.TweenLocalX(0, 0.5f).SetUnscaled();
+        BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
+    }
+
+    private void ShowMoreGame()
+    {
         var games = MoreGameConfig.MoreGameAds;
         MoreGameAd = games[Engine.Random.Range(0, games.Count)];
         MoreGameText!.Text = MoreGameAd.Name;
@@ -132,8 +163,6 @@ public sealed class GameOverScene : Component
             icon.Sprite = Engine.Resources.LoadSprite(MoreGameConfig.TexturesFolder + MoreGameAd.Icon);
         }
     }
-
-    protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
 
     private void ShowEndedSum(RoundRecord? round)
     {

@@ -6,6 +6,7 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
 
@@ -35,6 +36,7 @@ public static class LoadingSceneLayout
         AddLongLived<VungleHelper>(engine, "VungleHelper");
         AddLongLived<RoundHistory>(engine, "RoundHistory");
         NoticeLayout.Build(engine);
+        engine.CreateObject("OwnModes").AddComponent<OwnModes>(o => o.StartCode = options.OwnModeCode);
 
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
         var title = LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 260), new Vector2(0, 120), "QuickSum", 170, Palette.Text);

@@ -5,6 +5,7 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
@@ -23,6 +24,9 @@ public sealed class MenuScene : Component
 
     /// <summary>The practice's button, the next new number.</summary>
     public const int PracticeIndex = 9;
+
+    /// <summary>The button to the player's own modes, the next new number.</summary>
+    public const int OwnModesIndex = 10;
 
     private const string BackKey = "MenuScene";
 
@@ -57,10 +61,14 @@ public sealed class MenuScene : Component
                 StartRound(PlayMode.Random1);
                 break;
             case ProgressIndex:
+                OwnModes.Instance?.Playing = null;
                 Engine.Scenes.LoadScene(SceneNames.Progress);
                 break;
             case PracticeIndex:
                 OpenPractice();
+                break;
+            case OwnModesIndex:
+                Open(SceneNames.OwnModes);
                 break;
         }
     }
@@ -74,6 +82,13 @@ public sealed class MenuScene : Component
         if (!GameDataManager.GameDataReady)
         {
             TellStartUpFailed();
+            return;
+        }
+
+        if (OwnModes.Instance?.TakeStartMode() is { } own)
+        {
+            OwnModes.Instance.Playing = own;
+            Engine.Scenes.LoadScene(SceneNames.PlayScene);
             return;
         }
 
@@ -103,10 +118,17 @@ public sealed class MenuScene : Component
         }
 
         GameDataManager.GameData!.CurrentPlayMode = mode;
+        OwnModes.Instance?.Playing = null;
         Engine.Scenes.LoadScene(SceneNames.PlayScene);
     }
 
     private void OpenPractice()
+    {
+        OwnModes.Instance?.Playing = null;
+        Open(SceneNames.Practice);
+    }
+
+    private void Open(string scene)
     {
         if (!GameDataManager.GameDataReady)
         {
@@ -114,7 +136,7 @@ public sealed class MenuScene : Component
             return;
         }
 
-        Engine.Scenes.LoadScene(SceneNames.Practice);
+        Engine.Scenes.LoadScene(scene);
     }
 
     private void TellStartUpFailed()

@@ -4,6 +4,8 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Practice;
 
 namespace QuickSum.Game.Menu;
@@ -16,6 +18,9 @@ public static class MenuSceneLayout
 {
     private static readonly Vector2 ModeSize = new(900, 200);
     private static readonly Vector2 QuietSize = new(440, 124);
+
+    /// <summary>Practice, your own modes and progress share the first row.</summary>
+    private static readonly Vector2 NarrowSize = new(300, 124);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -40,8 +45,9 @@ public static class MenuSceneLayout
 
         canvas.AddComponent<SharedFontSize>(row => row.Labels =
         [
-            Quiet(canvas, "Practice", new Vector2(-230, -600), PracticeTexts.MenuEntry, () => menu.OnClick(MenuScene.PracticeIndex)).ButtonInLandscape(new Vector2(-710, -170)),
-            Quiet(canvas, "Progress", new Vector2(230, -600), UiText.ProgressTitle, () => menu.OnClick(MenuScene.ProgressIndex)).ButtonInLandscape(new Vector2(-250, -170)),
+            Quiet(canvas, "Practice", new Vector2(-345, -600), PracticeTexts.MenuEntry, () => menu.OnClick(MenuScene.PracticeIndex), NarrowSize).ButtonInLandscape(new Vector2(-790, -170)),
+            Quiet(canvas, "OwnModes", new Vector2(0, -600), OwnModeTexts.MenuEntry, () => menu.OnClick(MenuScene.OwnModesIndex), NarrowSize).ButtonInLandscape(new Vector2(-480, -170)),
+            Quiet(canvas, "Progress", new Vector2(345, -600), UiText.ProgressTitle, () => menu.OnClick(MenuScene.ProgressIndex), NarrowSize).ButtonInLandscape(new Vector2(-170, -170)),
             Quiet(canvas, "Settings", new Vector2(-230, -750), UiText.MenuSettings, () => menu.OnClick(5)).ButtonInLandscape(new Vector2(-710, -320)),
             Quiet(canvas, "Quit", new Vector2(230, -750), UiText.MenuQuit, () => menu.OnClick(0)).ButtonInLandscape(new Vector2(-250, -320)),
         ]);
@@ -68,10 +74,11 @@ public static class MenuSceneLayout
     }
 
     /// <summary>A button of the bottom rows: opaque, so no decoration shows through, its caption clear of the edges.</summary>
-    private static Label Quiet(GameObject canvas, string name, Vector2 offset, UiText caption, Action onClick)
+    private static Label Quiet(GameObject canvas, string name, Vector2 offset, UiText caption, Action onClick, Vector2? size = null)
     {
-        var label = LayoutKit.Button(canvas, name, Anchors.Center, QuietSize, offset, Palette.Deep, caption, Palette.Text, onClick);
-        label.Rect.SizeDelta = new Vector2(QuietSize.X - 44, label.Rect.SizeDelta.Y);
+        var shape = size ?? QuietSize;
+        var label = LayoutKit.Button(canvas, name, Anchors.Center, shape, offset, Palette.Deep, caption, Palette.Text, onClick);
+        label.Rect.SizeDelta = new Vector2(shape.X - 44, label.Rect.SizeDelta.Y);
         return label;
     }
 

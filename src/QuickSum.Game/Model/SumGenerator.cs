@@ -9,7 +9,7 @@ namespace QuickSum.Game.Model;
 /// win count gives the number of terms, the chain sum follows the arithmetic rules, and the four answers are the
 /// right one among three distinct wrong ones of the mode's range (the fixed 0 to 3 in <see cref="PlayMode.Under3"/>).
 /// </summary>
-public sealed class SumGenerator
+public sealed class SumGenerator : ISumMaker
 {
     /// <summary>Terms of a sum when the band for the win count is missing or its weights cannot be read.</summary>
     public const int FallbackTermCount = 2;
@@ -36,7 +36,7 @@ public sealed class SumGenerator
 
     public int Max { get; }
 
-    /// <summary>Fills <paramref name="tokens"/> with a new sum for the win count (numbers, operators, then "=") and returns its answer.</summary>
+    /// <inheritdoc/>
     public int Build(int winCount, List<string> tokens)
     {
         ArgumentNullException.ThrowIfNull(tokens);
@@ -56,7 +56,7 @@ public sealed class SumGenerator
         return result;
     }
 
-    /// <summary>Puts the four answers to pick from on <paramref name="shown"/>; returns the index of the right one.</summary>
+    /// <inheritdoc/>
     public int ChooseAnswers(int answer, int[] shown)
     {
         ArgumentNullException.ThrowIfNull(shown);

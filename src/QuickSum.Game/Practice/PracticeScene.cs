@@ -8,6 +8,7 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Round;
@@ -21,7 +22,7 @@ namespace QuickSum.Game.Practice;
 /// button or the back key) shows how many were practised and which are now learned.
 /// Buttons: 0 end, 1 to 4 answer, 5 menu, 6 practise again, 10 and up the tab of mode index - 10.
 /// </summary>
-public sealed class PracticeScene : Component, IAnswerBoard
+public sealed partial class PracticeScene : Component, IAnswerBoard
 {
     public const int EndIndex = 0;
     public const int MenuIndex = 5;
@@ -73,7 +74,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
     private readonly List<PracticeSum> learnedEarlier = [];
     private readonly StringBuilder builder = new();
     private int practisedEarlier;
-    private SumGenerator? generator;
+    private ISumMaker? generator;
     private PracticeQueue? queue;
     private int rightButton;
     private float revealLeft;
@@ -127,7 +128,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
                 break;
             default:
                 // The open tab again changes nothing: its missed sums stay queued.
-                if (index >= FirstTabIndex && index - FirstTabIndex < Tabs.Count && !IsFinished && (PlayMode)(index - FirstTabIndex) != Mode)
+                if (index >= FirstTabIndex && index - FirstTabIndex < Tabs.Count && !IsFinished && (Own is not null || (PlayMode)(index - FirstTabIndex) != Mode))
                 {
                     Switch((PlayMode)(index - FirstTabIndex));
                 }
@@ -150,6 +151,12 @@ public sealed class PracticeScene : Component, IAnswerBoard
         if (!GameDataManager.GameDataReady)
         {
             LeaveForMenu("the game's data is not loaded");
+            return;
+        }
+
+        if (OwnModes.Instance?.Playing is { } own)
+        {
+            BeginOwn(own);
             return;
         }
 
@@ -198,8 +205,10 @@ public sealed class PracticeScene : Component, IAnswerBoard
     {
         var mode = config.PlayMode;
         Mode = mode;
+        Own = null;
+        modeName = mode.ToString();
         generator = new SumGenerator(config, config.Min, config.Max, Engine.Random);
-        queue = new PracticeQueue(Fresh, WeakSumsOf(config));
+        queue = new PracticeQueue(Fresh, WeakSumsOf(modeName, config.Min, config.Max));
         for (var i = 0; i < Tabs.Count; i++)
         {
             Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
@@ -227,6 +236,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         StopShake();
         Feedback?.Clear();
         revealLeft = 0;
+        OwnModes.Instance?.Playing = null;
         Begin(config);
     }
 
@@ -242,22 +252,29 @@ public sealed class PracticeScene : Component, IAnswerBoard
         practisedEarlier = 0;
         learnedEarlier.Clear();
         revealLeft = 0;
-        Begin(ConfigOf(Mode)!);
+        if (Own is { } own)
+        {
+            BeginOwn(own);
+        }
+        else
+        {
+            Begin(ConfigOf(Mode)!);
+        }
     }
 
     // The timed rounds' weak sums of the mode, most missed first, then the slowest; none while the answer log is
     // still being read. A step of a chain whose result lies outside the mode's range (7 + 9 in "up to 10") cannot
     // be offered among the mode's answers, so it is left out.
-    private static IEnumerable<PracticeSum> WeakSumsOf(ModeConfig config)
+    private static IEnumerable<PracticeSum> WeakSumsOf(string mode, int min, int max)
     {
-        var weak = RoundHistory.Instance?.Answers.WeakSumsOf(config.PlayMode);
+        var weak = RoundHistory.Instance?.Answers.WeakSumsOf(mode);
         if (weak is null)
         {
             return [];
         }
 
         return weak.MissedMost.Concat(weak.Slowest)
-            .Where(w => w.Answer >= config.Min && w.Answer <= config.Max)
+            .Where(w => w.Answer >= min && w.Answer <= max)
             .Select(w => new PracticeSum(w.Sum, w.Answer));
     }
 
@@ -296,7 +313,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         var sum = queue!.Current!;
         var right = shown[button] == sum.Answer;
         var milliseconds = (int)Math.Round(Math.Max(Engine.Time.UnscaledTime - shownAt, 0) * 1000);
-        RoundHistory.Instance?.Answers.PracticeAnswered(Mode, sum.Sum, sum.Answer, shown[button], milliseconds);
+        RoundHistory.Instance?.Answers.PracticeAnswered(modeName, sum.Sum, sum.Answer, shown[button], milliseconds);
         queue.Answered(right);
         if (right)
         {

@@ -6,6 +6,7 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Round;
@@ -59,6 +60,12 @@ public sealed class ProgressScene : Component, IArrangementListener
 
     public WeakSumsPanel? WeakSums;
 
+    /// <summary>The mode tabs, hidden while an own mode is shown.</summary>
+    public GameObject? TabRow;
+
+    /// <summary>An own mode's title, in the tabs' place.</summary>
+    public Label? OwnTitle;
+
     public ColorRgba Ink = Palette.CardInk;
 
     public ColorRgba Better = Palette.Go;
@@ -67,6 +74,9 @@ public sealed class ProgressScene : Component, IArrangementListener
 
     /// <summary>The mode whose tab is open.</summary>
     public PlayMode ShownMode { get; private set; }
+
+    /// <summary>The own mode shown instead of a tab; null while a built-in mode is.</summary>
+    public OwnMode? ShownOwn { get; private set; }
 
     /// <summary>What the open tab shows; null while the history is still being read.</summary>
     public ModeStats? Shown { get; private set; }
@@ -97,6 +107,10 @@ public sealed class ProgressScene : Component, IArrangementListener
     public void ShowMode(PlayMode mode)
     {
         ShownMode = mode;
+        ShownOwn = null;
+        OwnModes.Instance?.Playing = null;
+        TabRow?.SetActive(true);
+        OwnTitle?.GameObject.SetActive(false);
         shownModeName = mode.ToString();
         for (var i = 0; i < Tabs.Count; i++)
         {
@@ -104,10 +118,27 @@ public sealed class ProgressScene : Component, IArrangementListener
         }
 
         WeakSums?.Show(mode);
+        ShowWhileReading();
+    }
 
+    /// <summary>An own mode's figures, from its own rounds in the history and its own best.</summary>
+    public void ShowOwn(OwnMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        ShownOwn = mode;
+        TabRow?.SetActive(false);
+        OwnTitle?.GameObject.SetActive(true);
+        OwnTitle?.Text = mode.Title;
+        shownModeName = mode.ModeName;
+        WeakSums?.Show(shownModeName);
+        ShowWhileReading();
+    }
+
+    private void ShowWhileReading()
+    {
         // Until the history's figures are ready: the record's best, and a dash for what only the history knows.
         Shown = null;
-        ShowFigures(ModeStats.Of([], shownModeName), RecordBest(mode));
+        ShowFigures(ModeStats.Of([], shownModeName), ShownBest());
         RoundsValue!.Text = "–";
         ChartArea?.SetActive(false);
         EmptyState?.SetActive(false);
@@ -117,7 +148,14 @@ public sealed class ProgressScene : Component, IArrangementListener
     protected override void Start()
     {
         BackKeyManager.Instance!.Register(BackKey, 1, BackKeyPressed);
-        ShowMode(GameDataManager.GameData?.CurrentPlayMode ?? PlayMode.Under3);
+        if (OwnModes.Instance?.Playing is { } own)
+        {
+            ShowOwn(own);
+        }
+        else
+        {
+            ShowMode(GameDataManager.GameData?.CurrentPlayMode ?? PlayMode.Under3);
+        }
     }
 
     // A long history is still being read at first: its figures show on the frame they are ready.
@@ -140,7 +178,7 @@ public sealed class ProgressScene : Component, IArrangementListener
         }
 
         Shown = stats;
-        ShowFigures(stats, RecordBest(ShownMode));
+        ShowFigures(stats, ShownBest());
         var any = stats.RoundsPlayed > 0;
         ChartArea?.SetActive(any);
         EmptyState?.SetActive(!any);
@@ -154,7 +192,16 @@ public sealed class ProgressScene : Component, IArrangementListener
     /// <summary>A wider window's chart has room for more rounds.</summary>
     public void OnArrangementChanged(Arrangement arrangement)
     {
-        if (Shown is not null)
+        if (Shown is null)
+        {
+            return;
+        }
+
+        if (ShownOwn is { } own)
+        {
+            ShowOwn(own);
+        }
+        else
         {
             ShowMode(ShownMode);
         }
@@ -164,6 +211,8 @@ public sealed class ProgressScene : Component, IArrangementListener
         value is { } v ? v.ToString(format, LanguageManager.Culture) : "–";
 
     /// <summary>The player record's best, which may be older than the history.</summary>
+    private int ShownBest() => ShownOwn?.Best ?? RecordBest(ShownMode);
+
     private static int RecordBest(PlayMode mode) =>
         GameDataManager.GameData?.WinMax is { } best && (int)mode < best.Count ? best[(int)mode] : 0;
 
@@ -192,7 +241,15 @@ public sealed class ProgressScene : Component, IArrangementListener
             return;
         }
 
-        GameDataManager.GameData!.CurrentPlayMode = ShownMode;
+        if (ShownOwn is { } own)
+        {
+            OwnModes.Instance!.Playing = own;
+        }
+        else
+        {
+            GameDataManager.GameData!.CurrentPlayMode = ShownMode;
+        }
+
         Engine.Scenes.LoadScene(SceneNames.PlayScene);
     }
 }

@@ -30,7 +30,10 @@ public static class ProgressSceneLayout
         LayoutKit.Text(canvas, "Title", Anchors.Center, new Vector2(1000, 140), new Vector2(0, 820), UiText.ProgressTitle, 100, Palette.Text)
             .InLandscape(new Vector2(-560, 455), new Vector2(760, 140));
 
-        ModeTabs.Build(canvas, new Vector2(0, 680), ProgressScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
+        scene.TabRow = ModeTabs.Build(canvas, new Vector2(0, 680), ProgressScene.FirstTabIndex, scene.OnClick, scene.Tabs).InLandscape(new Vector2(470, 455), scale: 0.96f);
+        scene.OwnTitle = LayoutKit.Text(canvas, "OwnTitle", Anchors.Center, new Vector2(1000, 110), new Vector2(0, 680), string.Empty, 56, Palette.Text)
+            .InLandscape(new Vector2(470, 455), new Vector2(940, 110));
+        scene.OwnTitle.GameObject.SetActive(false);
         scene.TabColors.AddRange(Palette.Modes);
 
         Figures(canvas, scene);

@@ -30,12 +30,15 @@ public sealed class WeakSumsPanel : Component
     /// <summary>Shown while there are too few.</summary>
     public GameObject? TooFew;
 
-    private PlayMode? waitingFor;
+    private string? waitingFor;
 
     /// <summary>What is shown; null while the answer log is still being read.</summary>
     public WeakSums? Shown { get; private set; }
 
-    public void Show(PlayMode mode)
+    public void Show(PlayMode mode) => Show(mode.ToString());
+
+    /// <summary>The weak sums of the mode of this name in the history, a built-in or an own one.</summary>
+    public void Show(string mode)
     {
         waitingFor = mode;
         Shown = null;
@@ -69,7 +72,7 @@ public sealed class WeakSumsPanel : Component
 
     private void TryShow()
     {
-        if (RoundHistory.Instance?.Answers.WeakSumsOf(waitingFor!.Value) is not { } sums)
+        if (RoundHistory.Instance?.Answers.WeakSumsOf(waitingFor!) is not { } sums)
         {
             return;
         }

@@ -20,7 +20,7 @@ public sealed partial class PlayScene
 
     private readonly StringBuilder textBuilder = new();
     private ModeConfig? modeConfig;
-    private SumGenerator? generator;
+    private ISumMaker? generator;
     private List<string>? expressionList;
     private string expressionText = string.Empty;
     private int Result;

@@ -7,6 +7,7 @@ using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
+using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
 
@@ -157,7 +158,11 @@ public sealed partial class PlayScene : Component, IAnswerBoard
     public void GameOver()
     {
         Recorder?.Lost();
-        GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
+        if (own is null)
+        {
+            GameDataManager.GameData!.CurrentWinTime += CheckTime - currentTime;
+        }
+
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
         var button = Buttons[currentBtn].GameObject;
         shakingButton = button;
@@ -181,18 +186,28 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         data.CurrentWinCount = 0;
-        InitConfig();
-        if (modeConfig is null)
+        own = OwnModes.Instance?.Playing;
+        if (own is not null)
         {
-            LeaveForMenu("the mode configuration has no entry for the mode " + data.CurrentPlayMode);
-            return;
+            StartOwn(own);
+        }
+        else
+        {
+            InitConfig();
+            if (modeConfig is null)
+            {
+                LeaveForMenu("the mode configuration has no entry for the mode " + data.CurrentPlayMode);
+                return;
+            }
+
+            max = modeConfig.Max;
+            min = modeConfig.Min;
+            CheckTime = modeConfig.BaseTime;
+            generator = new SumGenerator(modeConfig, min, max, Engine.Random);
+            modeName = modeConfig.PlayMode.ToString();
         }
 
-        max = modeConfig.Max;
-        min = modeConfig.Min;
-        CheckTime = modeConfig.BaseTime;
-        generator = new SumGenerator(modeConfig, min, max, Engine.Random);
-        Recorder?.Begin(modeConfig.PlayMode);
+        Recorder?.Begin(modeName);
         InitExpression();
         GameDataManager.Instance!.VunglePlay = false;
     }
@@ -208,7 +223,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         barFront!.FillAmount = CheckTime > 0 ? currentTime / CheckTime : 0f;
-        if (gameover || !start)
+        if (gameover || !start || Untimed)
         {
             return;
         }
@@ -246,7 +261,11 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         if (resultTexts[i - 1].Text == Result.ToString(CultureInfo.InvariantCulture))
         {
             var data = GameDataManager.GameData!;
-            data.CurrentWinTime += CheckTime - currentTime;
+            if (own is null)
+            {
+                data.CurrentWinTime += CheckTime - currentTime;
+            }
+
             data.CurrentWinCount += 1;
             Feedback?.Right(i - 1);
             InitExpression();
@@ -272,7 +291,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
     // A restart during the final shake stops the shake, so its end cannot close the new round.
     private void Restart()
     {
-        if (modeConfig is null)
+        if (generator is null)
         {
             return;
         }
@@ -290,7 +309,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         currentTime = CheckTime;
         barFront!.FillAmount = 1f;
         GameDataManager.GameData!.CurrentWinCount = 0;
-        Recorder?.Begin(modeConfig.PlayMode);
+        Recorder?.Begin(modeName);
         InitExpression();
     }
 }

@@ -74,8 +74,9 @@ internal static class Contrast
         }
 
         var radius = Math.Min(command.CornerRadius, Math.Min(r.Width, r.Height) / 2);
-        var cx = Math.Clamp(point.X, r.X + radius, r.XMax - radius);
-        var cy = Math.Clamp(point.Y, r.Y + radius, r.YMax - radius);
+        // A pill's radius is half its height: rounding must not put the inner edges past each other.
+        var cx = Math.Clamp(point.X, r.X + radius, Math.Max(r.X + radius, r.XMax - radius));
+        var cy = Math.Clamp(point.Y, r.Y + radius, Math.Max(r.Y + radius, r.YMax - radius));
         return Vector2.DistanceSquared(point, new Vector2(cx, cy)) <= radius * radius;
     }
 

@@ -86,8 +86,10 @@ public sealed class FocusOnScreensTests
     [InlineData("Canvas/Under10", Key.Left, "Canvas/Under10")]
     [InlineData("Canvas/Under10", Key.Down, "Canvas/Random")]
     [InlineData("Canvas/Under10", Key.Up, "Canvas/Under3")]
-    [InlineData("Canvas/Random1", Key.Down, "Canvas/Practice")]
-    [InlineData("Canvas/Practice", Key.Right, "Canvas/Progress")]
+    [InlineData("Canvas/Random1", Key.Down, "Canvas/OwnModes")]
+    [InlineData("Canvas/Practice", Key.Right, "Canvas/OwnModes")]
+    [InlineData("Canvas/OwnModes", Key.Right, "Canvas/Progress")]
+    [InlineData("Canvas/OwnModes", Key.Left, "Canvas/Practice")]
     [InlineData("Canvas/Progress", Key.Down, "Canvas/Quit")]
     [InlineData("Canvas/Quit", Key.Right, "Canvas/Quit")]
     public void Arrows_on_the_menu_go_to_the_nearest_button_that_way_or_stay(string from, Key key, string to)

@@ -36,13 +36,20 @@ public sealed class AnswerLog
     /// <param name="picked">The answer picked.</param>
     /// <param name="milliseconds">From the sum appearing to the pick.</param>
     public void PracticeAnswered(PlayMode mode, string sum, int rightAnswer, int picked, int milliseconds) =>
-        Add(mode.ToString(), sum, rightAnswer, picked, milliseconds, practice: true, timed: true);
+        PracticeAnswered(mode.ToString(), sum, rightAnswer, picked, milliseconds);
+
+    /// <inheritdoc cref="PracticeAnswered(PlayMode, string, int, int, int)"/>
+    public void PracticeAnswered(string mode, string sum, int rightAnswer, int picked, int milliseconds) =>
+        Add(mode, sum, rightAnswer, picked, milliseconds, practice: true, timed: true);
 
     /// <summary>
     /// The sums of the mode the player misses most and the slowest right ones, as of the latest answer counted;
     /// null while the log is still being read at start-up. Never waits.
     /// </summary>
-    public WeakSums? WeakSumsOf(PlayMode mode) => published.Ready ? published.Of(mode.ToString(), WeakSums.None) : null;
+    public WeakSums? WeakSumsOf(PlayMode mode) => WeakSumsOf(mode.ToString());
+
+    /// <inheritdoc cref="WeakSumsOf(PlayMode)"/>
+    public WeakSums? WeakSumsOf(string mode) => published.Ready ? published.Of(mode, WeakSums.None) : null;
 
     /// <summary>Blocks until every answer given so far is on disk (quitting, tests).</summary>
     public void WaitUntilWritten() => writes.WaitUntilIdle();

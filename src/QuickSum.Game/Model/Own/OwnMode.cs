@@ -1,0 +1,52 @@
+namespace QuickSum.Game.Model.Own;
+
+/// <summary>A kept own mode: its values, the name the player gave it (none: made from the values) and its best score.</summary>
+public sealed class OwnMode
+{
+    /// <summary>The longest name a player may give.</summary>
+    public const int NameLength = 24;
+
+    /// <summary>What the history's mode names of own modes start with.</summary>
+    public const string ModePrefix = "Own-";
+
+    public OwnMode(OwnModeValues values, string? name = null, int best = 0)
+    {
+        Values = values;
+        Code = OwnModeCode.Encode(values);
+        Name = CleanName(name);
+        Best = Math.Max(best, 0);
+    }
+
+    public OwnModeValues Values { get; }
+
+    /// <summary>The code that shares it.</summary>
+    public string Code { get; }
+
+    /// <summary>The name the player gave it; null when it goes by its values.</summary>
+    public string? Name { get; set; }
+
+    public int Best { get; set; }
+
+    /// <summary>What the menu, the progress screen and the game-over screen call it.</summary>
+    public string Title => Name ?? Values.Describe();
+
+    /// <summary>The mode's name in history.csv and answers.csv: its code, so one code's rounds count together on every machine.</summary>
+    public string ModeName => ModePrefix + Code;
+
+    /// <summary>A name without line breaks, tabs or other controls, not too long; null when nothing is left.</summary>
+    public static string? CleanName(string? name)
+    {
+        if (name is null)
+        {
+            return null;
+        }
+
+        var clean = new string([.. name.Where(c => !char.IsControl(c))]).Trim();
+        if (clean.Length > NameLength)
+        {
+            clean = clean[..NameLength].TrimEnd();
+        }
+
+        return clean.Length == 0 ? null : clean;
+    }
+}
