@@ -24,6 +24,8 @@ public sealed class EasingTests
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
     [InlineData(Ease.OutBounce, 2f / 2.75f, 1f)]
     [InlineData(Ease.OutBounce, 1.5f / 2.75f, 0.75f)]
+    [InlineData(Ease.OutBounce, 2.625f / 2.75f, 0.984375f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
     [InlineData(Ease.InCubic, 0.5f, 0.125f)]
     [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
     [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]

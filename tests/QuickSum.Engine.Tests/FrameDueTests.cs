@@ -112,7 +112,7 @@ public sealed class FrameDueTests : IDisposable
         var done = new List<string>();
         SetUp("countdown", () => done.Add("3 s"));
         var second = h.Record(h.Create("Second"), "second");
-        Countdown(second, 5, () => done.Add("5 s"));
+        Countdown(second, 3.125f, () => done.Add("3.125 s"));
         h.Host.Step();
 
         // A machine suspended for a minute in the middle of the rest.
@@ -122,7 +122,7 @@ public sealed class FrameDueTests : IDisposable
         Assert.Equal(["3 s"], done);
         h.Host.Backend.RestUntilDue();
         h.Host.Step();
-        Assert.Equal(["3 s", "5 s"], done);
+        Assert.Equal(["3 s", "3.125 s"], done);
     }
 
     [Fact]

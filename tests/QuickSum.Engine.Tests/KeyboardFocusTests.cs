@@ -43,6 +43,8 @@ public sealed class KeyboardFocusTests : IDisposable
 
     [Theory]
     [InlineData(new[] { Key.Right }, "B")]
+    [InlineData(new[] { Key.Right, Key.Right }, "B")]
+    [InlineData(new[] { Key.Right, Key.Left }, "A")]
     [InlineData(new[] { Key.Down }, "C")]
     [InlineData(new[] { Key.Right, Key.Down }, "D")]
     [InlineData(new[] { Key.Down, Key.Down }, "Menu")]
@@ -179,6 +181,11 @@ public sealed class KeyboardFocusTests : IDisposable
         var points = ring.Points.ToArray();
         Assert.Equal(points[0], points[^1]);
         Assert.All(points, p => Assert.True(p.X is >= 0 and <= 1 && p.Y is >= 0 and <= 1, $"ring point {p} outside its rectangle"));
+
+        // Rounded corners: every point lies on a corner arc of radius 40 + 14, and the ring reaches all four sides.
+        var size = new Vector2(ring.Rect.Width, ring.Rect.Height);
+        Assert.All(points, p => Assert.Equal(54f, Vector2.Distance(p * size, Vector2.Clamp(p * size, new Vector2(54), size - new Vector2(54))), 0.01f));
+        Assert.Equal([0f, 1f, 0f, 1f], new[] { points.Min(p => p.X), points.Max(p => p.X), points.Min(p => p.Y), points.Max(p => p.Y) }, new FloatTolerance(1e-4f));
 
         h.Host.Click("Ui/D");
         Assert.Null(Focus.Focused);

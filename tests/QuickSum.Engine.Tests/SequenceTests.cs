@@ -93,6 +93,25 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_restarted_loop_puts_the_steps_not_yet_reached_back_to_their_start()
+    {
+        var target = h.Create("Target");
+        target.CreateSequence()
+            .Append(MoveX(target, 100, 0.25f))
+            .Append(target.TweenAnchoredY(40, 0.25f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        var seen = new List<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            h.Host.Step();
+            seen.Add(FormattableString.Invariant($"{target.Rect.AnchoredPosition.X:0} {target.Rect.AnchoredPosition.Y:0}"));
+        }
+
+        Assert.Equal(["50 0", "100 0", "100 20", "100 40", "50 0", "100 0", "100 20", "100 40"], seen);
+    }
+
+    [Fact]
     public void Steps_complete_in_order_and_each_reads_its_start_when_reached()
     {
         var target = h.Create("Target");

@@ -171,6 +171,21 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, h.Engine.Tweens.Count);
     }
 
+    [Fact]
+    public void A_shake_turns_vibrato_times_a_second_and_shrinks_evenly_to_rest()
+    {
+        // No randomness: each point turns half a round from the last; 10 a second for half a second.
+        var path = ShakePath.Build(new GameRandom(3), 0.5f, 0.3f, 10, 0f);
+
+        Assert.Equal(new[] { 0.3f, 0.24f, 0.18f, 0.12f, 0.06f, 0f }, path.Select(p => p.Length()), new FloatTolerance(1e-5f));
+        Assert.All(Enumerable.Range(1, 4), i => Assert.Equal(-1f, Vector2.Dot(Vector2.Normalize(path[i]), Vector2.Normalize(path[i - 1])), 1e-4f));
+
+        // From rest through each point in turn, a sixth of the time apiece.
+        Assert.Equal(0f, Vector2.Distance(path[0] / 2, ShakePath.Sample(path, 1f / 12)), 1e-5f);
+        Assert.Equal(0f, Vector2.Distance(Vector2.Lerp(path[1], path[2], 0.5f), ShakePath.Sample(path, 2.5f / 6)), 1e-5f);
+        Assert.Equal(Vector2.Zero, ShakePath.Sample(path, 1f));
+    }
+
     /// <summary>
     /// A panel at the canvas's top-left corner (pivot there too, 40 units in) holding a dot anchored at its
     /// bottom-right corner. Local positions are of the pivot from the parent's pivot; the canvas's pivot is the

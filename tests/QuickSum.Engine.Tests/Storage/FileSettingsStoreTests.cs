@@ -21,6 +21,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "looks escaped \\n", "\\u0041 stays literal" },
         { "unicode ключ 鍵", "é ü ß 日本語 🎲🧮 e\u0301" },
         { "lone surrogates", "\uD800 and \uDFFF" },
+        { "lone surrogate last", "ends on \uD800" },
         { "controls", "\0 \u0001 \u001F \u007F \u0085 \u2028" },
         { "end 0", "end 1" },
         { SettingsFileFormat.Header, "header look-alike" },

@@ -23,6 +23,19 @@ public class PracticeQueueTests
         { "WWWWRR", "a b c d e", "a b c d e a", "" },
     };
 
+    /// <summary>Answers each sum shown, R right and W wrong; the sums shown, in order.</summary>
+    private static string Play(PracticeQueue queue, string answers)
+    {
+        var seen = new List<string>();
+        foreach (var answer in answers)
+        {
+            seen.Add(queue.Next().Sum);
+            queue.Answered(answer == 'R');
+        }
+
+        return string.Join(' ', seen);
+    }
+
     [Theory]
     [MemberData(nameof(Scripts))]
     public void Sums_come_back_after_the_gap_until_learned_and_fresh_ones_fill_in(string answers, string weak, string shown, string learned)
@@ -31,14 +44,7 @@ public class PracticeQueueTests
         var weakSums = weak.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => new PracticeSum(s, 1));
         var queue = new PracticeQueue(_ => new PracticeSum("f" + fresh++, 2), weakSums);
 
-        var seen = new List<string>();
-        foreach (var answer in answers)
-        {
-            seen.Add(queue.Next().Sum);
-            queue.Answered(answer == 'R');
-        }
-
-        Assert.Equal(shown, string.Join(' ', seen));
+        Assert.Equal(shown, Play(queue, answers));
         Assert.Equal(learned, string.Join(' ', queue.Learned.Select(s => s.Sum)));
         Assert.Equal(answers.Length, queue.Practised);
     }
@@ -69,14 +75,7 @@ public class PracticeQueueTests
         var sums = new Queue<string>(fresh.Split(' '));
         var queue = new PracticeQueue(_ => new PracticeSum(sums.Dequeue(), 2), []);
 
-        var seen = new List<string>();
-        foreach (var answer in answers)
-        {
-            seen.Add(queue.Next().Sum);
-            queue.Answered(answer == 'R');
-        }
-
-        Assert.Equal(shown, string.Join(' ', seen));
+        Assert.Equal(shown, Play(queue, answers));
         Assert.Equal(learned, string.Join(' ', queue.Learned.Select(s => s.Sum)));
         Assert.Equal(waiting, queue.Waiting);
     }

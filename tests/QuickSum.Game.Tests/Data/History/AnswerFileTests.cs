@@ -81,6 +81,7 @@ public sealed class AnswerFileTests : IDisposable
     [Theory]
     [InlineData("mode,picked,sum,answer\nUnder3,2,1 + 1,2\nUnder3,1,2 - 0,2\n", true, false)]
     [InlineData("extra,Mode,SUM,answer,picked,right,answer_ms,practice,later\nx,Under3,1 + 1,2,2,yes,700,yes,y\n", true, true)]
+    [InlineData("answered_utc,mode,sum,answer,picked,right,answer_ms,practice\n2026-12-23T12:00:05Z,Under3,1 + 1,2,0,TRUE,700,1\n", true, true)]
     public void Columns_are_found_by_name_and_a_missing_right_or_practice_column_is_worked_out(string text, bool firstRight, bool firstPractice)
     {
         var file = new AnswerFile(folder);

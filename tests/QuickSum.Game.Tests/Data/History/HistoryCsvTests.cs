@@ -67,6 +67,7 @@ public class HistoryCsvTests
     [InlineData(" 2026-12-23T12:00:05Z , Under10 , 12 , no , 31.4 , 13 , 1850 , wrong ,7 + 9 - 8, 8 ")]
     [InlineData("2026-12-23T12:00:05Z,\"Under10\",012,NO,31.40,13,1850,Wrong,\"7 + 9 - 8\",+8")]
     [InlineData("2026-12-23T13:00:05+01:00,\u00a0Under10\u3000,12,false,0031.4,13,1850,WRONG,7 + 9 - 8,8")]
+    [InlineData("2026-12-23T12:00:05Z,Under10,12,0,31.4,13,1850,wrong,7 + 9 - 8,8")]
     public void Fields_written_otherwise_than_the_game_writes_them_read_the_same(string line) =>
         Assert.Equal(new RoundRecord(Noon, "Under10", 12, false, 31.4, 13, 1850, RoundEnd.Wrong, "7 + 9 - 8", 8), Parse(line));
 
