@@ -1,5 +1,6 @@
 using System.Globalization;
 using QuickSum.Game.Model.Own;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Tests.Shared;
 

@@ -4,6 +4,7 @@ using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;

@@ -5,6 +5,7 @@ using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
+using QuickSum.Game.Panels;
 
 namespace QuickSum.Game.GameOver;
 

@@ -6,6 +6,7 @@ using QuickSum.Game.App;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.OwnModesScreen;
+using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;
 
 namespace QuickSum.Game.Menu;

@@ -6,6 +6,7 @@ using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
 
 namespace QuickSum.Game.OwnModesScreen;

@@ -3,9 +3,10 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
-using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
+using QuickSum.Game.Persistence;
+using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;
 using Control = QuickSum.Game.OwnModesScreen.OwnModesScene.Control;
 

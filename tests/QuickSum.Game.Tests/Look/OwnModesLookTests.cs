@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Headless;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.App;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model.Own;

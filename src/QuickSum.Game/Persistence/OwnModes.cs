@@ -1,8 +1,8 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Common;
-using QuickSum.Game.Persistence;
+using QuickSum.Game.Model.Own;
 
-namespace QuickSum.Game.Model.Own;
+namespace QuickSum.Game.Persistence;
 
 /// <summary>
 /// The player's own modes, long-lived: up to <see cref="MaxModes"/> kept in their own file (never in the player

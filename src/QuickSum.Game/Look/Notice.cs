@@ -1,8 +1,8 @@
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
-using QuickSum.Game.Look;
+using QuickSum.Game.Common;
 
-namespace QuickSum.Game.Common;
+namespace QuickSum.Game.Look;
 
 /// <summary>
 /// A short line over every screen for a few seconds, for what the player should know but need not act on: a

@@ -1,10 +1,9 @@
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Common;
-using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
 
-namespace QuickSum.Game.Menu;
+namespace QuickSum.Game.Panels;
 
 /// <summary>
 /// Goes on from the menu and the game-over screen for scripted runs and demos: after a short human pause it
