@@ -88,6 +88,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         WindowIdentity.Apply(options.Title, options.Icons?.GetAwaiter().GetResult() ?? []);
 
+        MouseButtonHook.Install(WindowingLayer.Function("glfwSetMouseButtonCallback"));
+
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -196,6 +198,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             // No frame was shown, so nothing waited for the display: wait here, then take the window's events.
             pacer?.NothingShown(Now);
             RL.PollInputEvents();
+            KeyMap.CollectPresses();
         }
 
         // Work posted from now on wakes the next rest; what was posted before runs in this frame.
@@ -206,8 +209,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             audio.Open();
         }
 
+        input.ClearEvents();
+        KeyMap.MovePresses(input);
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (input.Presses(Key.F11) > 0 || (altHeld && input.Presses(Key.Enter) > 0))
         {
             ToggleFullscreen();
         }
@@ -224,6 +229,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
             input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+            MouseButtonHook.MoveTo(input, fit);
         }
 
         KeyMap.Poll(input);
@@ -250,6 +256,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.BeginDrawing();
         painter.Paint(frame, WindowSize);
         RL.EndDrawing();
+        KeyMap.CollectPresses();
         eventsPolled = true;
         FramesDrawn++;
         framesSinceDrawn = 0;

@@ -201,4 +201,39 @@ public sealed class KeyboardFocusTests : IDisposable
 
         Assert.Equal(["A", "D", "Menu"], seen);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(30, true)]
+    [InlineData(58, true)]
+    [InlineData(90, false)]
+    public void Enter_with_nothing_to_press_waits_a_while_for_the_main_button_to_arrive(int framesLater, bool pressed)
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step();
+
+        h.Host.TapKey(Key.Enter);
+        h.Host.Step(framesLater - 1);
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Equal(pressed ? ["Main"] : [], clicks);
+    }
+
+    [Fact]
+    public void A_waiting_Enter_is_dropped_by_a_press_of_the_pointer()
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step();
+
+        h.Host.TapKey(Key.Enter);
+        h.Host.Backend.TapPointer(new Vector2(10, 10));
+        h.Host.Step();
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Empty(clicks);
+    }
 }

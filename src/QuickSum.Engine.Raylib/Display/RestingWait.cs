@@ -29,6 +29,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
     public void Wait(double dueAt)
     {
         var waker = findWaker();
+        var keyQueued = false;
         while (true)
         {
             if (!woken() && waker is not null && dueAt - clock() > pacer.Period)
@@ -38,6 +39,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();
+                keyQueued |= KeyMap.CollectPresses();
                 waker.Disarm();
             }
             else
@@ -49,9 +51,10 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 }
 
                 RL.PollInputEvents();
+                keyQueued |= KeyMap.CollectPresses();
             }
 
-            if (EventCame() || woken() || clock() >= dueAt)
+            if (EventCame() || keyQueued || MouseButtonHook.Count > 0 || woken() || clock() >= dueAt)
             {
                 return;
             }

@@ -9,11 +9,15 @@ namespace QuickSum.Engine.UI;
 /// Buttons without a mouse, on every screen alike: the arrow keys and Tab (Shift+Tab back) move a visible
 /// focus between the buttons a click could reach now, so a modal panel keeps the focus to itself; Enter or
 /// Space presses the focused button, and Enter with no focus shown presses the default button in reach.
-/// The focus shows after the first navigation key and hides when the pointer is pressed.
+/// The focus shows after the first navigation key and hides when the pointer is pressed. An Enter that finds
+/// nothing to press, as a screen or panel arrives before its main button is in reach, waits a few frames for it.
 /// </summary>
 public sealed class KeyboardFocus
 {
     private const int CornerSegments = 6;
+
+    /// <summary>Frames an Enter with nothing to press waits for one: about a second, longer than any screen's arrival.</summary>
+    private const int EnterWaitFrames = 60;
 
     // Four corners of CornerSegments + 1 points each, and the first point again to close the ring.
     private readonly Vector2[] ring = new Vector2[(4 * (CornerSegments + 1)) + 1];
@@ -25,6 +29,8 @@ public sealed class KeyboardFocus
     private Button? focused;
     private int focusScene;
     private bool awaitsDefault;
+    private int enterWaits;
+    private int enterScene;
 
     internal KeyboardFocus(UiSystem ui, World world)
     {
@@ -76,6 +82,7 @@ public sealed class KeyboardFocus
         {
             Focused = null;
             awaitsDefault = false;
+            enterWaits = 0;
         }
 
         if (Focused is not null && !IsReachable(Focused))
@@ -97,8 +104,29 @@ public sealed class KeyboardFocus
         var altHeld = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.Enter) && !altHeld)
         {
-            Press(Focused ?? Default());
+            enterWaits = 0;
+            if ((Focused ?? Default()) is { } target)
+            {
+                Press(target);
+            }
+            else
+            {
+                enterWaits = EnterWaitFrames;
+                enterScene = world.SceneSwitches;
+            }
+
             return;
+        }
+
+        if (enterWaits > 0)
+        {
+            enterWaits = world.SceneSwitches == enterScene ? enterWaits - 1 : 0;
+            if (enterWaits > 0 && (Focused ?? Default()) is { } arrived)
+            {
+                enterWaits = 0;
+                Press(arrived);
+                return;
+            }
         }
 
         if (input.GetKeyDown(Key.Space) && Focused is not null)
@@ -153,7 +181,7 @@ public sealed class KeyboardFocus
         list.AddPolyline(new ScreenQuad(screen, 1f), RingColor, ring, RingWidth);
     }
 
-    private static void Press(Button? button) => button?.Click();
+    private static void Press(Button button) => button.Click();
 
     /// <summary>The ring as fractions of its rectangle: rounded corners, clockwise from the top-left.</summary>
     private void BuildRing(Vector2 size, float radius)
