@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool wakerSought;
     private readonly FramePainter painter;
     private readonly ScreenshotWriter screenshots;
+    private readonly GamepadPoll gamepads = new();
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
@@ -188,14 +189,15 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             undrawnFrames = 0;
         }
-        else if (rest is not null && ++undrawnFrames >= RestingWait.AfterFrames)
+        else if (rest is not null && !input.Gamepad.Connected && ++undrawnFrames >= RestingWait.AfterFrames)
         {
             rest.Wait(nextDue);
             input.WokeFromRest = true;
         }
         else
         {
-            // No frame was shown, so nothing waited for the display: wait here, then take the window's events.
+            // No frame was shown, so nothing waited for the display: wait here, then take the window's events. A
+            // gamepad's buttons wake no wait for events, so with one plugged in the game looks every display frame.
             pacer?.NothingShown(Now);
             RL.PollInputEvents();
             KeyMap.CollectPresses();
@@ -233,6 +235,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         KeyMap.Poll(input);
+        gamepads.Fill(input.Gamepad);
         input.WindowChanged = windowChanged || RL.IsWindowResized();
         windowChanged = false;
         input.QuitRequested = RL.WindowShouldClose();

@@ -205,9 +205,9 @@ public sealed class KeyboardFocusTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(30, true)]
-    [InlineData(58, true)]
+    [InlineData(50, true)]
     [InlineData(90, false)]
-    public void Enter_with_nothing_to_press_waits_a_while_for_the_main_button_to_arrive(int framesLater, bool pressed)
+    public void Enter_with_nothing_to_press_as_a_panel_arrives_waits_for_its_main_button_while_it_arrives(int framesLater, bool pressed)
     {
         var ui = h.Canvas("Ui");
         var main = AddButton(ui, "Main", new Vector2(0, -600));
@@ -219,6 +219,20 @@ public sealed class KeyboardFocusTests : IDisposable
         h.Host.Step(2);
 
         Assert.Equal(pressed ? ["Main"] : [], clicks);
+    }
+
+    [Fact]
+    public void Enter_with_nothing_to_press_long_after_the_panel_arrived_does_not_wait()
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step(100);
+
+        h.Host.TapKey(Key.Enter);
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Empty(clicks);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
 
     public void Run()
     {
+        // A tap the game misses at rest would leave it resting for good: a wake now and then ends such a wait,
+        // so the check fails instead of hanging.
+        using var heartbeat = new Timer(_ => backend.Wake(), null, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(2));
         window.GiveFocus();
         Until(() => engine.Scenes.ActiveScene == SceneNames.Menu && GameDataManager.GameData is not null);
 
@@ -110,9 +113,11 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
         check(lost.Count == 0, $"Enter on {screen} plays at every moment tried" + (lost.Count == 0 ? string.Empty : "; lost at " + string.Join(", ", lost)));
     }
 
+    /// <summary>A fresh visit of the scene, loaded at the end of the next frame even when it is the one showing.</summary>
     private void ToScene(string scene)
     {
         engine.Scenes.LoadScene(scene);
+        RunFor(0.1);
         Until(() => engine.Scenes.ActiveScene == scene);
     }
 

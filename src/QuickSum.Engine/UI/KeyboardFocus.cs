@@ -10,14 +10,15 @@ namespace QuickSum.Engine.UI;
 /// focus between the buttons a click could reach now, so a modal panel keeps the focus to itself; Enter or
 /// Space presses the focused button, and Enter with no focus shown presses the default button in reach.
 /// The focus shows after the first navigation key and hides when the pointer is pressed. An Enter that finds
-/// nothing to press, as a screen or panel arrives before its main button is in reach, waits a few frames for it.
+/// nothing to press while a screen or panel arrives, before its main button is in reach, waits for it until the
+/// arrival is over, so it never presses a button that came later by surprise.
 /// </summary>
 public sealed class KeyboardFocus
 {
     private const int CornerSegments = 6;
 
-    /// <summary>Frames an Enter with nothing to press waits for one: about a second, longer than any screen's arrival.</summary>
-    private const int EnterWaitFrames = 60;
+    /// <summary>Frames a screen or panel counts as arriving: about a second, longer than any slides in.</summary>
+    private const int ArrivalFrames = 60;
 
     // Four corners of CornerSegments + 1 points each, and the first point again to close the ring.
     private readonly Vector2[] ring = new Vector2[(4 * (CornerSegments + 1)) + 1];
@@ -29,8 +30,9 @@ public sealed class KeyboardFocus
     private Button? focused;
     private int focusScene;
     private bool awaitsDefault;
-    private int enterWaits;
+    private bool enterWaits;
     private int enterScene;
+    private int framesSinceArrival;
 
     internal KeyboardFocus(UiSystem ui, World world)
     {
@@ -63,6 +65,16 @@ public sealed class KeyboardFocus
     /// <summary>Shows the focus on a button, or hides it with null.</summary>
     public void Focus(Button? button) => Focused = button;
 
+    /// <summary>
+    /// A panel opened: for the frames after, it counts as arriving, as a new screen does. An Enter waiting for
+    /// what arrived before it is dropped: it was meant for that, not for this.
+    /// </summary>
+    internal void PanelArrived()
+    {
+        framesSinceArrival = 0;
+        enterWaits = false;
+    }
+
     /// <summary>Whether a click at the button's centre would press it now.</summary>
     public bool IsReachable(Button button)
     {
@@ -82,7 +94,7 @@ public sealed class KeyboardFocus
         {
             Focused = null;
             awaitsDefault = false;
-            enterWaits = 0;
+            enterWaits = false;
         }
 
         if (Focused is not null && !IsReachable(Focused))
@@ -102,31 +114,35 @@ public sealed class KeyboardFocus
         }
 
         var altHeld = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (world.SceneSwitches != enterScene)
+        {
+            enterScene = world.SceneSwitches;
+            framesSinceArrival = 0;
+            enterWaits = false;
+        }
+        else if (framesSinceArrival < ArrivalFrames)
+        {
+            framesSinceArrival++;
+        }
+
         if (input.GetKeyDown(Key.Enter) && !altHeld)
         {
-            enterWaits = 0;
-            if ((Focused ?? Default()) is { } target)
+            var target = Focused ?? Default();
+            enterWaits = target is null && framesSinceArrival < ArrivalFrames;
+            if (target is not null)
             {
                 Press(target);
-            }
-            else
-            {
-                enterWaits = EnterWaitFrames;
-                enterScene = world.SceneSwitches;
             }
 
             return;
         }
 
-        if (enterWaits > 0)
+        enterWaits &= framesSinceArrival < ArrivalFrames;
+        if (enterWaits && (Focused ?? Default()) is { } arrived)
         {
-            enterWaits = world.SceneSwitches == enterScene ? enterWaits - 1 : 0;
-            if (enterWaits > 0 && (Focused ?? Default()) is { } arrived)
-            {
-                enterWaits = 0;
-                Press(arrived);
-                return;
-            }
+            enterWaits = false;
+            Press(arrived);
+            return;
         }
 
         if (input.GetKeyDown(Key.Space) && Focused is not null)

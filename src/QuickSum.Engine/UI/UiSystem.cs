@@ -64,6 +64,7 @@ public sealed class UiSystem
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            Focus.PanelArrived();
         }
     }
 
