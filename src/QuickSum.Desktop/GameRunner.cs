@@ -67,7 +67,10 @@ public static class GameRunner
 
     private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend)
     {
-        var language = ChooseLanguage(options.Language);
+        // The settings come first: they hold the language the player picked, which --lang overrides for one run.
+        var settings = new FileSettingsStore(dataDirectory);
+        var system = DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        var language = options.Language is { } asked ? ChooseLanguage(asked) : LanguageChoice.Stored(settings) ?? system;
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
 
@@ -76,7 +79,6 @@ public static class GameRunner
         var languageTables = LanguageTables.ReadAhead(resources, LanguageManager.FirstLanguage(language));
 
         // Before the window: a session whose record cannot be kept is not worth playing.
-        var settings = new FileSettingsStore(dataDirectory);
         if (settings.CannotSave() is { } problem)
         {
             PlatformLog.Error(problem);
@@ -119,6 +121,7 @@ public static class GameRunner
                 Bot = options.Bot,
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
+                SystemLanguage = system,
             });
             engine.Start(QuickSumGame.FirstScene);
             if (options.Scene is { } scene)
@@ -195,13 +198,8 @@ public static class GameRunner
         }
     }
 
-    private static string ChooseLanguage(string? asked)
+    private static string ChooseLanguage(string asked)
     {
-        if (asked is null)
-        {
-            return DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
-        }
-
         if (DeviceLanguage.Find(asked) is { } known)
         {
             return known;

@@ -23,6 +23,7 @@ public static class QuickSumGame
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
         StandInText.Source = new LanguageTextSource();
         LanguageManager.ReadAhead(engine, options.LanguageReadAhead);
+        LanguageChoice.Configure(engine, options.SystemLanguage ?? engine.Host.DeviceLanguage);
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;
         engine.Ui.Focus.RingColor = Palette.Accent;
@@ -35,6 +36,7 @@ public static class QuickSumGame
         engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);
         engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);
         engine.Templates.Register(SettingPanel.TemplatePath, SettingPanelTemplate.Build);
+        engine.Templates.Register(LanguagePanel.TemplatePath, LanguagePanelTemplate.Build);
         engine.Scenes.Register(SceneNames.PlayScene, e => PlaySceneLayout.Build(e, options));
         engine.Scenes.Register(PlaySceneTestLayout.SceneName, e => PlaySceneTestLayout.Build(e, options));
         engine.Templates.Register(GameOverAdPanel.TemplatePath, GameOverAdPanelLayout.Build);
