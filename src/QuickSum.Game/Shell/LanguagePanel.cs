@@ -1,4 +1,5 @@
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Input;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Scenes;
@@ -7,8 +8,9 @@ namespace QuickSum.Game.Shell;
 
 /// <summary>
 /// The list of languages opened from the settings: "System language" first, then every shipped language in its
-/// own name and script. As many rows show as the window's height holds; the arrow buttons page through the rest.
-/// Picking one switches every screen at once and closes the list.
+/// own name and script. As many rows show as the window's height holds: the arrow keys (or a gamepad's pad) past
+/// the top or bottom row scroll by a row, the arrow buttons by a page. Picking one switches every screen at once
+/// and closes the list.
 /// </summary>
 public sealed class LanguagePanel : Component
 {
@@ -25,6 +27,8 @@ public sealed class LanguagePanel : Component
     public Button? Earlier;
 
     public Button? Later;
+
+    private Button? lastFocused;
 
     /// <summary>The entry the top row shows.</summary>
     public int First { get; private set; }
@@ -52,9 +56,7 @@ public sealed class LanguagePanel : Component
     /// <summary>Shows the page before (-1) or after (1).</summary>
     public void Page(int direction)
     {
-        var pages = Math.Max(Rows.Length, 1);
-        First = Math.Clamp(First + (direction * pages), 0, Math.Max(0, ((Count - 1) / pages) * pages));
-        Show();
+        ScrollTo(First + (direction * Rows.Length));
     }
 
     public void Close() => Engine.Destroy(GameObject);
@@ -63,14 +65,36 @@ public sealed class LanguagePanel : Component
     {
         // Open on the page with the entry chosen now.
         var current = LanguageChoice.Current(Engine);
-        var entry = current is null ? 0 : 1 + Math.Max(0, IndexOf(current));
-        var pages = Math.Max(Rows.Length, 1);
-        First = (entry / pages) * pages;
-        Show();
+        ScrollTo(current is null ? 0 : 1 + Math.Max(0, IndexOf(current)));
         BackKeyManager.Instance?.Register(BackKey, 1, Close);
     }
 
+    protected override void Update()
+    {
+        // The focus tried to move first this frame; from the top or bottom row it had nowhere to go in the list.
+        var focus = Engine.Ui.Focus;
+        var input = Engine.Input;
+        if (Rows.Length > 0 && lastFocused == Rows[0] && input.GetKeyDown(Key.Up) && First > 0)
+        {
+            ScrollTo(First - 1);
+            focus.Focus(Rows[0]);
+        }
+        else if (Rows.Length > 0 && lastFocused == Rows[^1] && input.GetKeyDown(Key.Down) && First + Rows.Length < Count)
+        {
+            ScrollTo(First + 1);
+            focus.Focus(Rows[^1]);
+        }
+
+        lastFocused = focus.Focused;
+    }
+
     protected override void OnDestroy() => BackKeyManager.Instance?.UnRegister(BackKey);
+
+    private void ScrollTo(int first)
+    {
+        First = Math.Clamp(first, 0, Math.Max(0, Count - Rows.Length));
+        Show();
+    }
 
     private static int IndexOf(string language)
     {
