@@ -5,7 +5,8 @@ namespace QuickSum.Engine.Input;
 /// <summary>
 /// Key, pointer and gamepad state of the current frame, with press and release edges. A press the backend saw
 /// come and go between two frames still counts as pressed (and released) in the frame after it. A gamepad
-/// works the keys as a keyboard would: the D-pad and left stick are the arrow keys, South is Enter, East is Escape.
+/// works the keys as a keyboard would: the D-pad and left stick are the arrow keys, South is Enter, East is Escape;
+/// while a screen claims the face buttons for itself (answers), Start is Escape instead and South and East are its own.
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +22,7 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[GamepadState.Count];
     private readonly bool[] padPrevious = new bool[GamepadState.Count];
     private readonly PointerEvent[] pointerEvents = new PointerEvent[RawInput.PointerEventCapacity];
+    private bool faceButtonsClaimed;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -39,6 +41,12 @@ public sealed class InputState
 
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>A screen claimed the face buttons in the last frame: they are its own in this one.</summary>
+    public bool FaceButtonsClaimed { get; private set; }
+
+    /// <summary>Keeps the face buttons from standing for Enter and Escape in the next frame; a screen claims them each frame it wants them.</summary>
+    public void ClaimFaceButtons() => faceButtonsClaimed = true;
+
     public bool GetKey(Key key) => held[(int)key];
 
     public bool GetKeyDown(Key key) => pressed[(int)key];
@@ -56,6 +64,8 @@ public sealed class InputState
     /// <summary>Takes this frame's input; true when a key, the pointer or a gamepad button was pressed or released.</summary>
     internal bool Capture(RawInput raw)
     {
+        FaceButtonsClaimed = faceButtonsClaimed;
+        faceButtonsClaimed = false;
         var padChanged = CaptureGamepad(raw.Gamepad);
         var changed = padChanged;
         for (var i = 0; i < held.Length; i++)
@@ -152,8 +162,8 @@ public sealed class InputState
         Key.Down => padHeld[(int)GamepadButton.DpadDown],
         Key.Left => padHeld[(int)GamepadButton.DpadLeft],
         Key.Right => padHeld[(int)GamepadButton.DpadRight],
-        Key.Enter => padHeld[(int)GamepadButton.South],
-        Key.Escape => padHeld[(int)GamepadButton.East],
+        Key.Enter => !FaceButtonsClaimed && padHeld[(int)GamepadButton.South],
+        Key.Escape => padHeld[(int)(FaceButtonsClaimed ? GamepadButton.Start : GamepadButton.East)],
         _ => false,
     };
 }

@@ -125,7 +125,9 @@ public sealed class KeyboardFocus
             framesSinceArrival++;
         }
 
-        if (input.GetKeyDown(Key.Enter) && !altHeld)
+        // Where a screen has the face buttons, South still presses the ring's button while the ring shows.
+        var ringPressed = input.FaceButtonsClaimed && Focused is not null && input.GetButtonDown(GamepadButton.South);
+        if ((input.GetKeyDown(Key.Enter) && !altHeld) || ringPressed)
         {
             var target = Focused ?? Default();
             enterWaits = target is null && framesSinceArrival < ArrivalFrames;

@@ -8,7 +8,8 @@ namespace QuickSum.Game.Quiz;
 /// Keys 1 to 4, on the main row or the keypad, pick answers 1 to 4; on a gamepad the four face buttons pick
 /// the answer tiles as they stand on screen, the diamond turned onto the square's corners: North the top-left
 /// tile, East the top-right, West the bottom-left, South the bottom-right. While the focus ring shows, the face
-/// buttons leave the answers alone and South presses the ring's button, as Enter does.
+/// buttons leave the answers alone and South presses the ring's button, as Enter does. A screen that asks here
+/// claims the face buttons, so South and East do not also stand for Enter and Escape; Start is Escape there.
 /// </summary>
 public static class AnswerKeys
 {
@@ -30,6 +31,11 @@ public static class AnswerKeys
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(board);
         var input = engine.Input;
+        if (board.TakesAnswers)
+        {
+            input.ClaimFaceButtons();
+        }
+
         return WentDown(input, index)
             || (input.GamepadConnected && engine.Ui.Focus.Focused is null && input.GetButtonDown(FaceButtonOf(board, index)));
     }

@@ -57,6 +57,35 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
+    public void In_a_round_South_and_East_pick_their_tiles_only_and_Start_is_Escape()
+    {
+        using var host = WithGamepad();
+        Press(host, GamepadButton.South);
+        host.Step();
+        var scene = host.Find("Canvas")!.GetComponent<PlayScene>()!;
+        host.StepSeconds(0.5);
+
+        // The right tile's face button answers and stands for nothing else, whichever face it is.
+        for (var i = 0; i < 4; i++)
+        {
+            var before = GameDataManager.GameData!.CurrentWinCount;
+            host.Backend.Gamepad.SetHeld(AnswerKeys.FaceButtonOf(scene, scene.RightButton), true);
+            host.Step();
+            Assert.False(host.Engine.Input.GetKeyDown(Key.Enter) || host.Engine.Input.GetKeyDown(Key.Escape));
+            host.Backend.Gamepad.Release();
+            host.Step();
+            Assert.False(host.Engine.Input.GetKeyUp(Key.Escape));
+            host.StepSeconds(0.5);
+            Assert.Equal(before + 1, GameDataManager.GameData!.CurrentWinCount);
+        }
+
+        Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
+        Assert.False(host.Engine.Input.GetKey(Key.Escape));
+        Press(host, GamepadButton.Start);
+        Assert.True(host.Engine.Input.GetKeyUp(Key.Escape));
+    }
+
+    [Fact]
     public void The_face_buttons_sit_on_the_tiles_corners_as_they_stand_mirrored_or_not()
     {
         using var host = WithGamepad();
