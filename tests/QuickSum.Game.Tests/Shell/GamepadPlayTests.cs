@@ -191,4 +191,17 @@ public sealed class GamepadPlayTests
         host.Step();
         Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void The_round_s_hint_names_the_buttons_while_the_gamepad_was_last_used_and_the_keys_after_a_key()
+    {
+        using var host = WithGamepad();
+        Press(host, GamepadButton.South);
+        host.Step(2);
+        Assert.Equal("Face buttons pick the tile in their corner", host.LabelText("Canvas/KeysHint"));
+
+        host.TapKey(Key.Tab);
+        host.Step();
+        Assert.Equal("Keys 1 to 4 pick an answer", host.LabelText("Canvas/KeysHint"));
+    }
 }
