@@ -20,6 +20,15 @@ public sealed class GamepadPlayTests
         host.Step();
     }
 
+    /// <summary>South on the menu: the round of the mode played last, as it starts.</summary>
+    private static PlayScene PlayFromMenu(HeadlessHost host)
+    {
+        Press(host, GamepadButton.South);
+        host.Step();
+        Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
+        return host.Find("Canvas")!.GetComponent<PlayScene>()!;
+    }
+
     private static HeadlessHost WithGamepad()
     {
         var host = GameTestHost.Started(options: new Scenes.GameOptions { AdFill = AdFill.None, AdLoadDelay = TimeSpan.Zero });
@@ -35,11 +44,7 @@ public sealed class GamepadPlayTests
         Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
 
         // South is Enter: the mode played last.
-        Press(host, GamepadButton.South);
-        host.Step();
-        Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
-
-        var scene = host.Find("Canvas")!.GetComponent<PlayScene>()!;
+        var scene = PlayFromMenu(host);
         for (var i = 0; i < 3; i++)
         {
             Press(host, AnswerKeys.FaceButtonOf(scene, scene.RightButton));
@@ -60,9 +65,7 @@ public sealed class GamepadPlayTests
     public void In_a_round_South_and_East_pick_their_tiles_only_and_Start_is_Escape()
     {
         using var host = WithGamepad();
-        Press(host, GamepadButton.South);
-        host.Step();
-        var scene = host.Find("Canvas")!.GetComponent<PlayScene>()!;
+        var scene = PlayFromMenu(host);
         host.StepSeconds(0.5);
 
         // The right tile's face button answers and stands for nothing else, whichever face it is.
@@ -89,9 +92,7 @@ public sealed class GamepadPlayTests
     public void The_face_buttons_sit_on_the_tiles_corners_as_they_stand_mirrored_or_not()
     {
         using var host = WithGamepad();
-        Press(host, GamepadButton.South);
-        host.Step();
-        var scene = host.Find("Canvas")!.GetComponent<PlayScene>()!;
+        var scene = PlayFromMenu(host);
 
         var leftToRight = Enumerable.Range(0, 4).Select(i => AnswerKeys.FaceButtonOf(scene, i)).ToArray();
         host.Engine.Ui.RightToLeft = true;
@@ -187,17 +188,15 @@ public sealed class GamepadPlayTests
 
         host.Backend.Gamepad.SetHeld(GamepadButton.DpadDown, false);
         host.Backend.Gamepad.Connected = true;
-        Press(host, GamepadButton.South);
-        host.Step();
-        Assert.Equal(SceneNames.PlayScene, host.Engine.Scenes.ActiveScene);
+        PlayFromMenu(host);
     }
 
     [Fact]
     public void The_round_s_hint_names_the_buttons_while_the_gamepad_was_last_used_and_the_keys_after_a_key()
     {
         using var host = WithGamepad();
-        Press(host, GamepadButton.South);
-        host.Step(2);
+        PlayFromMenu(host);
+        host.Step();
         Assert.Equal("Face buttons pick the tile in their corner", host.LabelText("Canvas/KeysHint"));
 
         host.TapKey(Key.Tab);
