@@ -97,7 +97,10 @@ public static class GameRunner
 
     private static int RunGame(DesktopOptions options, string dataDirectory, Func<string, string, WindowState?, Task<LanguageTexts>, IPlatformBackend> createBackend, SecondStart? secondStart, StartUpFailure failure)
     {
-        var language = ChooseLanguage(options.Language);
+        // The settings come first: they hold the language the player picked, which --lang overrides for one run.
+        var settings = new FileSettingsStore(dataDirectory);
+        var system = DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        var language = options.Language is { } asked ? ChooseLanguage(asked) : LanguageChoice.Stored(settings) ?? system;
         var seed = options.Seed ?? Environment.TickCount;
         PlatformLog.Info("QuickSum " + BuildVersion.Current + " starting: language " + language + ", seed " + seed.ToString(CultureInfo.InvariantCulture) + ".");
 
@@ -106,7 +109,6 @@ public static class GameRunner
         var languageTables = LanguageTables.ReadAhead(resources, LanguageManager.FirstLanguage(language));
 
         // Before the window: a session whose record cannot be kept is not worth playing.
-        var settings = new FileSettingsStore(dataDirectory);
         if (settings.CannotSave() is { } problem)
         {
             return failure.Fail(problem);
@@ -148,6 +150,7 @@ public static class GameRunner
                 OwnModeCode = options.OwnModeCode,
                 FixedTimeStep = options.Frames is not null,
                 LanguageReadAhead = languageTables,
+                SystemLanguage = system,
             });
             if (backend is RaylibBackend front)
             {
@@ -243,13 +246,8 @@ public static class GameRunner
         }
     }
 
-    private static string ChooseLanguage(string? asked)
+    private static string ChooseLanguage(string asked)
     {
-        if (asked is null)
-        {
-            return DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
-        }
-
         if (DeviceLanguage.Find(asked) is { } known)
         {
             return known;

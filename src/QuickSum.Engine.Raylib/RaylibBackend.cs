@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FramePainter painter;
     private readonly KeptPicture picture;
     private readonly ScreenshotWriter screenshots;
+    private readonly GamepadPoll gamepads = new();
     private RenderFrame? lastFrame;
     private Vector2 windowedSize;
     private Vector2 windowedPosition;
@@ -97,6 +98,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         WindowIdentity.Apply(options.Title, options.Icons?.GetAwaiter().GetResult() ?? []);
+
+        MouseButtonHook.Install(WindowingLayer.Function("glfwSetMouseButtonCallback"));
 
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
@@ -209,16 +212,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             undrawnFrames = 0;
         }
-        else if (rest is not null && ++undrawnFrames >= RestingWait.AfterFrames)
+        else if (rest is not null && !input.Gamepad.Connected && ++undrawnFrames >= RestingWait.AfterFrames)
         {
             rest.Wait(nextDue);
             input.WokeFromRest = true;
         }
         else
         {
-            // No frame was shown, so nothing waited for the display: wait here, then take the window's events.
+            // No frame was shown, so nothing waited for the display: wait here, then take the window's events. A
+            // gamepad's buttons wake no wait for events, so with one plugged in the game looks every display frame.
             pacer?.NothingShown(Now);
             RL.PollInputEvents();
+            KeyMap.CollectPresses();
         }
 
         // Work posted from now on wakes the next rest; what was posted before runs in this frame.
@@ -230,8 +235,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             WatchExposures();
         }
 
+        input.ClearEvents();
+        KeyMap.MovePresses(input);
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (altHeld && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (input.Presses(Key.F11) > 0 || (altHeld && input.Presses(Key.Enter) > 0))
         {
             ToggleFullscreen();
         }
@@ -248,9 +255,11 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
             input.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+            MouseButtonHook.MoveTo(input, fit);
         }
 
         KeyMap.Poll(input);
+        gamepads.Fill(input.Gamepad);
         input.WindowChanged = TakeExposures(sync: false) | windowChanged || RL.IsWindowResized();
         windowChanged = false;
         exposed = false;
@@ -275,6 +284,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         RL.BeginDrawing();
         picture.Paint(frame, WindowSize);
         RL.EndDrawing();
+        KeyMap.CollectPresses();
         eventsPolled = true;
         FramesDrawn++;
         framesSinceDrawn = 0;

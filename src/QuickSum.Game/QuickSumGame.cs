@@ -10,6 +10,7 @@ using QuickSum.Game.Menu;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Practice;
 using QuickSum.Game.Progress;
 using QuickSum.Game.Round;
@@ -34,6 +35,7 @@ public static class QuickSumGame
         MobileAds.TextureMaker = engine.Resources.CreateTexture;
         StandInText.Source = new LanguageTextSource();
         LanguageManager.ReadAhead(engine, options.LanguageReadAhead);
+        LanguageChoice.Configure(engine, options.SystemLanguage ?? engine.Host.DeviceLanguage);
         Vungle.Configure(engine, options.AdFill, options.AdLoadDelay);
         StandInClock.After = options.FixedTimeStep ? engine.MainThread.PostAfter : StandInClock.AfterWallClockDelay;
         engine.Ui.Focus.RingColor = Palette.Accent;
@@ -47,6 +49,7 @@ public static class QuickSumGame
         engine.Templates.Register(MessagePanel.TemplatePath, MessagePanelTemplate.Build);
         engine.Templates.Register(QuitPanel.TemplatePath, QuitPanelTemplate.Build);
         engine.Templates.Register(SettingPanel.TemplatePath, SettingPanelTemplate.Build);
+        engine.Templates.Register(LanguagePanel.TemplatePath, LanguagePanelTemplate.Build);
         engine.Scenes.Register(SceneNames.PlayScene, e => PlaySceneLayout.Build(e, options));
         engine.Scenes.Register(PlaySceneTestLayout.SceneName, e => PlaySceneTestLayout.Build(e, options));
         engine.Templates.Register(GameOverAdPanel.TemplatePath, GameOverAdPanelLayout.Build);

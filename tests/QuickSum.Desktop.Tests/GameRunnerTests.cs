@@ -91,6 +91,28 @@ public class GameRunnerTests
         }
     }
 
+    [Theory]
+    [InlineData("German", null, "German", 0)]
+    [InlineData("Arabic", null, "Arabic", 0)]
+    [InlineData("German", "French", "French", 0)]
+    [InlineData("Klingon", null, "System", 1)]
+    [InlineData("System", null, "System", 0)]
+    public void The_language_picked_in_the_settings_is_used_unless_lang_overrides_it_for_the_run(string stored, string? asked, string used, int warnings)
+    {
+        var data = string.Empty;
+        var log = Capture(() => (_, _, data) = Run(new DesktopOptions { Frames = 1, Seed = 1, Language = asked }, folder =>
+        {
+            var settings = new Engine.Storage.FileSettingsStore(folder);
+            settings.SetString(Game.Localization.LanguageChoice.SettingsKey, stored);
+            settings.Flush();
+        }));
+
+        var system = DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture);
+        Assert.Contains("QuickSum " + BuildVersion.Current + " starting: language " + (used == "System" ? system : used) + ", seed 1.", log.At(LogLevel.Information));
+        Assert.Equal(warnings, log.At(LogLevel.Warning).Count(l => l.Contains(stored, StringComparison.Ordinal)));
+        Assert.Equal(stored, new Engine.Storage.FileSettingsStore(data).GetString(Game.Localization.LanguageChoice.SettingsKey));
+    }
+
     [Fact]
     public void Window_that_cannot_open_is_one_error_line_and_exit_code_1_with_nothing_saved()
     {

@@ -42,4 +42,25 @@ public class WindowEventsSmokeTests
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: focus lost, the record on disk is the one in memory", last, StringComparison.Ordinal));
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: uncovered, the window shows the game again", last, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Taps_and_keys_whose_press_and_release_come_together_all_count_at_rest_in_a_round_and_as_screens_arrive()
+    {
+        var data = Directory.CreateTempSubdirectory("quicksum-window-input-").FullName;
+        try
+        {
+            var run = ChildProcess.Run(ChildProcess.XvfbRun(), [.. ChildProcess.XvfbOptions(), "-s", "-screen 0 1280x1024x24", "dotnet", HelperProgram.Dll("QuickSum.WindowEvents"), data, "input"], TimeSpan.FromMinutes(5));
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            Assert.Contains("ok taps on the menu at rest: 8 of 8 pressed", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok a double tap presses twice: 2 presses", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok right answers tapped and keyed in a round, press and release together: 10 of 10 counted", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok Enter on GameOver plays at every moment tried", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok Enter on Menu plays at every moment tried", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

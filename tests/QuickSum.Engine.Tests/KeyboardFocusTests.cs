@@ -211,4 +211,53 @@ public sealed class KeyboardFocusTests : IDisposable
 
         Assert.Equal(["A", "D", "Menu"], seen);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(30, true)]
+    [InlineData(50, true)]
+    [InlineData(90, false)]
+    public void Enter_with_nothing_to_press_as_a_panel_arrives_waits_for_its_main_button_while_it_arrives(int framesLater, bool pressed)
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step();
+
+        h.Host.TapKey(Key.Enter);
+        h.Host.Step(framesLater - 1);
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Equal(pressed ? ["Main"] : [], clicks);
+    }
+
+    [Fact]
+    public void Enter_with_nothing_to_press_long_after_the_panel_arrived_does_not_wait()
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step(100);
+
+        h.Host.TapKey(Key.Enter);
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_waiting_Enter_is_dropped_by_a_press_of_the_pointer()
+    {
+        var ui = h.Canvas("Ui");
+        var main = AddButton(ui, "Main", new Vector2(0, -600));
+        h.Host.Step();
+
+        h.Host.TapKey(Key.Enter);
+        h.Host.Backend.TapPointer(new Vector2(10, 10));
+        h.Host.Step();
+        main.IsDefault = true;
+        h.Host.Step(2);
+
+        Assert.Empty(clicks);
+    }
 }

@@ -17,13 +17,15 @@ using RL = Raylib_cs.Raylib;
 // that the game then paints its window again, at rest too; on the screen named it closes the window and checks
 // the record once more. (Minimising needs a window manager, which a bare virtual screen has not.)
 // usage: QuickSum.WindowEvents <data folder> <screen to close on>. Prints "ok ..." per check; exit 0 when all hold.
+// With "input" for the screen it instead sends taps and keys, each press and its release together (InputChecks).
 const string Title = "QuickSum window events";
+const string InputRun = "input";
 
 // A colour no screen of the game uses.
 const uint CoverColour = 0xFF00FF;
-if (args.Length != 2 || !Tour.Stops.Any(s => s.Name == args[1]))
+if (args.Length != 2 || !(args[1] == InputRun || Tour.Stops.Any(s => s.Name == args[1])))
 {
-    Console.Error.WriteLine("usage: QuickSum.WindowEvents <data folder> <" + string.Join("|", Tour.Stops.Select(s => s.Name)) + ">");
+    Console.Error.WriteLine("usage: QuickSum.WindowEvents <data folder> <" + InputRun + "|" + string.Join("|", Tour.Stops.Select(s => s.Name)) + ">");
     return 2;
 }
 
@@ -46,8 +48,14 @@ try
     });
     QuickSumGame.Register(engine, new GameOptions { AdLoadDelay = TimeSpan.FromMilliseconds(100) });
     engine.Start(QuickSumGame.FirstScene);
+    if (args[1] == InputRun)
+    {
+        new InputChecks(engine, backend, window, Check).Run();
+        engine.Shutdown();
+    }
 
-    foreach (var stop in Tour.Stops)
+
+    foreach (var stop in args[1] == InputRun ? [] : Tour.Stops)
     {
         if (!stop.Reach(engine))
         {

@@ -102,6 +102,34 @@ internal sealed partial class X11Window : IDisposable
         return showing;
     }
 
+    /// <summary>
+    /// Clicks at a point of the window (pixels from its top-left) as a touchpad's tap reaches it: the pointer moves
+    /// there, then each press and its release go out in one flush, so they arrive together.
+    /// </summary>
+    public void Tap(int x, int y, int times = 1)
+    {
+        XTranslateCoordinates(display, window, XDefaultRootWindow(display), x, y, out var rootX, out var rootY, out _);
+        XTestFakeMotionEvent(display, -1, rootX, rootY, 0);
+        XFlush(display);
+        XSync(display, false);
+        for (var i = 0; i < times; i++)
+        {
+            XTestFakeButtonEvent(display, 1, true, 0);
+            XTestFakeButtonEvent(display, 1, false, 0);
+        }
+
+        XFlush(display);
+    }
+
+    /// <summary>Presses and releases the key of an X keysym in one flush.</summary>
+    public void TapKey(int keysym)
+    {
+        var code = XKeysymToKeycode(display, (nint)keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private void Flush(int _) => XFlush(display);
@@ -216,6 +244,20 @@ internal sealed partial class X11Window : IDisposable
     [LibraryImport(Lib)]
     private static partial int XDestroyWindow(IntPtr display, IntPtr window);
 
+    private const string TestLib = "libXtst.so.6";
+
+    [LibraryImport(TestLib)]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nint delay);
+
+    [LibraryImport(TestLib)]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, nint delay);
+
+    [LibraryImport(TestLib)]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool press, nint delay);
+
+    [LibraryImport(Lib)]
+    private static partial uint XKeysymToKeycode(IntPtr display, nint keysym);
+
     [LibraryImport(Lib)]
     private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
 
@@ -228,6 +270,10 @@ internal sealed partial class X11Window : IDisposable
 
     [LibraryImport(Lib, EntryPoint = "XDestroyImage")]
     private static partial int XDestroyImage(IntPtr image);
+
+    [LibraryImport(Lib)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XTranslateCoordinates(IntPtr display, IntPtr source, IntPtr target, int x, int y, out int targetX, out int targetY, out IntPtr child);
 
     [LibraryImport(Lib)]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -26,6 +26,7 @@ internal static class Tour
         new("loading", e => RunUntil(e, 0.3, () => e.Scenes.ActiveScene == SceneNames.Loading), Settle: 0.2),
         new("menu", AtMenu),
         new("settings", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(5))),
+        new("language", e => Find<SettingPanel>(e) is { } settings && Do(() => settings.OnClick(6))),
         new("rate", e => AtMenu(e) && Menu(e) is { } menu && e.Templates.Instantiate(RatePanel.TemplatePath, menu.mainCanvas) is not null),
         new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
         new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),

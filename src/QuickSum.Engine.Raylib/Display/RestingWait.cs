@@ -33,6 +33,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
     public void Wait(double dueAt)
     {
         var waker = findWaker();
+        var keyQueued = false;
         while (true)
         {
             var sleeps = !woken() && waker is not null && dueAt - clock() > pacer.Period;
@@ -51,6 +52,7 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 RL.EnableEventWaiting();
                 RL.PollInputEvents();
                 RL.DisableEventWaiting();
+                keyQueued |= KeyMap.CollectPresses();
                 waker.Disarm();
             }
             else
@@ -62,9 +64,10 @@ internal sealed class RestingWait(FramePacer pacer, Func<double> clock, Func<X11
                 }
 
                 RL.PollInputEvents();
+                keyQueued |= KeyMap.CollectPresses();
             }
 
-            if (EventCame() | exposed(false) || woken() || clock() >= dueAt)
+            if (EventCame() | exposed(false) || keyQueued || MouseButtonHook.Count > 0 || woken() || clock() >= dueAt)
             {
                 return;
             }

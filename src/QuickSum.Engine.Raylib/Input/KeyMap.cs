@@ -8,6 +8,8 @@ namespace QuickSum.Engine.Raylib.Input;
 internal static class KeyMap
 {
     private static readonly (KeyboardKey Primary, KeyboardKey Secondary)[] Table = Build();
+    private static readonly int[] EngineKeys = BuildReverse();
+    private static readonly int[] Pending = new int[Keys.TableSize];
 
     public static KeyboardKey Primary(Key key) => Table[(int)key].Primary;
 
@@ -22,6 +24,37 @@ internal static class KeyMap
             var key = keys[i];
             var (primary, secondary) = Table[(int)key];
             input.SetHeld(key, RL.IsKeyDown(primary) || (secondary != KeyboardKey.Null && RL.IsKeyDown(secondary)));
+        }
+    }
+
+    /// <summary>
+    /// Takes the presses the last poll of events queued, so a key pressed and released within one poll counts:
+    /// the window library empties its queue at the next poll, so this runs after every poll. True when one came.
+    /// </summary>
+    public static bool CollectPresses()
+    {
+        var any = false;
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if ((uint)key < (uint)EngineKeys.Length && EngineKeys[key] >= 0)
+            {
+                Pending[EngineKeys[key]]++;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>Hands the presses collected since the last call over and forgets them.</summary>
+    public static void MovePresses(RawInput input)
+    {
+        for (var i = 0; i < Pending.Length; i++)
+        {
+            for (; Pending[i] > 0; Pending[i]--)
+            {
+                input.AddPress((Key)i);
+            }
         }
     }
 
@@ -50,6 +83,23 @@ internal static class KeyMap
         }
 
         return table;
+    }
+
+    private static int[] BuildReverse()
+    {
+        var reverse = new int[(int)Table.Max(t => Math.Max((int)t.Primary, (int)t.Secondary)) + 1];
+        Array.Fill(reverse, -1);
+        foreach (var key in Keys.All)
+        {
+            var (primary, secondary) = Table[(int)key];
+            reverse[(int)primary] = (int)key;
+            if (secondary != KeyboardKey.Null)
+            {
+                reverse[(int)secondary] = (int)key;
+            }
+        }
+
+        return reverse;
     }
 
     private static KeyboardKey Single(Key key) => key switch

@@ -16,7 +16,11 @@ namespace QuickSum.Engine.Headless;
 /// </summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
+    private static readonly GamepadButton[] GamepadButtons = Enum.GetValues<GamepadButton>();
+
     private readonly HashSet<Key> heldKeys = [];
+    private readonly List<Key> keyTaps = [];
+    private readonly List<PointerEvent> pointerEvents = [];
     private readonly List<string> openedUrls = [];
     private readonly List<string> screenshots = [];
     private readonly List<Texture> createdTextures = [];
@@ -71,6 +75,29 @@ public sealed class HeadlessBackend : IPlatformBackend
         pointer = canvasPoint;
         pointerHeld = held;
     }
+
+    /// <summary>
+    /// Presses and releases the pointer at this point before the next poll, as many times as asked, as a touchpad's
+    /// tap reaches a window: both at once, the held state unchanged. The pointer stays there.
+    /// </summary>
+    public void TapPointer(Vector2 canvasPoint, int times = 1)
+    {
+        pointer = canvasPoint;
+        for (var i = 0; i < times; i++)
+        {
+            QueuePointerEvent(new PointerEvent(true, canvasPoint));
+            QueuePointerEvent(new PointerEvent(false, canvasPoint));
+        }
+    }
+
+    /// <summary>A press or release the next poll reports, after those queued before it.</summary>
+    public void QueuePointerEvent(PointerEvent pointerEvent) => pointerEvents.Add(pointerEvent);
+
+    /// <summary>Presses and releases a key before the next poll, so the poll sees it neither held before nor after.</summary>
+    public void TapKeyWithinPoll(Key key) => keyTaps.Add(key);
+
+    /// <summary>The gamepad the next polls report; change it between frames.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     public void SetKey(Key key, bool held)
     {
@@ -127,6 +154,20 @@ public sealed class HeadlessBackend : IPlatformBackend
             Now += FrameTime;
         }
 
+        input.ClearEvents();
+        foreach (var pointerEvent in pointerEvents)
+        {
+            input.AddPointerEvent(pointerEvent);
+        }
+
+        pointerEvents.Clear();
+        foreach (var key in keyTaps)
+        {
+            input.AddPress(key);
+        }
+
+        keyTaps.Clear();
+        CopyGamepad(input.Gamepad);
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.QuitRequested = quitRequested;
@@ -144,6 +185,16 @@ public sealed class HeadlessBackend : IPlatformBackend
     }
 
     public void Wake() => Interlocked.Increment(ref wakes);
+
+    private void CopyGamepad(GamepadState target)
+    {
+        target.Connected = Gamepad.Connected;
+        target.LeftStick = Gamepad.LeftStick;
+        foreach (var button in GamepadButtons)
+        {
+            target.SetHeld(button, Gamepad.IsHeld(button));
+        }
+    }
 
     public void Render(RenderFrame frame) => FramesRendered++;
 

@@ -2,42 +2,168 @@ using System.Numerics;
 
 namespace QuickSum.Engine.Input;
 
-/// <summary>Key and pointer state of the current frame, with press and release edges.</summary>
+/// <summary>
+/// Key, pointer and gamepad state of the current frame, with press and release edges. A press the backend saw
+/// come and go between two frames still counts as pressed (and released) in the frame after it. A gamepad
+/// works the keys as a keyboard would: the D-pad and left stick are the arrow keys, South is Enter, East is Escape;
+/// while a screen claims the face buttons for itself (answers), Start is Escape instead and South and East are its own.
+/// </summary>
 public sealed class InputState
 {
+    // The stick leans a way past StickPress and stops leaning below StickRelease, so a stick resting near the
+    // threshold does not stutter.
+    private const float StickPress = 0.5f;
+    private const float StickRelease = 0.3f;
+
     private readonly bool[] held = new bool[Keys.TableSize];
     private readonly bool[] previous = new bool[Keys.TableSize];
+    private readonly bool[] pressed = new bool[Keys.TableSize];
+    private readonly bool[] released = new bool[Keys.TableSize];
+    private readonly bool[] padHeld = new bool[GamepadState.Count];
+    private readonly bool[] padPrevious = new bool[GamepadState.Count];
+    private readonly PointerEvent[] pointerEvents = new PointerEvent[RawInput.PointerEventCapacity];
+    private bool faceButtonsClaimed;
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The pointer went down at least once since the last frame.</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>The pointer came up at least once since the last frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>This frame's presses and releases of the pointer, oldest first.</summary>
+    public int PointerEventCount { get; private set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A screen claimed the face buttons in the last frame: they are its own in this one.</summary>
+    public bool FaceButtonsClaimed { get; private set; }
+
+    /// <summary>Keeps the face buttons from standing for Enter and Escape in the next frame; a screen claims them each frame it wants them.</summary>
+    public void ClaimFaceButtons() => faceButtonsClaimed = true;
 
     public bool GetKey(Key key) => held[(int)key];
 
-    public bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+    public bool GetKeyDown(Key key) => pressed[(int)key];
 
-    public bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
+    public bool GetKeyUp(Key key) => released[(int)key];
 
-    /// <summary>Takes this frame's input; true when a key or the pointer was pressed or released.</summary>
+    public PointerEvent PointerEventAt(int index) =>
+        (uint)index < (uint)PointerEventCount ? pointerEvents[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Whether the gamepad button (the D-pad including the stick) is held.</summary>
+    public bool GetButton(GamepadButton button) => padHeld[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => padHeld[(int)button] && !padPrevious[(int)button];
+
+    /// <summary>Takes this frame's input; true when a key, the pointer or a gamepad button was pressed or released.</summary>
     internal bool Capture(RawInput raw)
     {
-        var changed = false;
+        FaceButtonsClaimed = faceButtonsClaimed;
+        faceButtonsClaimed = false;
+        var padChanged = CaptureGamepad(raw.Gamepad);
+        var changed = padChanged;
         for (var i = 0; i < held.Length; i++)
         {
+            var key = (Key)i;
             previous[i] = held[i];
-            held[i] = raw.IsHeld((Key)i);
-            changed |= held[i] != previous[i];
+            held[i] = raw.IsHeld(key) || PadHeldAs(key);
+            var tapped = raw.Presses(key) > 0;
+            pressed[i] = tapped || (held[i] && !previous[i]);
+            released[i] = (!held[i] && previous[i]) || (tapped && !held[i]);
+            var keyChanged = pressed[i] || released[i];
+            changed |= keyChanged;
+            if (keyChanged && (raw.IsHeld(key) || raw.Presses(key) > 0))
+            {
+                LastDevice = InputDevice.Keyboard;
+            }
         }
 
+        if (padChanged)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+
+        changed |= CapturePointer(raw);
+        return changed;
+    }
+
+    private bool CapturePointer(RawInput raw)
+    {
         var wasHeld = PointerHeld;
         PointerHeld = raw.PointerHeld;
-        PointerPressed = PointerHeld && !wasHeld;
-        PointerReleased = !PointerHeld && wasHeld;
         PointerPosition = raw.PointerPosition;
-        return changed || PointerPressed || PointerReleased;
+        PointerEventCount = 0;
+        if (raw.PointerEventCount > 0)
+        {
+            for (var i = 0; i < raw.PointerEventCount; i++)
+            {
+                pointerEvents[PointerEventCount++] = raw.PointerEventAt(i);
+            }
+        }
+        else if (PointerHeld != wasHeld)
+        {
+            // A backend that knows only held state: the change is the event.
+            pointerEvents[PointerEventCount++] = new PointerEvent(PointerHeld, PointerPosition);
+        }
+
+        PointerPressed = false;
+        PointerReleased = false;
+        for (var i = 0; i < PointerEventCount; i++)
+        {
+            PointerPressed |= pointerEvents[i].Pressed;
+            PointerReleased |= !pointerEvents[i].Pressed;
+        }
+
+        if (PointerPressed)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+
+        return PointerEventCount > 0;
     }
+
+    private bool CaptureGamepad(GamepadState pad)
+    {
+        GamepadConnected = pad.Connected;
+        var changed = false;
+        for (var i = 0; i < padHeld.Length; i++)
+        {
+            var button = (GamepadButton)i;
+            padPrevious[i] = padHeld[i];
+            padHeld[i] = pad.Connected && (pad.IsHeld(button) || StickLeans(pad.LeftStick, button, padPrevious[i]));
+            changed |= padHeld[i] && !padPrevious[i];
+        }
+
+        return changed;
+    }
+
+    private static bool StickLeans(Vector2 stick, GamepadButton button, bool wasLeaning)
+    {
+        var lean = button switch
+        {
+            GamepadButton.DpadUp => stick.Y,
+            GamepadButton.DpadDown => -stick.Y,
+            GamepadButton.DpadRight => stick.X,
+            GamepadButton.DpadLeft => -stick.X,
+            _ => 0f,
+        };
+        return lean > (wasLeaning ? StickRelease : StickPress);
+    }
+
+    private bool PadHeldAs(Key key) => key switch
+    {
+        Key.Up => padHeld[(int)GamepadButton.DpadUp],
+        Key.Down => padHeld[(int)GamepadButton.DpadDown],
+        Key.Left => padHeld[(int)GamepadButton.DpadLeft],
+        Key.Right => padHeld[(int)GamepadButton.DpadRight],
+        Key.Enter => !FaceButtonsClaimed && padHeld[(int)GamepadButton.South],
+        Key.Escape => padHeld[(int)(FaceButtonsClaimed ? GamepadButton.Start : GamepadButton.East)],
+        _ => false,
+    };
 }

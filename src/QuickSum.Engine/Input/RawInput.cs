@@ -2,14 +2,26 @@ using System.Numerics;
 
 namespace QuickSum.Engine.Input;
 
-/// <summary>What a backend reports each frame: pointer in canvas units (y up), held keys, window events.</summary>
+/// <summary>
+/// What a backend reports each frame: pointer in canvas units (y up), held keys, window events, and what came
+/// and went since the last poll: key presses and the pointer's presses and releases in order, so a tap or a key
+/// released within one poll still counts.
+/// </summary>
 public sealed class RawInput
 {
+    /// <summary>Pointer presses and releases kept per poll; more in one poll than a hand can make are dropped.</summary>
+    public const int PointerEventCapacity = 32;
+
     private readonly bool[] keysHeld = new bool[Keys.TableSize];
+    private readonly int[] keyPresses = new int[Keys.TableSize];
+    private readonly PointerEvent[] pointerEvents = new PointerEvent[PointerEventCapacity];
 
     public Vector2 PointerPosition { get; set; }
 
     public bool PointerHeld { get; set; }
+
+    /// <summary>Presses and releases of the pointer since the last poll, oldest first; none when the backend only knows held state.</summary>
+    public int PointerEventCount { get; private set; }
 
     public bool QuitRequested { get; set; }
 
@@ -29,7 +41,33 @@ public sealed class RawInput
     /// </summary>
     public bool WokeFromRest { get; set; }
 
+    /// <summary>The gamepad in use, if any; a backend without gamepads leaves it disconnected.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     public bool IsHeld(Key key) => keysHeld[(int)key];
 
     public void SetHeld(Key key, bool held) => keysHeld[(int)key] = held;
+
+    /// <summary>Times the key went down since the last poll, released again or not.</summary>
+    public int Presses(Key key) => keyPresses[(int)key];
+
+    public void AddPress(Key key) => keyPresses[(int)key]++;
+
+    public PointerEvent PointerEventAt(int index) =>
+        (uint)index < (uint)PointerEventCount ? pointerEvents[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void AddPointerEvent(PointerEvent pointerEvent)
+    {
+        if (PointerEventCount < PointerEventCapacity)
+        {
+            pointerEvents[PointerEventCount++] = pointerEvent;
+        }
+    }
+
+    /// <summary>Forgets the key presses and pointer events of the last poll; a backend calls it as it starts a poll.</summary>
+    public void ClearEvents()
+    {
+        Array.Clear(keyPresses);
+        PointerEventCount = 0;
+    }
 }

@@ -9,11 +9,16 @@ namespace QuickSum.Engine.UI;
 /// Buttons without a mouse, on every screen alike: the arrow keys and Tab (Shift+Tab back) move a visible
 /// focus between the buttons a click could reach now, so a modal panel keeps the focus to itself; Enter or
 /// Space presses the focused button, and Enter with no focus shown presses the default button in reach.
-/// The focus shows after the first navigation key and hides when the pointer is pressed.
+/// The focus shows after the first navigation key and hides when the pointer is pressed. An Enter that finds
+/// nothing to press while a screen or panel arrives, before its main button is in reach, waits for it until the
+/// arrival is over, so it never presses a button that came later by surprise.
 /// </summary>
 public sealed class KeyboardFocus
 {
     private const int CornerSegments = 6;
+
+    /// <summary>Frames a screen or panel counts as arriving: about a second, longer than any slides in.</summary>
+    private const int ArrivalFrames = 60;
 
     // Four corners of CornerSegments + 1 points each, and the first point again to close the ring.
     private readonly Vector2[] ring = new Vector2[(4 * (CornerSegments + 1)) + 1];
@@ -25,6 +30,9 @@ public sealed class KeyboardFocus
     private Button? focused;
     private int focusScene;
     private bool awaitsDefault;
+    private bool enterWaits;
+    private int enterScene;
+    private int framesSinceArrival;
 
     internal KeyboardFocus(UiSystem ui, World world)
     {
@@ -57,6 +65,16 @@ public sealed class KeyboardFocus
     /// <summary>Shows the focus on a button, or hides it with null.</summary>
     public void Focus(Button? button) => Focused = button;
 
+    /// <summary>
+    /// A panel opened: for the frames after, it counts as arriving, as a new screen does. An Enter waiting for
+    /// what arrived before it is dropped: it was meant for that, not for this.
+    /// </summary>
+    internal void PanelArrived()
+    {
+        framesSinceArrival = 0;
+        enterWaits = false;
+    }
+
     /// <summary>Whether a click at the button's centre would press it now.</summary>
     public bool IsReachable(Button button)
     {
@@ -76,6 +94,7 @@ public sealed class KeyboardFocus
         {
             Focused = null;
             awaitsDefault = false;
+            enterWaits = false;
         }
 
         if (Focused is not null && !IsReachable(Focused))
@@ -95,9 +114,36 @@ public sealed class KeyboardFocus
         }
 
         var altHeld = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.Enter) && !altHeld)
+        if (world.SceneSwitches != enterScene)
         {
-            Press(Focused ?? Default());
+            enterScene = world.SceneSwitches;
+            framesSinceArrival = 0;
+            enterWaits = false;
+        }
+        else if (framesSinceArrival < ArrivalFrames)
+        {
+            framesSinceArrival++;
+        }
+
+        // Where a screen has the face buttons, South still presses the ring's button while the ring shows.
+        var ringPressed = input.FaceButtonsClaimed && Focused is not null && input.GetButtonDown(GamepadButton.South);
+        if ((input.GetKeyDown(Key.Enter) && !altHeld) || ringPressed)
+        {
+            var target = Focused ?? Default();
+            enterWaits = target is null && framesSinceArrival < ArrivalFrames;
+            if (target is not null)
+            {
+                Press(target);
+            }
+
+            return;
+        }
+
+        enterWaits &= framesSinceArrival < ArrivalFrames;
+        if (enterWaits && (Focused ?? Default()) is { } arrived)
+        {
+            enterWaits = false;
+            Press(arrived);
             return;
         }
 
@@ -153,7 +199,7 @@ public sealed class KeyboardFocus
         list.AddPolyline(new ScreenQuad(screen, 1f), RingColor, ring, RingWidth);
     }
 
-    private static void Press(Button? button) => button?.Click();
+    private static void Press(Button button) => button.Click();
 
     /// <summary>The ring as fractions of its rectangle: rounded corners, clockwise from the top-left.</summary>
     private void BuildRing(Vector2 size, float radius)

@@ -64,6 +64,7 @@ public sealed class UiSystem
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            Focus.PanelArrived();
         }
     }
 
@@ -121,26 +122,50 @@ public sealed class UiSystem
     /// <summary>The button a press at this canvas-space point would press, if any.</summary>
     internal Button? ButtonAt(Vector2 point) => FindButton(HitTest(point), hitInteractable);
 
+    /// <summary>Each press and release of the frame in turn: a click is a press and a release over the same button.</summary>
     internal void RoutePointer(Input.InputState input)
     {
-        if (input.PointerPressed)
+        for (var i = 0; i < input.PointerEventCount; i++)
         {
-            pressedButton = FindButton(HitTest(input.PointerPosition), hitInteractable);
-            if (pressedButton is not null)
+            var pointer = input.PointerEventAt(i);
+            if (pointer.Pressed)
             {
-                pressedButton.IsPressed = true;
+                Press(pointer.Position);
+            }
+            else
+            {
+                Release(pointer.Position);
             }
         }
+    }
 
-        if (input.PointerReleased && pressedButton is not null)
+    private void Press(Vector2 point)
+    {
+        if (pressedButton is not null)
         {
-            var button = pressedButton;
-            pressedButton = null;
-            button.IsPressed = false;
-            if (!button.IsDestroyed && button.IsActiveAndEnabled && FindButton(HitTest(input.PointerPosition), hitInteractable) == button)
-            {
-                button.Click();
-            }
+            pressedButton.IsPressed = false;
+        }
+
+        pressedButton = FindButton(HitTest(point), hitInteractable);
+        if (pressedButton is not null)
+        {
+            pressedButton.IsPressed = true;
+        }
+    }
+
+    private void Release(Vector2 point)
+    {
+        if (pressedButton is null)
+        {
+            return;
+        }
+
+        var button = pressedButton;
+        pressedButton = null;
+        button.IsPressed = false;
+        if (!button.IsDestroyed && button.IsActiveAndEnabled && FindButton(HitTest(point), hitInteractable) == button)
+        {
+            button.Click();
         }
     }
 

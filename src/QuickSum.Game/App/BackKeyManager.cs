@@ -55,7 +55,9 @@ public sealed class BackKeyManager : Component
 
     protected override void Update()
     {
-        if (Instance != this || !Engine.Input.GetKeyUp(Key.Escape))
+        // On the menu a gamepad's Start opens the quit panel and closes it again, as Escape does.
+        var start = Engine.Input.GetButtonDown(GamepadButton.Start) && Engine.Scenes.ActiveScene == SceneNames.Menu;
+        if (Instance != this || !(Engine.Input.GetKeyUp(Key.Escape) || start))
         {
             return;
         }

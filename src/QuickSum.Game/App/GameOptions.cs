@@ -24,4 +24,7 @@ public sealed record GameOptions
 
     /// <summary>The player's language tables, read while the window opened; null reads them at their first lookup.</summary>
     public Task<LanguageTables>? LanguageReadAhead { get; init; }
+
+    /// <summary>The system's language, for the settings' "System language" entry; the host's language when not given.</summary>
+    public string? SystemLanguage { get; init; }
 }

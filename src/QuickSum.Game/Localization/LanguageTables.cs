@@ -59,7 +59,7 @@ public sealed class LanguageTables
     /// <summary>The texts whose glyphs the fonts get ready, for the language the tables hold; none for no tables.</summary>
     public LanguageTexts Glyphs() => new(Loaded.Length == 0 ? Asked : Loaded, Loaded.Length == 0 ? [] : GlyphTexts(Groups));
 
-    /// <summary>Every text of the tables and the signs drawn as text.</summary>
+    /// <summary>Every text of the tables, the signs drawn as text, and the languages' own names the language list shows in any language.</summary>
     public static List<string> GlyphTexts(Dictionary<string, Dictionary<string, string>> groups)
     {
         ArgumentNullException.ThrowIfNull(groups);
@@ -70,6 +70,7 @@ public sealed class LanguageTables
         }
 
         texts.Add(DrawnSigns.All);
+        texts.AddRange(LanguageNames.All);
         return texts;
     }
 

@@ -37,6 +37,9 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText SupportTitle = Shell("Setting.SupportTitle", "PLEASE DO NOT DELETE THE FOLLOWING");
     public static readonly UiText AutoLogin = Shell("setting_auto_login", "Sign in automatically");
     public static readonly UiText Done = Shell("common_done", "Done");
+    public static readonly UiText LanguageRow = Shell("setting_language", "Language: {0}");
+    public static readonly UiText LanguageTitle = Shell("setting_language_title", "Language");
+    public static readonly UiText SystemLanguage = Shell("setting_language_system", "System language");
 
     public static readonly UiText RateTitle = Shell("rate_title", "Enjoying QuickSum?");
     public static readonly UiText RateBody = Shell("rate_body", "A quick rating helps other players find the game. Thank you!");

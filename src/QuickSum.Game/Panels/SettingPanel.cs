@@ -12,7 +12,7 @@ using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.Panels;
 
-/// <summary>The settings opened from the menu: the sound switch, rating, a support e-mail, close.</summary>
+/// <summary>The settings opened from the menu: the sound switch, rating, a support e-mail, the language, close.</summary>
 public sealed class SettingPanel : Component
 {
     public const string TemplatePath = "Prefabs/SettingPanel";
@@ -33,6 +33,9 @@ public sealed class SettingPanel : Component
     public Button? autoLoginBtn;
 
     public Button? backBtn;
+
+    /// <summary>The language row's caption: the language shown, in its own name.</summary>
+    public Label? languageText;
 
     public void OnClick(int index)
     {
@@ -62,6 +65,9 @@ public sealed class SettingPanel : Component
             case 3:
                 ContactSupport();
                 break;
+            case 6:
+                Engine.Templates.Instantiate(LanguagePanel.TemplatePath, GameObject.Parent);
+                break;
             case 4:
                 if (data is not null)
                 {
@@ -82,6 +88,7 @@ public sealed class SettingPanel : Component
         var caption = Engine.Audio.Device.Missing ? UiText.SoundNoDevice : on ? UiText.SoundOn : UiText.SoundOff;
         soundText!.SetString(caption.Group, caption.Key);
         soundSwitch?.Show(on);
+        ShowLanguage();
     }
 
     public void LoginCallback() => Init();
@@ -100,12 +107,23 @@ public sealed class SettingPanel : Component
     {
         Init();
         BackKeyManager.Instance!.Register(BackKey, 1, UnRegister);
+        LanguageManager.LanguageChanged += ShowLanguage;
     }
 
     protected override void OnDestroy()
     {
+        LanguageManager.LanguageChanged -= ShowLanguage;
         AdmobHelper.Instance?.ShowBannerView(true);
         BackKeyManager.Instance?.UnRegister(BackKey);
+    }
+
+    private void ShowLanguage()
+    {
+        if (languageText is not null)
+        {
+            var chosen = LanguageChoice.Current(Engine);
+            languageText.Text = UiText.LanguageRow.Localized(chosen is null ? UiText.SystemLanguage.Localized() : LanguageNames.Of(chosen));
+        }
     }
 
     private void ContactSupport()

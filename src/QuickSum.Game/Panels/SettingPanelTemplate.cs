@@ -6,7 +6,7 @@ using QuickSum.Game.Look;
 
 namespace QuickSum.Game.Panels;
 
-/// <summary>"Prefabs/SettingPanel": the sound switch, rate, contact support, done.</summary>
+/// <summary>"Prefabs/SettingPanel": the sound switch, rate, contact support, the language, done.</summary>
 public static class SettingPanelTemplate
 {
     private static readonly Vector2 RowSize = new(740, 140);
@@ -16,19 +16,20 @@ public static class SettingPanelTemplate
         ArgumentNullException.ThrowIfNull(engine);
         var root = PanelKit.Root(engine, parent, "SettingPanel");
         var panel = root.AddComponent<SettingPanel>();
-        var card = PanelKit.Card(root, "Card", new Vector2(880, 1120), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
+        var card = PanelKit.Card(root, "Card", new Vector2(880, 1240), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
         PanelKit.Heading(card, "Title", UiText.SettingsTitle);
-        var sound = Row(card, "Sound", 260, UiText.SoundOn, () => panel.OnClick(2));
+        var sound = Row(card, "Sound", 330, UiText.SoundOn, () => panel.OnClick(2));
         panel.soundText = sound.GameObject.GetComponent<DescribeText>();
         panel.soundSwitch = Switch(sound.GameObject.Parent!);
         sound.Alignment = TextAlign.MiddleLeft;
         sound.Rect.SizeDelta = new Vector2(RowSize.X - 250, sound.Rect.SizeDelta.Y);
         sound.Rect.AnchoredPosition = new Vector2(-85, 0);
-        Row(card, "Rate", 90, UiText.SettingsRate, () => panel.OnClick(1));
-        Row(card, "Support", -80, UiText.Support, () => panel.OnClick(3));
-        var back = LayoutKit.Button(card, "Done", Anchors.Center, RowSize, new Vector2(0, -290), Palette.Go, UiText.Done, Palette.Text, () => panel.OnClick(0));
+        Row(card, "Rate", 170, UiText.SettingsRate, () => panel.OnClick(1));
+        Row(card, "Support", 10, UiText.Support, () => panel.OnClick(3));
+        panel.languageText = LayoutKit.Button(card, "Language", Anchors.Center, RowSize, new Vector2(0, -150), Palette.Row, string.Empty, Palette.CardInk, () => panel.OnClick(6));
+        var back = LayoutKit.Button(card, "Done", Anchors.Center, RowSize, new Vector2(0, -330), Palette.Go, UiText.Done, Palette.Text, () => panel.OnClick(0));
         panel.backBtn = back.AsDefault().GameObject.Parent!.GetComponent<Button>();
-        var footer = LayoutKit.Text(card, "Version", Anchors.Center, new Vector2(740, 60), new Vector2(0, -460), "QuickSum " + engine.Host.Info.Version, 36, Palette.CardInkSoft);
+        var footer = LayoutKit.Text(card, "Version", Anchors.Center, new Vector2(740, 60), new Vector2(0, -520), "QuickSum " + engine.Host.Info.Version, 36, Palette.CardInkSoft);
         panel.adRectTransform = footer.Rect;
         return root;
     }

@@ -175,7 +175,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
     {
         for (var i = 0; i < AnswerKeys.Count; i++)
         {
-            if (AnswerKeys.WentDown(Engine.Input, i))
+            if (AnswerKeys.WentDown(Engine, this, i))
             {
                 OnClick(i + 1);
             }

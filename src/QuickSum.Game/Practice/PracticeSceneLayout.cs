@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Look;
 using QuickSum.Game.Round;
 
@@ -56,8 +57,9 @@ public static class PracticeSceneLayout
 
         scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, scene.CountsText.GameObject);
 
-        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
+        var hint = LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
             .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));
+        hint.GameObject.AddComponent<DeviceHint>(h => (h.Keys, h.Pad) = (PracticeTexts.KeysHint, PracticeTexts.PadHint));
         scene.Summary = Summary(canvas, scene);
         if (options.Bot)
         {

@@ -9,6 +9,7 @@ public static class PracticeTexts
 
     public static readonly UiText MenuEntry = Practice("MenuEntry", "Practice");
     public static readonly UiText KeysHint = Practice("KeysHint", "Keys 1 to 4 answer, Esc ends");
+    public static readonly UiText PadHint = Practice("PadHint", "Face buttons answer, Start ends");
     public static readonly UiText Counts = Practice("Counts", "Practised: {0} · Learned: {1}");
     public static readonly UiText Missed = Practice("Missed", "Not quite. This sum comes back in a few turns.");
     public static readonly UiText SummaryTitle = Practice("SummaryTitle", "Practice done");

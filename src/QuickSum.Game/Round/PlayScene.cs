@@ -216,7 +216,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
     {
         for (var i = 0; i < AnswerKeys.Count; i++)
         {
-            if (AnswerKeys.WentDown(Engine.Input, i))
+            if (AnswerKeys.WentDown(Engine, this, i))
             {
                 ResultBtnClick(i + 1);
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
+using QuickSum.Game.Localization;
 using QuickSum.Game.Look;
 
 namespace QuickSum.Game.Round;
@@ -55,8 +56,9 @@ public static class PlaySceneLayout
 
         var feedback = AnswerMarks.Build(canvas, buttons, AnswerSize, score.GameObject);
 
-        LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
+        var hint = LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
             .InLandscape(new Vector2(-465, -345), new Vector2(820, 60));
+        hint.GameObject.AddComponent<DeviceHint>(h => (h.Keys, h.Pad) = (RoundTexts.KeysHint, RoundTexts.PadHint));
         scene = canvas.AddComponent<PlayScene>(p =>
         {
             p.UIparent = canvas;

@@ -13,6 +13,7 @@ public static class RoundTexts
     public static readonly UiText Score = Round("Score", "SCORE");
     public static readonly UiText Restart = Round("Restart", "Restart");
     public static readonly UiText KeysHint = Round("KeysHint", "Keys 1 to 4 pick an answer");
+    public static readonly UiText PadHint = Round("PadHint", "Face buttons pick the tile in their corner");
     public static readonly UiText OfferTitle = Round("OfferTitle", "Keep going?");
     public static readonly UiText OfferMessage = Round("OfferMessage", "Watch a short video and carry on with your score.");
     public static readonly UiText OfferWatch = Round("OfferWatch", "Watch video");

@@ -119,14 +119,15 @@ public sealed class LanguageManagerTests : IDisposable
         using var host = fixture.Host("English");
         _ = LanguageManager.Instance;
 
-        // The language's two texts and the signs the screens draw from code.
-        Assert.Equal([("English", 3)], host.Backend.PreparedTexts);
+        // The language's two texts, the signs the screens draw from code and the languages' own names.
+        var texts = 3 + LanguageNames.All.Count;
+        Assert.Equal([("English", texts)], host.Backend.PreparedTexts);
 
         LanguageManager.CurrentLanguage = "English";
         Assert.Single(host.Backend.PreparedTexts);
 
         LanguageManager.CurrentLanguage = "French";
-        Assert.Equal([("English", 3), ("French", 3)], host.Backend.PreparedTexts);
+        Assert.Equal([("English", texts), ("French", texts)], host.Backend.PreparedTexts);
         Assert.Equal("Bonjour", LanguageManager.Instance.ReadString("UI", "hello"));
     }
 
@@ -257,7 +258,7 @@ public sealed class LanguageManagerTests : IDisposable
 
         Assert.Equal((loaded, glyphs.Texts.Count), Assert.Single(host.Backend.PreparedTexts));
         Assert.Equal(loaded, glyphs.Language);
-        Assert.Equal([hello, score, DrawnSigns.All], glyphs.Texts);
+        Assert.Equal([hello, score, DrawnSigns.All, .. LanguageNames.All], glyphs.Texts);
     }
 
     [Fact]
