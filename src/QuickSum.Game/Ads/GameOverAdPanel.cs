@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
+using QuickSum.Game.Data.History;
 using QuickSum.Game.Scenes;
 using QuickSum.Game.Shell;
 
@@ -20,6 +21,11 @@ public sealed class GameOverAdPanel : Component
     public static GameOverAdPanel? Instance;
 
     public Label? TimeText;
+
+    /// <summary>The ended sum on the card: what was picked (or that time ran out), then the sum with its answer.</summary>
+    public Label? MissedCaption;
+
+    public Label? MissedSum;
 
     /// <summary>Receives the answer: true to watch the video.</summary>
     public Action<bool>? GameOverAdAction;
@@ -41,6 +47,15 @@ public sealed class GameOverAdPanel : Component
         AudioManager.Instance?.BtnClickSound();
         GameOverAdAction?.Invoke(index == 1);
         Engine.Destroy(GameObject);
+    }
+
+    /// <summary>Shows the sum that ended the round; <paramref name="picked"/> is null after a time-out.</summary>
+    public void ShowMiss(RoundEnd ending, string sum, int answer, int? picked)
+    {
+        if (MissedCaption is not null && MissedSum is not null)
+        {
+            EndedSumView.Show(MissedCaption, MissedSum, ending, sum, answer, picked);
+        }
     }
 
     public void BackKeyPress() => OnClick(0);

@@ -297,7 +297,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         queue.Answered(right);
         if (right)
         {
-            Feedback?.Right(button);
+            Feedback?.Right(Completed(sum));
             AudioManager.Instance?.PlayOneShot(AudioManager.Point);
             ShowNext();
             return;
@@ -305,7 +305,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
 
         Feedback?.Wrong(button, rightButton);
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
-        SumLabel!.Text = SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+        SumLabel!.Text = Completed(sum);
         FeedbackText!.Text = PracticeTexts.Missed.Localized();
         revealLeft = RevealSeconds;
         for (var i = 0; i < shown.Length; i++)
@@ -321,6 +321,8 @@ public sealed class PracticeScene : Component, IAnswerBoard
             .OnComplete(() => target.Rect.LocalScale = Vector3.One);
         ShowCounts();
     }
+
+    private static string Completed(PracticeSum sum) => SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
 
     private void End()
     {

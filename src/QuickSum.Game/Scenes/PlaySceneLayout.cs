@@ -53,7 +53,7 @@ public static class PlaySceneLayout
             buttons[i] = labels[i].GameObject.Parent!.GetComponent<Button>()!;
         }
 
-        var feedback = AnswerMarks.Build(canvas, buttons, AnswerSize, score.GameObject);
+        var feedback = AnswerMarks.Build(canvas, buttons, AnswerSize, card.GameObject, score.GameObject);
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
             .InLandscape(new Vector2(-465, -345), new Vector2(820, 60));

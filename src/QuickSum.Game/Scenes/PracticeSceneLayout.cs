@@ -52,7 +52,7 @@ public static class PracticeSceneLayout
             scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
         }
 
-        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, scene.CountsText.GameObject);
+        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, card.GameObject, scene.CountsText.GameObject);
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
             .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));
