@@ -16,6 +16,20 @@ public sealed class TextRulesTests
         Assert.Equal(Mirror(expectedLeftToRight, logical), Visual(logical));
     }
 
+    [Theory]
+    [InlineData("تعلّمت الآن:\n2 − 2 = 0\n7 + 9 − 8 = 8")]
+    [InlineData("נלמדו עכשיו:\n2 − 2 = 0\n7 + 9 − 8 = 8")]
+    public void EachLineTakesItsOwnDirectionSoSumsUnderARightToLeftHeadingReadLeftToRight(string text)
+    {
+        var codePoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        var levels = new byte[codePoints.Length];
+        TextRules.ResolveLevels(codePoints, levels);
+
+        var heading = text.IndexOf('\n', StringComparison.Ordinal);
+        Assert.All(levels[..heading], l => Assert.Equal(1, l & 1));
+        Assert.All(levels[(heading + 1)..], l => Assert.Equal(0, l));
+    }
+
     [Fact]
     public void RunsAreReorderedFromTheHighestLevelDown()
     {

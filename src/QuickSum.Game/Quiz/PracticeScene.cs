@@ -322,7 +322,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         ShowCounts();
     }
 
-    private static string Completed(PracticeSum sum) => SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+    private static string Completed(PracticeSum sum) => SumText.Completed(sum.Sum, sum.Answer);
 
     private void End()
     {
@@ -351,7 +351,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         builder.Clear().Append(PracticeTexts.SummaryLearned.Localized());
         foreach (var sum in learned.Take(LearnedShown))
         {
-            builder.Append('\n').Append(SumText.Shown(sum.Sum)).Append(" = ").Append(sum.Answer.ToString(CultureInfo.InvariantCulture));
+            builder.Append('\n').Append(Completed(sum));
         }
 
         if (learned.Count > LearnedShown)

@@ -14,7 +14,7 @@ public static class EndedSumView
         ArgumentNullException.ThrowIfNull(caption);
         ArgumentNullException.ThrowIfNull(sumText);
         ArgumentNullException.ThrowIfNull(sum);
-        var completed = SumText.Shown(sum) + " = " + answer.ToString(CultureInfo.InvariantCulture);
+        var completed = SumText.Completed(sum, answer);
         if (ending == RoundEnd.Wrong)
         {
             caption.Text = picked is { } value
