@@ -55,7 +55,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
     public ColorRgba QuietTab = Palette.Deep;
 
     /// <summary>An answer button other than the right one while a miss shows the right one.</summary>
-    public ColorRgba Dimmed = Palette.Deep;
+    public ColorRgba Dimmed = Palette.AnswerDimmed;
 
     /// <summary>The summary panel, hidden until the practice ends.</summary>
     public GameObject? Summary;
@@ -197,10 +197,7 @@ public sealed class PracticeScene : Component, IAnswerBoard
         Mode = mode;
         generator = new SumGenerator(config, config.Min, config.Max, Engine.Random);
         queue = new PracticeQueue(Fresh, WeakSumsOf(config));
-        for (var i = 0; i < Tabs.Count; i++)
-        {
-            Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
-        }
+        ModeTabs.Select(Tabs, (int)mode, TabColors, QuietTab);
 
         ShowNext();
     }

@@ -64,6 +64,9 @@ public static class GameOverSceneLayout
         var (retryStart, menuStart) = SlideStarts(engine);
         var retry = LayoutKit.Button(actions, "Retry", Anchors.Center, ButtonSize, new Vector2(retryStart, 0), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
         var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -177), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
+        // The backdrop takes one of several colours, light and dark: a dark edge reads on each of them.
+        retry.Edged(Palette.Ink);
+        menu.Edged(Palette.Ink);
         scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
@@ -95,6 +98,7 @@ public static class GameOverSceneLayout
     {
         var card = PanelKit.Card(canvas, "MoreGame", new Vector2(900, 250), new Vector2(0, -680)).InLandscape(new Vector2(ActionsInLandscape.X, -300));
         card.AddComponent<Button>().AddClickHandler(() => scene.OnClick(4));
+        card.GetComponent<Image>()!.Edged(Palette.Ink);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(190, 190), new Vector2(-320, 0), Palette.CardLine, 40);
         scene.BtnMoreGame = icon.GameObject.AddComponent<Button>();
 

@@ -14,7 +14,6 @@ namespace QuickSum.Game.Scenes;
 public static class PracticeSceneLayout
 {
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 AnswerSize = new(450, 330);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -39,20 +38,9 @@ public static class PracticeSceneLayout
         scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk)
             .InLandscape(new Vector2(0, -160), new Vector2(800, 100));
 
-        for (var i = 0; i < 4; i++)
-        {
-            var index = i + 1;
-            var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
-            var label = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene.OnClick(index));
-            label.FontSize = 170;
+        (scene.Buttons, scene.AnswerTexts) = AnswerTiles.Build(canvas, scene.OnClick);
 
-            // As in the round: the 2x2 answers take the right half, beside the sum.
-            label.ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
-            scene.AnswerTexts[i] = label;
-            scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
-        }
-
-        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, card.GameObject, scene.CountsText.GameObject);
+        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerTiles.Size, card.GameObject, scene.CountsText.GameObject);
 
         LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
             .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));

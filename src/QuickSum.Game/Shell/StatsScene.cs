@@ -95,10 +95,7 @@ public sealed class StatsScene : Component, IArrangementListener
     {
         ShownMode = mode;
         shownModeName = mode.ToString();
-        for (var i = 0; i < Tabs.Count; i++)
-        {
-            Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
-        }
+        ModeTabs.Select(Tabs, (int)mode, TabColors, QuietTab);
 
         WeakSums?.Show(mode);
 

@@ -81,6 +81,8 @@ public sealed class ContrastWalkTests
             host.StepSeconds(0.3);
         }
 
+        // The answered sum's card has left.
+        host.StepSeconds(0.2);
         walk.Texts("round, timing");
         walk.Part("round, timing", "Canvas/TimeBar/Front");
         StepUntil(host, () => round.TimeLeft < round.CheckTime * 0.2f);

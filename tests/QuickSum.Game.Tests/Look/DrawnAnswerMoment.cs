@@ -21,6 +21,7 @@ internal sealed class DrawnAnswerMoment
 
     public string? LiveSum { get; private set; }
 
+    /// <summary>The answer drawn on each tile.</summary>
     public int?[] Tiles { get; } = new int?[4];
 
     /// <summary>Each mark that lies on a tile: the tile (0 to 3) and its sign.</summary>
@@ -47,6 +48,7 @@ internal sealed class DrawnAnswerMoment
         }
 
         var moment = new DrawnAnswerMoment();
+        var sizes = new float[4];
         for (var c = 0; c < frame.Canvas.Count; c++)
         {
             var command = frame.Canvas[c];
@@ -77,7 +79,11 @@ internal sealed class DrawnAnswerMoment
             }
             else if (tile >= 0 && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             {
-                moment.Tiles[tile] = number;
+                // The tile's answer, not the small key badge in its corner.
+                if (command.FontSize > sizes[tile])
+                {
+                    (moment.Tiles[tile], sizes[tile]) = (number, command.FontSize);
+                }
             }
             else if (text.Contains(" = ", StringComparison.Ordinal))
             {
