@@ -46,8 +46,9 @@ public sealed class TextRulesTests
         { "Play again now", ["Play ", "again ", "now"] },
         { "Noch mal spielen!", ["Noch ", "mal ", "spielen!"] },
         { "Warm-up", ["Warm-", "up"] },
-        { "ウォームアップ", ["ウォー", "ム", "アッ", "プ"] },      // never before ー or a small kana
-        { "「ゲーム」です。", ["「ゲー", "ム」", "で", "す。"] },   // nor before 」 or 。, nor after 「
+        { "ウォームアップ", ["ウォームアップ"] },                  // Japanese breaks between phrases, never inside a word
+        { "ウォームアップで始められない。", ["ウォームアップで", "始められない。"] },
+        { "「ゲーム」です。", ["「ゲーム」", "です。"] },
         { "快速心算练习。", ["快", "速", "心", "算", "练", "习。"] },
         { "เล่นอีกครั้ง", ["เล่น", "อีก", "ครั้ง"] },           // Thai words without spaces, by dictionary
     };

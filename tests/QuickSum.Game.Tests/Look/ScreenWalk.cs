@@ -8,13 +8,18 @@ using QuickSum.Engine.UI;
 namespace QuickSum.Game.Tests.Look;
 
 /// <summary>
-/// Reads one drawn frame: every text against what is painted behind its letters, and named control parts
-/// against what lies behind them. Collects every pair below its AA ratio, worded for a failure message.
+/// Reads one drawn frame: every text against what is painted behind its letters and for its font size, and
+/// named control parts and every control's edge against what lies behind them. Collects every pair below its AA ratio, worded for a failure message.
 /// </summary>
 internal sealed class ScreenWalk(HeadlessHost host)
 {
     // Where a text's letters are looked at, as fractions of the box the text fills.
     private static readonly Vector2[] Samples = [new(0.5f, 0.5f), new(0.12f, 0.5f), new(0.88f, 0.5f), new(0.5f, 0.25f), new(0.5f, 0.75f)];
+
+    /// <summary>The smallest font size of any text, in pixels: from 540x960 up, and in a smaller window.</summary>
+    public const float MinimumPixels = 16f;
+
+    public const float SmallWindowMinimumPixels = 12f;
 
     public List<string> Failures { get; } = [];
 
@@ -131,11 +136,14 @@ internal sealed class ScreenWalk(HeadlessHost host)
     }
 
     /// <summary>Every text of the last frame that lies on the canvas, and the edge of every control (<see cref="Edges"/>).</summary>
-    public void Texts(string screen)
+    public void Texts(string screen, bool sizes = true)
     {
         Edges(screen);
         var frame = host.Engine.LastFrame;
         var design = host.Engine.LastFrame.CanvasSize;
+        var window = host.Backend.WindowSize;
+        var pixelsPerUnit = window.X / design.X;
+        var minimumPixels = window.X < 540 ? SmallWindowMinimumPixels : MinimumPixels;
         for (var i = 0; i < frame.Canvas.Count; i++)
         {
             var command = frame.Canvas[i];
@@ -148,6 +156,13 @@ internal sealed class ScreenWalk(HeadlessHost host)
             if (box.XMax <= 0 || box.X >= design.X || box.YMax <= 0 || box.Y >= design.Y || box.Width <= 0)
             {
                 continue;
+            }
+
+            var pixels = command.FontSize * pixelsPerUnit;
+            if (sizes && pixels < minimumPixels - 0.01f)
+            {
+                Failures.Add(string.Create(
+                    CultureInfo.InvariantCulture, $"{screen}: \"{command.Text}\" is drawn at {pixels:0.0} px, below {minimumPixels} px"));
             }
 
             var needed = command.FontSize >= Contrast.LargeText ? Contrast.LargeOrPart : Contrast.Text;
