@@ -56,13 +56,13 @@ public static class PracticeSceneLayout
     private static GameObject Summary(GameObject canvas, PracticeScene scene)
     {
         var root = PanelKit.Root(canvas.Engine, canvas, "Summary");
-        var card = PanelKit.Card(root, "Card", new Vector2(920, 1000), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
-        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 390), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
-        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 280), string.Empty, 56, Palette.CardInkSoft);
-        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 500), new Vector2(0, -10), string.Empty, 54, Palette.CardInk);
+        var card = PanelKit.Card(root, "Card", new Vector2(920, 840), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
+        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 320), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
+        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 215), string.Empty, 56, Palette.CardInkSoft);
+        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 380), new Vector2(0, -30), string.Empty, 54, Palette.CardInk);
         scene.SummaryLearned.Alignment = TextAlign.UpperCenter;
-        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -380), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
-        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -380), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -310), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
+        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);
         return root;
     }
