@@ -60,7 +60,6 @@ public static class PracticeSceneLayout
         LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 320), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
         scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 215), string.Empty, 56, Palette.CardInkSoft);
         scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 380), new Vector2(0, -30), string.Empty, 54, Palette.CardInk);
-        scene.SummaryLearned.Alignment = TextAlign.UpperCenter;
         LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -310), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
         LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);

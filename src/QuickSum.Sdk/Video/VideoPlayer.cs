@@ -134,6 +134,7 @@ public sealed class VideoPlayer : Component
         badge.Rect.Pivot = new Vector2(0, 0.5f);
         var badgeText = Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
         badgeText.Rect.Stretch();
+        badgeText.Rect.SizeDelta = new Vector2(-24, 0);
         badgeText.WordWrap = false;
         SoundSwitch(sound, topLeft);
         rewardFormat = StandInText.RewardIn.ShownFormat(0);
