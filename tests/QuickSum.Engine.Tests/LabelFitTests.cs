@@ -44,12 +44,11 @@ public sealed class LabelFitTests : IDisposable
 
     [Theory]
     [InlineData(100f, 1f, 80f)]
-    [InlineData(40f, 1f, 32f)]
-    [InlineData(30f, 1f, 28f)]      // 14 pixels in a 540x960 window
-    [InlineData(20f, 1f, 20f)]      // designed smaller than that: never shrunk
-    [InlineData(4.2f, 9f, 3.36f)]   // under a holder scaled 9 times, 28 canvas units are 3.1 of its own
-    [InlineData(3.2f, 9f, 3.11f)]
-    public void The_smallest_size_is_four_fifths_of_the_design_and_never_below_fourteen_pixels_at_540_x_960(float design, float unitScale, float smallest)
+    [InlineData(40f, 1f, 36f)]      // 18 pixels in a 540x960 window, 12 in a 360x640 one
+    [InlineData(30f, 1f, 30f)]      // designed smaller than that: never shrunk
+    [InlineData(4.6f, 9f, 4f)]      // under a holder scaled 9 times, 36 canvas units are 4 of its own
+    [InlineData(3.2f, 9f, 3.2f)]
+    public void The_smallest_size_is_four_fifths_of_the_design_and_never_below_the_minimum_font_size(float design, float unitScale, float smallest)
     {
         Assert.Equal(smallest, Label.SmallestSize(design, unitScale), 0.01f);
     }
@@ -112,7 +111,7 @@ public sealed class LabelFitTests : IDisposable
     [InlineData("Настройки", 480f, 88.44f, 480f)]    // 540 wide at 100: shrunk to just inside the width
     [InlineData("ab Настройки cd", 480f, 88.44f, 480f)]
     [InlineData("Настройки", 300f, 80f, 432f)]     // past the smallest size the word stays whole and the box grows
-    [InlineData("設定と音声の切り替え", 300f, 100f, 300f)]
+    [InlineData("設定と音声の切り替え", 300f, 80f, 320f)]  // Japanese keeps its phrases whole: "切り替え" needs 320 at the smallest size
     public void A_wrapped_label_shrinks_a_word_too_long_for_its_width_rather_than_cut_it(string text, float width, float expected, float grownWidth)
     {
         var label = LabelIn(new Vector2(width, 1000), text, wrap: true, shrink: true);

@@ -34,6 +34,20 @@ public sealed class TextRulesTests
         Assert.Equal(Mirror(expectedLeftToRight, logical), Ordered(codePoints, levels));
     }
 
+    [Theory]
+    [InlineData("تعلّمت الآن:\n2 − 2 = 0\n7 + 9 − 8 = 8")]
+    [InlineData("נלמדו עכשיו:\n2 − 2 = 0\n7 + 9 − 8 = 8")]
+    public void Each_line_takes_its_own_direction_so_sums_under_a_right_to_left_heading_read_left_to_right(string text)
+    {
+        var codePoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
+        var levels = new byte[codePoints.Length];
+        TextRules.ResolveLevels(codePoints, levels);
+
+        var heading = text.IndexOf('\n', StringComparison.Ordinal);
+        Assert.All(levels[..heading], l => Assert.Equal(1, l & 1));
+        Assert.All(levels[(heading + 1)..], l => Assert.Equal(0, l));
+    }
+
     [Fact]
     public void Runs_are_reordered_from_the_highest_level_down()
     {
@@ -50,8 +64,9 @@ public sealed class TextRulesTests
         { "Play again now", ["Play ", "again ", "now"] },
         { "Noch mal spielen!", ["Noch ", "mal ", "spielen!"] },
         { "Warm-up", ["Warm-", "up"] },
-        { "ウォームアップ", ["ウォー", "ム", "アッ", "プ"] },      // never before ー or a small kana
-        { "「ゲーム」です。", ["「ゲー", "ム」", "で", "す。"] },   // nor before 」 or 。, nor after 「
+        { "ウォームアップ", ["ウォームアップ"] },                  // Japanese breaks between phrases, never inside a word
+        { "ウォームアップで始められない。", ["ウォームアップで", "始められない。"] },
+        { "「ゲーム」です。", ["「ゲーム」", "です。"] },
         { "快速心算练习。", ["快", "速", "心", "算", "练", "习。"] },
         { "เล่นอีกครั้ง", ["เล่น", "อีก", "ครั้ง"] },           // Thai words without spaces, by dictionary
     };

@@ -88,8 +88,9 @@ internal static unsafe class Icu
         breakBefore.Clear();
         var error = 0;
         nint iterator;
+        // Japanese breaks between phrases (ICU 72 and later), so no word is cut: a text with kana is Japanese.
         fixed (char* text = units)
-        fixed (byte* locale = "en\0"u8)
+        fixed (byte* locale = HasKana(codePoints) ? "ja@lw=phrase\0"u8 : "en\0"u8)
         {
             iterator = api.BreakOpen(LineBreak, locale, text, length, &error);
             if (iterator == 0 || error > 0)
@@ -114,6 +115,19 @@ internal static unsafe class Icu
         }
 
         return true;
+    }
+
+    private static bool HasKana(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var c in codePoints)
+        {
+            if (c is >= 0x3041 and <= 0x30FF and not (0x30FB or 0x30FC))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Says once that the simple rules stand in.</summary>

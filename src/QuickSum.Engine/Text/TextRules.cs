@@ -9,8 +9,30 @@ namespace QuickSum.Engine.Text;
 /// </summary>
 public static class TextRules
 {
-    /// <summary>The embedding level of each code point: even left to right, odd right to left.</summary>
+    /// <summary>
+    /// The embedding level of each code point: even left to right, odd right to left. Each line is a paragraph
+    /// with its own direction, from its own first strong character (UAX #9 P1 to P3): a line of digits and
+    /// signs under a right-to-left heading still reads left to right.
+    /// </summary>
     public static void ResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
+    {
+        var start = 0;
+        for (var i = 0; i <= codePoints.Length; i++)
+        {
+            if (i == codePoints.Length || codePoints[i] == '\n')
+            {
+                ResolveParagraph(codePoints[start..i], levels[start..i]);
+                if (i < codePoints.Length)
+                {
+                    levels[i] = i > start ? levels[i - 1] : (byte)0;
+                }
+
+                start = i + 1;
+            }
+        }
+    }
+
+    private static void ResolveParagraph(ReadOnlySpan<int> codePoints, Span<byte> levels)
     {
         // Without a right-to-left character every level is 0: a text of a left-to-right language never needs ICU.
         var needed = NeedsBidi(codePoints);

@@ -10,8 +10,11 @@ public sealed class Label : Graphic
     /// <summary>A text shrinks to fit its box down to this share of its design size, and no further.</summary>
     public const float MinimumShrink = 0.8f;
 
-    /// <summary>Nor below this size in canvas units: 14 pixels in a 540x960 window (the design area is 1080x1920).</summary>
-    public const float MinimumFontSize = 28f;
+    /// <summary>
+    /// Nor below this font size in canvas units: 18 pixels in a 540x960 window and 12 in a 360x640 one (the design
+    /// area is 1080x1920). Layouts design no text smaller.
+    /// </summary>
+    public const float MinimumFontSize = 36f;
 
     private const float ShrinkStep = 0.96f;
 

@@ -65,7 +65,7 @@ public sealed class FpsShow : Component
         }
 
         gui.Label.TextColor = ColorRgba.Black;
-        gui.Label.FontSize = 30;
+        gui.Label.FontSize = 36;
         gui.DrawLabel(ShowPosition, Text);
     }
 }

@@ -172,20 +172,6 @@ public sealed class GameOverScene : Component
             return;
         }
 
-        var sum = SumText.Shown(ended.Sum) + " = " + ended.Answer.ToString(CultureInfo.InvariantCulture);
-        if (ended.Ending == RoundEnd.Wrong)
-        {
-            EndedCaption!.Text = RoundHistory.Instance?.LastPicked is { } picked
-                ? UiText.Picked.Localized(picked.ToString(CultureInfo.InvariantCulture)) + " " + AnswerFeedback.WrongSign
-                : string.Empty;
-            EndedCaption.Color = Palette.Wrong;
-            EndedSumText!.Text = sum + " " + AnswerFeedback.RightSign;
-            EndedSumText.Color = Palette.Right;
-        }
-        else
-        {
-            EndedCaption!.Text = UiText.TimeUp.Localized();
-            EndedSumText!.Text = sum;
-        }
+        EndedSumView.Show(EndedCaption!, EndedSumText!, ended.Ending, ended.Sum, ended.Answer, RoundHistory.Instance?.LastPicked);
     }
 }

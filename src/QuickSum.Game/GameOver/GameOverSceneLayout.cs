@@ -47,7 +47,7 @@ public static class GameOverSceneLayout
         scene.MaxScore = LayoutKit.Text(card, "Best", Anchors.Center, new Vector2(700, 110), new Vector2(0, -220), "0", 96, Palette.CardInk);
 
         // Two lines, each kept to one line and shrunk to the card in a long language: what was picked, then the sum.
-        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 140), new Vector2(0, -82), Palette.Card, 40).InLandscape(new Vector2(-470, -370));
+        var ended = LayoutKit.Block(canvas, "EndedSum", Anchors.Center, new Vector2(820, 140), new Vector2(0, -110), Palette.Card, 40).InLandscape(new Vector2(-470, -370));
         scene.EndedCaption = LayoutKit.Text(ended.GameObject, "Caption", Anchors.Center, new Vector2(760, 52), new Vector2(0, 32), string.Empty, 42, Palette.CardInkSoft);
         scene.EndedSumText = LayoutKit.Text(ended.GameObject, "Sum", Anchors.Center, new Vector2(760, 66), new Vector2(0, -28), string.Empty, 56, Palette.CardInk);
         scene.EndedCaption.WordWrap = false;
@@ -55,17 +55,21 @@ public static class GameOverSceneLayout
         scene.EndedSumObj = ended.GameObject;
         ended.GameObject.SetActive(false);
 
-        var badge = LayoutKit.Block(canvas, "NewBest", Anchors.Center, new Vector2(340, 100), new Vector2(290, 600), Palette.Accent, 50).InLandscape(new Vector2(-180, 320));
-        LayoutKit.Text(badge.GameObject, "Label", Anchors.Center, new Vector2(320, 100), Vector2.Zero, UiText.NewBest, 52, Palette.CardInk);
+        // Beside the best score it names, inside the score card, clear of the title.
+        var badge = LayoutKit.Block(canvas, "NewBest", Anchors.Center, new Vector2(250, 84), new Vector2(235, 80), Palette.Accent, 42).InLandscape(new Vector2(-235, -200));
+        LayoutKit.Text(badge.GameObject, "Label", Anchors.Center, new Vector2(230, 84), Vector2.Zero, UiText.NewBest, 44, Palette.CardInk);
         badge.GameObject.AddComponent<ScaleEffect>();
         badge.GameObject.SetActive(false);
         scene.NewScoreObj = badge.GameObject;
 
         // Retry and menu slide to the middle of their column, which in landscape stands beside the score card.
-        var actions = LayoutKit.Node(canvas, "Actions", Anchors.Center, Vector2.Zero, new Vector2(0, -268)).InLandscape(ActionsInLandscape);
+        var actions = LayoutKit.Node(canvas, "Actions", Anchors.Center, Vector2.Zero, new Vector2(0, -290)).InLandscape(ActionsInLandscape);
         var (retryStart, menuStart) = SlideStarts(engine);
         var retry = LayoutKit.Button(actions, "Retry", Anchors.Center, ButtonSize, new Vector2(retryStart, 0), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -177), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
+        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -200), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
+        // The backdrop takes one of several colours, light and dark: a dark edge reads on each of them.
+        retry.Edged(Palette.Ink);
+        menu.Edged(Palette.Ink);
         scene.RetryBtn = retry.AsDefault().GameObject.Parent!.Rect;
         scene.MenuBtn = menu.GameObject.Parent!.Rect;
 
@@ -95,8 +99,9 @@ public static class GameOverSceneLayout
 
     private static void MoreGame(GameObject canvas, GameOverScene scene)
     {
-        var card = PanelKit.Card(canvas, "MoreGame", new Vector2(900, 250), new Vector2(0, -680)).InLandscape(new Vector2(ActionsInLandscape.X, -300));
+        var card = PanelKit.Card(canvas, "MoreGame", new Vector2(900, 230), new Vector2(0, -730)).InLandscape(new Vector2(ActionsInLandscape.X, -300));
         card.AddComponent<Button>().AddClickHandler(() => scene.OnClick(4));
+        card.GetComponent<Image>()!.Edged(Palette.Ink);
         var icon = LayoutKit.Block(card, "Icon", Anchors.Center, new Vector2(190, 190), new Vector2(-320, 0), Palette.CardLine, 40);
         scene.BtnMoreGame = icon.GameObject.AddComponent<Button>();
 

@@ -31,6 +31,10 @@ public static class VideoAdButtonLayout
         {
             i.Color = Palette.Accent;
             i.CornerRadius = 5.5f;
+
+            // In the holder's units: as wide as every other control's edge on the canvas.
+            i.EdgeColor = Palette.Ink;
+            i.EdgeWidth = Palette.EdgeWidth / Unit;
         });
         var caption = LayoutKit.Text(tab, "Caption", new Vector2(0, 0.5f), new Vector2(TabWidth - 3, 9.6f), new Vector2(TabWidth / 2, 0), string.Empty, 3.2f, Palette.CardInk)
             .Localized(RoundTexts.OfferWatch);

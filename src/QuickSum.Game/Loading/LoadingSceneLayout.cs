@@ -44,7 +44,7 @@ public static class LoadingSceneLayout
         title.InLandscape(new Vector2(0, 90));
         var sign = LayoutKit.Text(canvas, "Sign", Anchors.Center, new Vector2(300, 300), new Vector2(0, 420), "+", 260, Palette.Accent).InLandscape(new Vector2(0, 340));
         sign.GameObject.AddComponent<Rotate>();
-        var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -220), Palette.Track, Palette.Accent);
+        var barFront = LayoutKit.Bar(canvas, "Bar", Anchors.Center, new Vector2(760, 56), new Vector2(0, -220), Palette.Deep, Palette.Accent);
         barFront.GameObject.Parent!.InLandscape(new Vector2(0, -120));
         LayoutKit.Text(canvas, "LoadingText", Anchors.Center, new Vector2(760, 70), new Vector2(0, -310), UiText.Loading, 54, Palette.TextSoft).InLandscape(new Vector2(0, -205));
         var tips = LayoutKit.Text(canvas, "Tips", Anchors.Center, new Vector2(900, 120), new Vector2(0, -440), string.Empty, 72, Palette.TextSoft)

@@ -74,10 +74,15 @@ public static class LayoutKit
         return label;
     }
 
-    /// <summary>A rounded block of the given width that fills from the left.</summary>
+    /// <summary>A rounded block of the given width that fills from the left; an opaque track gets the edge it needs to be seen.</summary>
     public static Image Bar(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, ColorRgba track, ColorRgba fill)
     {
         var back = Block(parent, name, anchor, size, offset, track, size.Y / 2);
+        if (Surroundings(parent) is { } around && Palette.EdgeFor(track, around) is { } edge)
+        {
+            back.Edged(edge);
+        }
+
         var front = back.GameObject.Engine.CreateObject("Front", back.GameObject);
         front.Rect.Stretch();
         return front.AddComponent<Image>(i =>
@@ -143,7 +148,47 @@ public static class LayoutKit
         ArgumentNullException.ThrowIfNull(onClick);
         var body = Block(parent, name, anchor, size, offset, color, Math.Min(size.Y / 2, 48));
         body.GameObject.AddComponent<Button>().AddClickHandler(onClick);
+        if (Surroundings(parent) is { } around && Palette.EdgeFor(color, around) is { } edge)
+        {
+            body.Edged(edge);
+        }
+
         return body.GameObject;
+    }
+
+    /// <summary>Gives a button an edge of its own colour, for a button whose backdrop changes colour.</summary>
+    public static Label Edged(this Label caption, ColorRgba edge)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        caption.GameObject.Parent!.GetComponent<Image>()!.Edged(edge);
+        return caption;
+    }
+
+    public static Image Edged(this Image block, ColorRgba edge)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        block.EdgeColor = edge;
+        block.EdgeWidth = Palette.EdgeWidth;
+        return block;
+    }
+
+    /// <summary>The opaque colour a part built under <paramref name="parent"/> lies on: the nearest plain block, or the canvas's background.</summary>
+    public static ColorRgba? Surroundings(GameObject parent)
+    {
+        for (var node = parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Image>() is { Sprite: null } block && block.Color.A == 255)
+            {
+                return block.Color;
+            }
+
+            if (node.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.Background;
+            }
+        }
+
+        return null;
     }
 
     // A caption that needs two lines keeps clear of the button's top and bottom edges.

@@ -32,4 +32,21 @@ public static class ModeTabs
 
         return row;
     }
+
+    /// <summary>
+    /// Shows tab <paramref name="selected"/> open, in its mode's colour with a wide white edge, and the others quiet
+    /// with a thin one: the open tab is told by its edge as well as its colour.
+    /// </summary>
+    public static void Select(List<Image> tabs, int selected, IReadOnlyList<ColorRgba> colours, ColorRgba quiet)
+    {
+        ArgumentNullException.ThrowIfNull(tabs);
+        ArgumentNullException.ThrowIfNull(colours);
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var open = i == selected && i < colours.Count;
+            tabs[i].Color = open ? colours[i] : quiet;
+            tabs[i].EdgeColor = Palette.Text;
+            tabs[i].EdgeWidth = open ? Palette.SelectedEdgeWidth : Palette.EdgeWidth;
+        }
+    }
 }

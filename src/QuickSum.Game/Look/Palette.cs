@@ -16,10 +16,7 @@ public static class Palette
     /// <summary>The accent where it lies on a white card: stars, marks, signs.</summary>
     public static readonly ColorRgba AccentOnCard = ColorRgba.FromHex("#E8590C");
 
-    /// <summary>A darker layer on the blue: bar tracks and quiet buttons, white text and the accent read on it.</summary>
-    public static readonly ColorRgba Track = ColorRgba.FromHex("#1A1B2E59");
-
-    /// <summary>The track laid opaque over the blue: quiet buttons, so nothing behind them shows through.</summary>
+    /// <summary>A darker blue: bar tracks and quiet buttons, white text and the accent read on it.</summary>
     public static readonly ColorRgba Deep = ColorRgba.FromHex("#2F459E");
 
     /// <summary>A nearly empty time bar: light enough to read on its dark track.</summary>
@@ -55,18 +52,53 @@ public static class Palette
         ColorRgba.FromHex("#7048E8"),
     ];
 
-    /// <summary>The answer buttons, one bright colour each so they tell apart at a glance.</summary>
+    /// <summary>
+    /// The answer tiles: four light colours that tell apart at a glance and mean neither right nor wrong (no red,
+    /// no green), each at 3:1 on the blue, dark digits on them.
+    /// </summary>
     public static readonly ColorRgba[] Answers =
     [
-        ColorRgba.FromHex("#E03131"),
-        ColorRgba.FromHex("#087F5B"),
-        ColorRgba.FromHex("#D9480F"),
-        ColorRgba.FromHex("#7048E8"),
+        ColorRgba.FromHex("#FFE066"),
+        ColorRgba.FromHex("#99E9F2"),
+        ColorRgba.FromHex("#FFC078"),
+        ColorRgba.FromHex("#D0BFFF"),
     ];
+
+    /// <summary>An answer tile stepping back while a miss shows the right one: pale, still at 3:1 on the blue.</summary>
+    public static readonly ColorRgba AnswerDimmed = ColorRgba.FromHex("#C1C9E6");
 
     /// <summary>Right and wrong marks on the answers: a white disc with the sign in its colour.</summary>
     public static readonly ColorRgba Right = ColorRgba.FromHex("#2B8A3E");
     public static readonly ColorRgba Wrong = ColorRgba.FromHex("#C92A2A");
+
+    /// <summary>A control's edge on white cards and light rows: grey, at 3:1 on white.</summary>
+    public static readonly ColorRgba EdgeOnLight = ColorRgba.FromHex("#757D85");
+
+    /// <summary>Edge widths in canvas units: every control's, and a selected one's, which is told by more than its hue.</summary>
+    public const float EdgeWidth = 5f;
+    public const float SelectedEdgeWidth = 12f;
+
+    /// <summary>
+    /// The edge a control of colour <paramref name="face"/> needs on <paramref name="surroundings"/> to be seen at 3:1:
+    /// none when its face already is, else white, grey or dark ink, the first that reaches it.
+    /// </summary>
+    public static ColorRgba? EdgeFor(ColorRgba face, ColorRgba surroundings)
+    {
+        if (ContrastRatio(face, surroundings) >= 3.0)
+        {
+            return null;
+        }
+
+        foreach (var edge in (ReadOnlySpan<ColorRgba>)[Text, EdgeOnLight, Ink])
+        {
+            if (ContrastRatio(edge, surroundings) >= 3.0)
+            {
+                return edge;
+            }
+        }
+
+        return Ink;
+    }
 
     /// <summary>White or dark ink, whichever reads better on the colour.</summary>
     public static ColorRgba InkOn(ColorRgba background) =>

@@ -64,10 +64,9 @@ public static class MenuSceneLayout
     {
         var wide = new Vector2(450, wideY);
 
-        // A white rim, so a mode whose colour lies close to the blue still stands out, for any eyes.
-        LayoutKit.Block(canvas, name + "Rim", Anchors.Center, ModeSize + new Vector2(12, 12), new Vector2(0, y), Palette.Text, 54).InLandscape(wide).RaycastTarget = false;
         var ink = Palette.InkOn(Palette.Modes[colour]);
-        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title, ink, onClick).ButtonInLandscape(wide);
+        // A white edge on each, so a mode whose colour lies close to the blue still stands out, for any eyes.
+        var caption = LayoutKit.Button(canvas, name, Anchors.Center, ModeSize, new Vector2(0, y), Palette.Modes[colour], title, ink, onClick).ButtonInLandscape(wide).Edged(Palette.Text);
         var button = caption.GameObject.Parent!;
         caption.FontSize = 76;
         caption.Rect.AnchoredPosition = new Vector2(0, 28);

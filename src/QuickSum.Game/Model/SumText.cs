@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace QuickSum.Game.Model;
 
 /// <summary>
@@ -17,4 +19,7 @@ public static class SumText
         ArgumentNullException.ThrowIfNull(sum);
         return sum.Replace(" - ", " " + Minus + " ", StringComparison.Ordinal);
     }
+
+    /// <summary>A stored sum drawn with its answer, e.g. "7 + 9 − 8 = 8".</summary>
+    public static string Completed(string sum, int answer) => Shown(sum) + " = " + answer.ToString(CultureInfo.InvariantCulture);
 }

@@ -59,7 +59,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
     public ColorRgba QuietTab = Palette.Deep;
 
     /// <summary>An answer button other than the right one while a miss shows the right one.</summary>
-    public ColorRgba Dimmed = Palette.Deep;
+    public ColorRgba Dimmed = Palette.AnswerDimmed;
 
     /// <summary>The summary panel, hidden until the practice ends.</summary>
     public GameObject? Summary;
@@ -209,10 +209,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
         modeName = mode.ToString();
         generator = new SumGenerator(config, config.Min, config.Max, Engine.Random);
         queue = new PracticeQueue(Fresh, WeakSumsOf(modeName, config.Min, config.Max));
-        for (var i = 0; i < Tabs.Count; i++)
-        {
-            Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
-        }
+        ModeTabs.Select(Tabs, (int)mode, TabColors, QuietTab);
 
         ShowNext();
     }
@@ -317,7 +314,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
         queue.Answered(right);
         if (right)
         {
-            Feedback?.Right(button);
+            Feedback?.Right(Completed(sum));
             AudioManager.Instance?.PlayOneShot(AudioManager.Point);
             ShowNext();
             return;
@@ -325,7 +322,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
 
         Feedback?.Wrong(button, rightButton);
         AudioManager.Instance?.PlayOneShot(AudioManager.Die);
-        SumLabel!.Text = SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+        SumLabel!.Text = Completed(sum);
         FeedbackText!.Text = PracticeTexts.Missed.Localized();
         revealLeft = RevealSeconds;
         for (var i = 0; i < shown.Length; i++)
@@ -341,6 +338,8 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
             .OnComplete(() => target.Rect.LocalScale = Vector3.One);
         ShowCounts();
     }
+
+    private static string Completed(PracticeSum sum) => SumText.Completed(sum.Sum, sum.Answer);
 
     private void End()
     {
@@ -369,7 +368,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
         builder.Clear().Append(PracticeTexts.SummaryLearned.Localized());
         foreach (var sum in learned.Take(LearnedShown))
         {
-            builder.Append('\n').Append(SumText.Shown(sum.Sum)).Append(" = ").Append(sum.Answer.ToString(CultureInfo.InvariantCulture));
+            builder.Append('\n').Append(Completed(sum));
         }
 
         if (learned.Count > LearnedShown)

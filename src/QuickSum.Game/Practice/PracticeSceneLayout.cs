@@ -17,7 +17,6 @@ namespace QuickSum.Game.Practice;
 public static class PracticeSceneLayout
 {
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 AnswerSize = new(450, 330);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -42,20 +41,9 @@ public static class PracticeSceneLayout
         scene.FeedbackText = LayoutKit.Text(card.GameObject, "Feedback", Anchors.Center, new Vector2(880, 110), new Vector2(0, -180), string.Empty, 42, Palette.CardInk)
             .InLandscape(new Vector2(0, -160), new Vector2(800, 100));
 
-        for (var i = 0; i < 4; i++)
-        {
-            var index = i + 1;
-            var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
-            var label = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene.OnClick(index));
-            label.FontSize = 170;
+        (scene.Buttons, scene.AnswerTexts) = AnswerTiles.Build(canvas, scene.OnClick);
 
-            // As in the round: the 2x2 answers take the right half, beside the sum.
-            label.ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
-            scene.AnswerTexts[i] = label;
-            scene.Buttons[i] = label.GameObject.Parent!.GetComponent<Button>()!;
-        }
-
-        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerSize, scene.CountsText.GameObject);
+        scene.Feedback = AnswerMarks.Build(canvas, scene.Buttons, AnswerTiles.Size, card.GameObject, scene.CountsText.GameObject);
 
         var hint = LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), PracticeTexts.KeysHint, 40, Palette.TextSoft)
             .InLandscape(new Vector2(-470, -440), new Vector2(820, 60));
@@ -72,13 +60,12 @@ public static class PracticeSceneLayout
     private static GameObject Summary(GameObject canvas, PracticeScene scene)
     {
         var root = PanelKit.Root(canvas.Engine, canvas, "Summary");
-        var card = PanelKit.Card(root, "Card", new Vector2(920, 1000), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
-        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 390), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
-        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 280), string.Empty, 56, Palette.CardInkSoft);
-        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 500), new Vector2(0, -10), string.Empty, 54, Palette.CardInk);
-        scene.SummaryLearned.Alignment = TextAlign.UpperCenter;
-        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -380), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
-        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -380), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+        var card = PanelKit.Card(root, "Card", new Vector2(920, 840), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
+        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 320), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
+        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 215), string.Empty, 56, Palette.CardInkSoft);
+        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 380), new Vector2(0, -30), string.Empty, 54, Palette.CardInk);
+        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -310), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
+        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);
         return root;
     }

@@ -112,10 +112,7 @@ public sealed class ProgressScene : Component, IArrangementListener
         TabRow?.SetActive(true);
         OwnTitle?.GameObject.SetActive(false);
         shownModeName = mode.ToString();
-        for (var i = 0; i < Tabs.Count; i++)
-        {
-            Tabs[i].Color = i == (int)mode && i < TabColors.Count ? TabColors[i] : QuietTab;
-        }
+        ModeTabs.Select(Tabs, (int)mode, TabColors, QuietTab);
 
         WeakSums?.Show(mode);
         ShowWhileReading();

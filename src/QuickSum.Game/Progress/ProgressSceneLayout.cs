@@ -60,7 +60,7 @@ public static class ProgressSceneLayout
         scene.Last10Value = Figure(card, "Last10", 2, UiText.ProgressLastN, filledByScene: true);
         scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
         scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.ProgressMedianTime);
-        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 30, Palette.CardInkSoft);
+        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 36, Palette.CardInkSoft);
     }
 
     /// <summary>A value over its caption; a caption the scene fills (a count in it) is given as its English text.</summary>
@@ -69,8 +69,8 @@ public static class ProgressSceneLayout
         var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
         var (size, offset) = (new Vector2(220, 80), new Vector2(0, -90));
         var label = filledByScene
-            ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 32, Palette.CardInkSoft)
-            : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 32, Palette.CardInkSoft);
+            ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 36, Palette.CardInkSoft)
+            : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 36, Palette.CardInkSoft);
 
         // Captions hang from one top line, so one- and two-line captions start level.
         label.Alignment = TextAlign.UpperCenter;
@@ -90,14 +90,14 @@ public static class ProgressSceneLayout
             var grid = LayoutKit.Block(plot, "Grid" + i, Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Palette.ChartLine);
             progress.GridLines.Add(grid.GameObject);
             // Wide enough for a six-figure score without reaching past the card.
-            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(124, 50), new Vector2(-77, 0), string.Empty, 34, Palette.CardInkSoft);
+            var label = LayoutKit.Text(plot, "Score" + i, Vector2.Zero, new Vector2(124, 50), new Vector2(-77, 0), string.Empty, 36, Palette.CardInkSoft);
             label.Alignment = TextAlign.MiddleRight;
             progress.ScoreLabels.Add(label);
         }
 
         for (var i = 0; i < ProgressChart.RoundLabelCount; i++)
         {
-            progress.RoundLabels.Add(LayoutKit.Text(plot, "Round" + i, Vector2.Zero, new Vector2(120, 50), new Vector2(0, -40), string.Empty, 34, Palette.CardInkSoft));
+            progress.RoundLabels.Add(LayoutKit.Text(plot, "Round" + i, Vector2.Zero, new Vector2(120, 50), new Vector2(0, -40), string.Empty, 36, Palette.CardInkSoft));
         }
 
         var line = LayoutKit.Node(plot, "Line", Anchors.Center, Vector2.Zero, Vector2.Zero);
@@ -112,10 +112,10 @@ public static class ProgressSceneLayout
         });
         progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
 
-        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 32, Palette.CardInkSoft)
+        var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 36, Palette.CardInkSoft)
             .InLandscape(new Vector2(-340, 215));
         scoreAxis.Alignment = TextAlign.MiddleLeft;
-        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.ProgressAxisRound, 32, Palette.CardInkSoft)
+        var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.ProgressAxisRound, 36, Palette.CardInkSoft)
             .InLandscape(new Vector2(280, -280));
         roundAxis.Alignment = TextAlign.MiddleRight;
         return area;

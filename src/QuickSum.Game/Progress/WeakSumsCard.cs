@@ -41,7 +41,7 @@ public static class WeakSumsCard
             var sum = LayoutKit.Text(column, "Sum" + i, Anchors.Center, new Vector2(210, RowHeight), new Vector2(-115, y), string.Empty, 40, Palette.CardInk);
             sum.Alignment = TextAlign.MiddleLeft;
             sums[i] = sum;
-            var detail = LayoutKit.Text(column, "Detail" + i, Anchors.Center, new Vector2(220, RowHeight), new Vector2(110, y), string.Empty, 32, Palette.CardInkSoft);
+            var detail = LayoutKit.Text(column, "Detail" + i, Anchors.Center, new Vector2(220, RowHeight), new Vector2(110, y), string.Empty, 36, Palette.CardInkSoft);
             detail.Alignment = TextAlign.MiddleRight;
             details[i] = detail;
         }

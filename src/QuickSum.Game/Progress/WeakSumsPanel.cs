@@ -55,7 +55,7 @@ public sealed class WeakSumsPanel : Component
         }
     }
 
-    private static string SumWithAnswer(WeakSum sum) => SumText.Shown(sum.Sum) + " = " + sum.Answer.ToString(CultureInfo.InvariantCulture);
+    private static string SumWithAnswer(WeakSum sum) => SumText.Completed(sum.Sum, sum.Answer);
 
     private static void Fill(Label[] sums, Label[] details, IReadOnlyList<WeakSum> listed, Func<WeakSum, string> detail)
     {

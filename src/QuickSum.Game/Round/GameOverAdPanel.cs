@@ -5,6 +5,7 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
+using QuickSum.Game.Persistence.History;
 
 namespace QuickSum.Game.Round;
 
@@ -21,6 +22,11 @@ public sealed class GameOverAdPanel : Component
     public static GameOverAdPanel? Instance;
 
     public Label? TimeText;
+
+    /// <summary>The ended sum on the card: what was picked (or that time ran out), then the sum with its answer.</summary>
+    public Label? MissedCaption;
+
+    public Label? MissedSum;
 
     /// <summary>Receives the answer: true to watch the video.</summary>
     public Action<bool>? GameOverAdAction;
@@ -42,6 +48,15 @@ public sealed class GameOverAdPanel : Component
         AudioManager.Instance?.BtnClickSound();
         GameOverAdAction?.Invoke(index == 1);
         Engine.Destroy(GameObject);
+    }
+
+    /// <summary>Shows the sum that ended the round; <paramref name="picked"/> is null after a time-out.</summary>
+    public void ShowMiss(RoundEnd ending, string sum, int answer, int? picked)
+    {
+        if (MissedCaption is not null && MissedSum is not null)
+        {
+            EndedSumView.Show(MissedCaption, MissedSum, ending, sum, answer, picked);
+        }
     }
 
     public void BackKeyPress() => OnClick(0);

@@ -84,6 +84,9 @@ public sealed partial class PlayScene
         target.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
+    /// <summary>The sum on screen with its answer in place of the "?", e.g. "7 + 9 − 8 = 8".</summary>
+    private string Completed() => expressionText[..^1] + Result.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The sum on screen without its "= ?", e.g. "7 + 9 - 8".</summary>
     private string SumShown() => string.Join(' ', Tokens.Take(Math.Max(Tokens.Count - 1, 0)));
 }

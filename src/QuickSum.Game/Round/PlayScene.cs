@@ -43,6 +43,8 @@ public sealed partial class PlayScene : Component, IAnswerBoard
     private bool start;
     private int currentBtn;
     private GameObject? shakingButton;
+    private RoundEnd endedBy;
+    private int? missedPick;
 
     public bool IsOver => gameover;
 
@@ -110,6 +112,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         }
 
         GameOverAdPanel.Instance!.GameOverAdAction = GameOverAdAction;
+        GameOverAdPanel.Instance.ShowMiss(endedBy, SumShown(), Result, missedPick);
     }
 
     public void GameOverAdAction(bool b)
@@ -231,6 +234,7 @@ public sealed partial class PlayScene : Component, IAnswerBoard
         if (currentTime <= 0)
         {
             gameover = true;
+            (endedBy, missedPick) = (RoundEnd.Time, null);
             Recorder?.Ended(RoundEnd.Time, SumShown(), Result);
             Feedback?.TimeUp(currentBtn);
             ShowGameOverAd();
@@ -267,13 +271,14 @@ public sealed partial class PlayScene : Component, IAnswerBoard
             }
 
             data.CurrentWinCount += 1;
-            Feedback?.Right(i - 1);
+            Feedback?.Right(Completed());
             InitExpression();
             AudioManager.Instance?.PlayOneShot(AudioManager.Point);
         }
         else
         {
             gameover = true;
+            (endedBy, missedPick) = (RoundEnd.Wrong, showResult[i - 1]);
             Recorder?.Ended(RoundEnd.Wrong, SumShown(), Result);
             Feedback?.Wrong(i - 1, currentBtn);
             ShowGameOverAd();

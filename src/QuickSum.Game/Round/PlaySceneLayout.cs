@@ -15,7 +15,6 @@ namespace QuickSum.Game.Round;
 public static class PlaySceneLayout
 {
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 AnswerSize = new(450, 330);
 
     public static void Build(GameEngine engine, GameOptions options)
     {
@@ -23,7 +22,7 @@ public static class PlaySceneLayout
         ArgumentNullException.ThrowIfNull(options);
         PlayScene? scene = null;
         var canvas = LayoutKit.Canvas(engine, "Canvas", 0, Palette.Background);
-        var bar = LayoutKit.Bar(canvas, "TimeBar", Anchors.Center, new Vector2(1000, 40), new Vector2(0, 895), Palette.Track, Palette.Accent);
+        var bar = LayoutKit.Bar(canvas, "TimeBar", Anchors.Center, new Vector2(1000, 40), new Vector2(0, 895), Palette.Deep, Palette.Accent);
         bar.GameObject.AddComponent<BarAlarm>();
         bar.GameObject.Parent!.InLandscape(new Vector2(-465, 215), new Vector2(860, 40));
         var restart = LayoutKit.Button(canvas, "Restart", TopLeft, new Vector2(270, 100), new Vector2(175, -160), Palette.Deep, string.Empty, Palette.Text, () => scene!.ResultBtnClick(5));
@@ -40,21 +39,9 @@ public static class PlaySceneLayout
         // One line that shrinks to the card's width: a sum broken over two lines reads badly.
         sum.WordWrap = false;
 
-        var buttons = new Button[4];
-        var labels = new Label[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var index = i + 1;
-            var offset = new Vector2(i % 2 == 0 ? -240 : 240, i < 2 ? -200 : -570);
-            labels[i] = LayoutKit.Button(canvas, "Answer" + index, Anchors.Center, AnswerSize, offset, Palette.Answers[i], string.Empty, Palette.Text, () => scene!.ResultBtnClick(index));
-            labels[i].FontSize = 170;
+        var (buttons, labels) = AnswerTiles.Build(canvas, index => scene!.ResultBtnClick(index));
 
-            // The 2x2 answers take the right half, beside the sum.
-            labels[i].ButtonInLandscape(new Vector2(i % 2 == 0 ? 230 : 700, i < 2 ? 185 : -185));
-            buttons[i] = labels[i].GameObject.Parent!.GetComponent<Button>()!;
-        }
-
-        var feedback = AnswerMarks.Build(canvas, buttons, AnswerSize, score.GameObject);
+        var feedback = AnswerMarks.Build(canvas, buttons, AnswerTiles.Size, card.GameObject, score.GameObject);
 
         var hint = LayoutKit.Text(canvas, "KeysHint", Anchors.Center, new Vector2(900, 60), new Vector2(0, -850), string.Empty, 40, Palette.TextSoft).Localized(RoundTexts.KeysHint)
             .InLandscape(new Vector2(-465, -345), new Vector2(820, 60));

@@ -19,6 +19,10 @@ public sealed class VideoPlayer : Component
     /// <summary>How far beyond the screen's sides a bubble travels before it comes round again.</summary>
     private const float BubbleMargin = 210f;
 
+    // The controls over the picture: opaque and dark, with a white edge that reads on every colour behind them.
+    private const float EdgeWidth = 5f;
+    private static readonly ColorRgba Control = ColorRgba.FromHex("#142033");
+
     private readonly List<(RectTransform Rect, float Phase, float Height)> bubbles = [];
     private Action<bool, double>? ended;
     private Label? countdown;
@@ -125,12 +129,19 @@ public sealed class VideoPlayer : Component
 
         var topLeft = new Vector2(0, 1);
         var topRight = new Vector2(1, 1);
-        var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(100, -90)), new ColorRgba(0, 0, 0, 110), 20, topLeft);
-        Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
+        // The badge grows to the right with its word, however long the language's word for an ad is.
+        var badge = Block(GameObject, "Badge", (new Vector2(120, 72), new Vector2(40, -90)), Control, 20, topLeft);
+        badge.Rect.Pivot = new Vector2(0, 0.5f);
+        var badgeText = Text(badge.GameObject, "Text", (new Vector2(120, 72), Vector2.Zero), StandInText.AdBadge.Shown(), 46);
+        badgeText.Rect.Stretch();
+        badgeText.Rect.SizeDelta = new Vector2(-24, 0);
+        badgeText.WordWrap = false;
         SoundSwitch(sound, topLeft);
         rewardFormat = StandInText.RewardIn.ShownFormat(0);
         countdown = Text(GameObject, "Countdown", (new Vector2(420, 80), new Vector2(-380, -90)), string.Empty, 50, topRight);
-        var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), new ColorRgba(0, 0, 0, 130), 60, topRight);
+        var close = Block(GameObject, "Close", (new Vector2(120, 120), new Vector2(-90, -90)), Control, 60, topRight);
+        close.EdgeColor = ColorRgba.White;
+        close.EdgeWidth = EdgeWidth;
         Text(close.GameObject, "Text", (new Vector2(120, 120), Vector2.Zero), "×", 80);
         close.GameObject.AddComponent<Button>().AddClickHandler(Close);
 
@@ -149,7 +160,9 @@ public sealed class VideoPlayer : Component
     /// <summary>A pill that switches the video's sound, so it reads as something to press.</summary>
     private void SoundSwitch(bool sound, Vector2 anchor)
     {
-        var pill = Block(GameObject, "Sound", (new Vector2(300, 72), new Vector2(340, -90)), new ColorRgba(0, 0, 0, 110), 36, anchor);
+        var pill = Block(GameObject, "Sound", (new Vector2(300, 72), new Vector2(340, -90)), Control, 36, anchor);
+        pill.EdgeColor = ColorRgba.White;
+        pill.EdgeWidth = EdgeWidth;
         var caption = Text(pill.GameObject, "Text", (new Vector2(270, 72), Vector2.Zero), string.Empty, 44);
         void Show() => caption.Text = "♪ " + (sound ? StandInText.SoundOn : StandInText.Muted).Shown();
         Show();

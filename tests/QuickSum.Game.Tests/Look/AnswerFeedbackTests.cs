@@ -55,23 +55,23 @@ public sealed class AnswerFeedbackTests
     }
 
     [Fact]
-    public void A_right_pick_flashes_a_tick_on_its_button_and_pops_the_score_while_the_next_sum_is_already_up()
+    public void A_right_pick_sends_the_completed_sum_off_with_its_tick_and_pops_the_score_while_the_next_sum_is_already_up()
     {
         using var round = new RoundFixture();
         round.Host.Step();
-        var picked = round.Scene.RightButton;
         var sum = round.Sum;
+        var answer = round.Scene.RightAnswer;
 
         round.AnswerRight();
 
         Assert.NotEqual(sum, round.Sum);
-        Assert.Equal(AnswerFeedback.RightSign, Signs(round)[picked]);
-        Assert.Single(Signs(round), s => s is not null);
+        Assert.Equal(sum[..^1] + answer.ToString(System.Globalization.CultureInfo.InvariantCulture), Feedback(round).FinishedSum);
+        Assert.All(Signs(round), Assert.Null);
         round.Host.Step();
         Assert.True(round.Host.Find("Canvas/Score")!.Rect.LocalScale.X > 1.05f, "the score pops");
 
         round.Host.StepSeconds(AnswerFeedback.FlashSeconds + 0.05);
-        Assert.All(Signs(round), Assert.Null);
+        Assert.Null(Feedback(round).FinishedSum);
         Assert.Equal(1f, round.Host.Find("Canvas/Score")!.Rect.LocalScale.X, 2);
     }
 

@@ -74,9 +74,9 @@ internal static class Contrast
         }
 
         var radius = Math.Min(command.CornerRadius, Math.Min(r.Width, r.Height) / 2);
-        // A pill's radius is half its height: rounding must not put the inner edges past each other.
-        var cx = Math.Clamp(point.X, r.X + radius, Math.Max(r.X + radius, r.XMax - radius));
-        var cy = Math.Clamp(point.Y, r.Y + radius, Math.Max(r.Y + radius, r.YMax - radius));
+        // A disc's radius is half its side, give or take a rounding: the corner centres then meet in the middle.
+        var cx = Math.Clamp(point.X, Math.Min(r.X + radius, r.Center.X), Math.Max(r.XMax - radius, r.Center.X));
+        var cy = Math.Clamp(point.Y, Math.Min(r.Y + radius, r.Center.Y), Math.Max(r.YMax - radius, r.Center.Y));
         return Vector2.DistanceSquared(point, new Vector2(cx, cy)) <= radius * radius;
     }
 

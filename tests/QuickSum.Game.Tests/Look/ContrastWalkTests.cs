@@ -33,8 +33,9 @@ public sealed class ContrastWalkTests
         using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero });
         host.Backend.WindowSize = new System.Numerics.Vector2(width, height);
         var walk = new ScreenWalk(host);
+        // The title is still popping in, so its size is not yet its own.
         host.Step();
-        walk.Texts("loading");
+        walk.Texts("loading", sizes: false);
         walk.Part("loading", "Canvas/Bar/Front");
 
         StepUntil(host, () => host.Engine.Scenes.ActiveScene == SceneNames.Menu);
@@ -86,6 +87,8 @@ public sealed class ContrastWalkTests
             host.StepSeconds(0.3);
         }
 
+        // The answered sum's card has left.
+        host.StepSeconds(0.2);
         walk.Texts("round, timing");
         walk.Part("round, timing", "Canvas/TimeBar/Front");
         StepUntil(host, () => round.TimeLeft < round.CheckTime * 0.2f);

@@ -8,13 +8,18 @@ using QuickSum.Engine.UI;
 namespace QuickSum.Game.Tests.Look;
 
 /// <summary>
-/// Reads one drawn frame: every text against what is painted behind its letters, and named control parts
-/// against what lies behind them. Collects every pair below its AA ratio, worded for a failure message.
+/// Reads one drawn frame: every text against what is painted behind its letters and for its font size, and
+/// named control parts and every control's edge against what lies behind them. Collects every pair below its AA ratio, worded for a failure message.
 /// </summary>
 internal sealed class ScreenWalk(HeadlessHost host)
 {
     // Where a text's letters are looked at, as fractions of the box the text fills.
     private static readonly Vector2[] Samples = [new(0.5f, 0.5f), new(0.12f, 0.5f), new(0.88f, 0.5f), new(0.5f, 0.25f), new(0.5f, 0.75f)];
+
+    /// <summary>The smallest font size of any text, in pixels: from 540x960 up, and in a smaller window.</summary>
+    public const float MinimumPixels = 16f;
+
+    public const float SmallWindowMinimumPixels = 12f;
 
     public List<string> Failures { get; } = [];
 
@@ -22,11 +27,123 @@ internal sealed class ScreenWalk(HeadlessHost host)
 
     public int PartsChecked { get; private set; }
 
-    /// <summary>Every text of the last frame that lies on the canvas.</summary>
-    public void Texts(string screen)
+    public int EdgesChecked { get; private set; }
+
+    /// <summary>
+    /// Every control a player can reach on the last frame (a button under no panel) against what surrounds it:
+    /// the colour just inside its outline and just outside, on each side that lies on the canvas, at 3:1.
+    /// </summary>
+    public void Edges(string screen)
     {
         var frame = host.Engine.LastFrame;
+        var design = frame.CanvasSize;
+        foreach (var button in Buttons(host.Engine.World.Roots))
+        {
+            // A picture or a bare text that clicks is seen by itself; a block's edge is what must show.
+            if (button.GameObject.GetComponent<Image>() is not { Sprite: null } face || face.Color.A == 0)
+            {
+                continue;
+            }
+
+            var world = UiSystem.WorldRect(button.GameObject);
+            if (world.Width < 8 || world.Height < 8 || !Reachable(button, world.Center))
+            {
+                continue;
+            }
+
+            var rect = new RectF(world.X, design.Y - world.YMax, world.Width, world.Height);
+            var worst = double.MaxValue;
+            (Vector3 In, Vector3 Out) worstPair = default;
+            foreach (var (inside, outside) in EdgePoints(rect))
+            {
+                if (outside.X < 0 || outside.Y < 0 || outside.X > design.X || outside.Y > design.Y)
+                {
+                    continue;
+                }
+
+                if (Contrast.Behind(frame, frame.Canvas.Count, inside) is not { } a || Contrast.Behind(frame, frame.Canvas.Count, outside) is not { } b)
+                {
+                    continue;
+                }
+
+                var ratio = Contrast.Ratio(a, b);
+                if (ratio < worst)
+                {
+                    (worst, worstPair) = (ratio, (a, b));
+                }
+            }
+
+            if (worst == double.MaxValue)
+            {
+                continue;
+            }
+
+            EdgesChecked++;
+            if (worst < Contrast.LargeOrPart)
+            {
+                Failures.Add(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{screen}: edge of {button.GameObject.Path} {Hex(worstPair.In)} against {Hex(worstPair.Out)} = {worst:0.00}, needs 3"));
+            }
+        }
+    }
+
+    // Just inside and just outside the middle of each side, clear of the rounded corners.
+    private static IEnumerable<(Vector2 Inside, Vector2 Outside)> EdgePoints(RectF r)
+    {
+        const float In = 1.5f;
+        const float Out = 3f;
+        var c = r.Center;
+        yield return (new Vector2(r.X + In, c.Y), new Vector2(r.X - Out, c.Y));
+        yield return (new Vector2(r.XMax - In, c.Y), new Vector2(r.XMax + Out, c.Y));
+        yield return (new Vector2(c.X, r.Y + In), new Vector2(c.X, r.Y - Out));
+        yield return (new Vector2(c.X, r.YMax - In), new Vector2(c.X, r.YMax + Out));
+    }
+
+    // A press at its centre reaches it: no panel lies over it.
+    private bool Reachable(Button button, Vector2 centre)
+    {
+        for (var node = host.Engine.Ui.HitTest(centre)?.GameObject; node is not null; node = node.Parent)
+        {
+            if (node == button.GameObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<Button> Buttons(IEnumerable<GameObject> objects)
+    {
+        foreach (var item in objects)
+        {
+            if (!item.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (item.GetComponent<Button>() is { } button)
+            {
+                yield return button;
+            }
+
+            foreach (var child in Buttons(item.Children))
+            {
+                yield return child;
+            }
+        }
+    }
+
+    /// <summary>Every text of the last frame that lies on the canvas, and the edge of every control (<see cref="Edges"/>).</summary>
+    public void Texts(string screen, bool sizes = true)
+    {
+        Edges(screen);
+        var frame = host.Engine.LastFrame;
         var design = host.Engine.LastFrame.CanvasSize;
+        var window = host.Backend.WindowSize;
+        var pixelsPerUnit = window.X / design.X;
+        var minimumPixels = window.X < 540 ? SmallWindowMinimumPixels : MinimumPixels;
         for (var i = 0; i < frame.Canvas.Count; i++)
         {
             var command = frame.Canvas[i];
@@ -39,6 +156,13 @@ internal sealed class ScreenWalk(HeadlessHost host)
             if (box.XMax <= 0 || box.X >= design.X || box.YMax <= 0 || box.Y >= design.Y || box.Width <= 0)
             {
                 continue;
+            }
+
+            var pixels = command.FontSize * pixelsPerUnit;
+            if (sizes && pixels < minimumPixels - 0.01f)
+            {
+                Failures.Add(string.Create(
+                    CultureInfo.InvariantCulture, $"{screen}: \"{command.Text}\" is drawn at {pixels:0.0} px, below {minimumPixels} px"));
             }
 
             var needed = command.FontSize >= Contrast.LargeText ? Contrast.LargeOrPart : Contrast.Text;

@@ -50,10 +50,11 @@ public sealed class PracticeSceneTests
         for (var i = 0; i < 8; i++)
         {
             shown.Add(practice.Sum);
-            var button = scene.RightButton;
+            var answered = practice.Sum + " = " + scene.Queue.Current!.Answer.ToString(CultureInfo.InvariantCulture);
             practice.Pick(right: true);
             Assert.Equal(AudioManager.Point, practice.Sounds[^1]);
-            Assert.Equal(AnswerFeedback.RightSign, scene.Feedback.SignOn(button));
+            Assert.Equal(answered, scene.Feedback.FinishedSum);
+            Assert.All(Enumerable.Range(0, 4), b => Assert.Null(scene.Feedback.SignOn(b)));
         }
 
         // Three other sums, the miss, three others, the miss again, then it is learned and stays away.

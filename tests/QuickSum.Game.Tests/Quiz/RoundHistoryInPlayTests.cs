@@ -1,3 +1,4 @@
+using QuickSum.Game.Round;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence.History;
@@ -57,7 +58,7 @@ public sealed class RoundHistoryInPlayTests
 
         Assert.Equal((sum, answer, RoundEnd.Time, 1), (SumText.Shown(kept.Sum) + " = ?", kept.Answer, kept.Ending, kept.Answers));
         Assert.Equal("Time's up!", round.Host.LabelText("Canvas/EndedSum/Caption"));
-        Assert.Equal(SumText.Shown(kept.Sum) + " = " + answer, round.Host.LabelText("Canvas/EndedSum/Sum"));
+        Assert.Equal(SumText.Completed(kept.Sum, answer) + " " + AnswerFeedback.RightSign, round.Host.LabelText("Canvas/EndedSum/Sum"));
     }
 
     [Fact]

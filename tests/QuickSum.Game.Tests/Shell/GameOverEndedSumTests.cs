@@ -11,7 +11,7 @@ public sealed class GameOverEndedSumTests
 {
     [Theory]
     [InlineData(RoundEnd.Wrong, "You picked 5 ✘", "7 + 9 − 8 = 8 ✔")]
-    [InlineData(RoundEnd.Time, "Time's up!", "7 + 9 − 8 = 8")]
+    [InlineData(RoundEnd.Time, "Time's up!", "7 + 9 − 8 = 8 ✔")]
     public void The_card_under_the_score_says_what_was_picked_and_the_sum_with_its_right_answer(RoundEnd ending, string caption, string sum)
     {
         using var host = GameTestHost.Started();

@@ -1,8 +1,8 @@
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Input;
-using QuickSum.Game.Look;
+using QuickSum.Game.Localization;
 
-namespace QuickSum.Game.Localization;
+namespace QuickSum.Game.Look;
 
 /// <summary>A hint that names the keys, or the gamepad's buttons while a gamepad was the last thing pressed.</summary>
 public sealed class DeviceHint : Component
