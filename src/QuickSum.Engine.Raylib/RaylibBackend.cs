@@ -40,7 +40,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool exposuresSought;
     private bool exposed;
     private readonly FramePainter painter;
-    private readonly KeptPicture picture;
     private readonly ScreenshotWriter screenshots;
     private readonly GamepadPoll gamepads = new();
     private RenderFrame? lastFrame;
@@ -120,8 +119,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         painter = new FramePainter(text, disc);
-        picture = new KeptPicture(painter);
-        screenshots = new ScreenshotWriter(painter, picture);
+        screenshots = new ScreenshotWriter(painter);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))
         {
@@ -282,7 +280,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         lastFrame = frame;
         RL.BeginDrawing();
-        picture.Paint(frame, WindowSize);
+        painter.Paint(frame, WindowSize);
         RL.EndDrawing();
         KeyMap.CollectPresses();
         eventsPolled = true;
@@ -353,7 +351,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Everything on the GPU goes before the window, which takes the GL context with it.
         text.Dispose();
-        picture.Dispose();
         painter.Dispose();
         foreach (var texture in textures)
         {

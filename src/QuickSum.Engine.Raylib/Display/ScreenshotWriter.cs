@@ -10,14 +10,10 @@ namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
 /// Writes the last frame as a PNG. The window's pixels were handed to the display when the frame ended,
-/// so the frame is painted again into the back buffer, which is read without being shown. The picture the
-/// window kept, painted only where frames changed, is checked against it: a difference is logged.
+/// so the frame is painted again into the back buffer, which is read without being shown.
 /// </summary>
-internal sealed class ScreenshotWriter(FramePainter painter, KeptPicture kept)
+internal sealed class ScreenshotWriter(FramePainter painter)
 {
-    /// <summary>How the log line for a kept picture that is not the whole paint's begins.</summary>
-    public const string KeptDiffers = "The picture kept between frames differs from the whole frame's";
-
     public bool Save(string file, RenderFrame? lastFrame, Vector2 window)
     {
         ArgumentNullException.ThrowIfNull(file);
@@ -66,41 +62,11 @@ internal sealed class ScreenshotWriter(FramePainter painter, KeptPicture kept)
         var image = RL.LoadImageFromScreen();
         try
         {
-            CheckKept(image);
             return PngEncoder.Encode(image);
         }
         finally
         {
             RL.UnloadImage(image);
-        }
-    }
-
-    private unsafe void CheckKept(Image whole)
-    {
-        if (!kept.TryCapture(out var picture))
-        {
-            return;
-        }
-
-        try
-        {
-            var differing = 0;
-            var a = (byte*)whole.Data;
-            var b = (byte*)picture.Data;
-            for (var i = 0; i < whole.Width * whole.Height; i++)
-            {
-                // Colour only: the window has no alpha to show.
-                differing += a[i * 4] != b[i * 4] || a[(i * 4) + 1] != b[(i * 4) + 1] || a[(i * 4) + 2] != b[(i * 4) + 2] ? 1 : 0;
-            }
-
-            if (differing > 0)
-            {
-                PlatformLog.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{KeptDiffers} in {differing} pixels."));
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(picture);
         }
     }
 }

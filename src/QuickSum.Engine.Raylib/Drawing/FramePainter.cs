@@ -15,37 +15,12 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
 {
     private readonly RoundedShapes shapes = new(disc);
 
-    // The area the frame being painted is clipped to; empty when it is painted whole.
-    private PixelRect clip;
-
-    public void Paint(RenderFrame frame, Vector2 window) => Paint(frame, window, PixelRect.Empty);
-
-    /// <summary>Paints the frame clipped to <paramref name="area"/>: the pixels inside come out as a whole paint's, none outside is touched.</summary>
-    public void Paint(RenderFrame frame, Vector2 window, PixelRect area)
+    public void Paint(RenderFrame frame, Vector2 window)
     {
-        clip = area;
-        RestoreClip();
         var fit = LetterboxFit.For(window, frame.CanvasSize);
         RL.ClearBackground(ToColor(frame.ClearColor));
         DrawList(frame.Canvas, fit);
         DrawList(frame.Overlay, LetterboxFit.Identity(window));
-        if (!clip.IsEmpty)
-        {
-            RL.EndScissorMode();
-            clip = PixelRect.Empty;
-        }
-    }
-
-    private void RestoreClip()
-    {
-        if (clip.IsEmpty)
-        {
-            RL.EndScissorMode();
-        }
-        else
-        {
-            RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-        }
     }
 
     public void Dispose() => shapes.Dispose();
@@ -116,16 +91,16 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
         var filled = ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod);
         var left = (int)MathF.Round(filled.X);
         var top = (int)MathF.Round(filled.Y);
-        var cut = new PixelRect(left, top, (int)MathF.Round(filled.XMax) - left, (int)MathF.Round(filled.YMax) - top);
-        cut = clip.IsEmpty ? cut.Within(cut) : cut.Within(clip);
-        if (cut.IsEmpty)
+        var width = (int)MathF.Round(filled.XMax) - left;
+        var height = (int)MathF.Round(filled.YMax) - top;
+        if (width <= 0 || height <= 0)
         {
             return;
         }
 
-        RL.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
+        RL.BeginScissorMode(left, top, width, height);
         shapes.Draw(ToRectangle(rect), radius, color);
-        RestoreClip();
+        RL.EndScissorMode();
     }
 
     /// <summary>
