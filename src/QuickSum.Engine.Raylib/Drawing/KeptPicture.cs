@@ -39,7 +39,7 @@ internal sealed partial class KeptPicture(FramePainter painter) : IDisposable
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
-            target = RL.LoadRenderTexture(width, height);
+            target = ColourOnlyTarget(width, height);
             changes.Forget();
         }
 
@@ -91,6 +91,19 @@ internal sealed partial class KeptPicture(FramePainter painter) : IDisposable
         BlitFramebuffer(area.X, y, area.XMax, y + area.Height, area.X, y, area.XMax, y + area.Height, ColourBuffer);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>A render target of colour alone: only copies go in and out, so it needs no depth buffer.</summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // The binding's own declaration of this call takes no arguments; raylib's takes these, and hands them to
