@@ -75,12 +75,14 @@ try
             break;
         }
 
+        // In order, not by the clock: the focus event reaches the game, its pause moment saves, the save lands.
         Mark();
         window.TakeFocus();
-        RunFor(engine, 0.3);
+        RunUntil(engine, () => engine.Time.Suspended);
+        engine.Saves.WaitUntilIdle();
         Check(SavedIsInMemory(data), stop.Name + ": focus lost, the record on disk is the one in memory");
         window.GiveFocus();
-        RunFor(engine, 0.2);
+        RunUntil(engine, () => !engine.Time.Suspended);
 
         Check(engine.IsRunning, stop.Name + ": focus back, the game runs on");
 
@@ -150,6 +152,16 @@ static bool SavedIsInMemory(string data)
     finally
     {
         Directory.Delete(copy, recursive: true);
+    }
+}
+
+// Runs frames until the condition holds; gives up after a minute of frames, which only a hang takes.
+static void RunUntil(GameEngine engine, Func<bool> done)
+{
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    while (engine.IsRunning && !done() && clock.Elapsed.TotalSeconds < 60)
+    {
+        Tour.Frame(engine);
     }
 }
 

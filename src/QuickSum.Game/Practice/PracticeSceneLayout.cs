@@ -2,7 +2,6 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
-using QuickSum.Game.Localization;
 using QuickSum.Game.Look;
 using QuickSum.Game.Round;
 
