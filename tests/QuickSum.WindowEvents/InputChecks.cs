@@ -44,7 +44,7 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
         {
             ToScene(SceneNames.Menu);
             var atRest = UntilAtRest();
-            TapOn(Button("Stats"));
+            TapOn(Button("Progress"));
             pressed += atRest && Until(() => engine.Scenes.ActiveScene == SceneNames.Progress) ? 1 : 0;
         }
 
