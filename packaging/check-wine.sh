@@ -64,7 +64,14 @@ python3 packaging/png-colours.py "$shot_wine" 8 && pass "the Wine screenshot is 
 if python3 packaging/same-text.py "$shot_linux" "$shot_wine"; then pass "the Wine screenshot reads as the Linux one"; else bad "the Wine screenshot's text differs from the Linux one"; fi
 log="$(dirname "$settings")/quicksum.log"
 grep -q "Text: fonts for English: DejaVuSans-Bold.ttf" "$log" 2>/dev/null && pass "text drawn with the carried fonts" || bad "the game's log names no carried font for English"
-if grep "No font covers" "$log" >&2; then bad "characters without a font under Wine"; else pass "every character drawn has a font"; fi
+# CJK comes from the system's own faces (Windows has them; a fresh Wine prefix has none), so only the
+# characters the carried fonts are there for count here: the language list names Chinese, Japanese and Korean
+# in their own scripts.
+if grep "No font covers" "$log" | grep -vE "\(U\+(2E[89A-F]|2F|3[0-9A-F]|[4-9A][0-9A-F]|A[C-F]|[BC][0-9A-F]|D[0-7]|F[9A])[0-9A-F]{2}\)" >&2; then
+  bad "characters without a font under Wine"
+else
+  pass "every character drawn outside CJK has a font"
+fi
 
 if [ -n "$settings" ]; then
   first=$(python3 packaging/record.py "$settings")
