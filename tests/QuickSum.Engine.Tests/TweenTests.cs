@@ -148,6 +148,18 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(2, h.Host.Backend.FramesRendered); // the first, the tweens' last; nothing moved in the third
     }
 
+    [Fact]
+    public void A_tween_of_no_duration_lands_on_its_end_at_the_next_frame_and_completes_once()
+    {
+        var target = h.Create("Target");
+        target.TweenAnchoredX(100, 0f).OnComplete(() => completions.Add(Frame));
+
+        var seen = StepAndSampleX(target, 3);
+
+        Assert.Equal(new float[] { 100, 100, 100 }, seen);
+        Assert.Equal([1], completions);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -52,6 +52,15 @@ public class WeakSumFinderTests
     }
 
     [Fact]
+    public void As_many_misses_rank_by_their_share_whichever_sum_is_seen_more()
+    {
+        // Both answer 7 and were missed twice; 5 + 2 in fewer sightings, so it is the harder one.
+        var sums = Ranked([.. Times(WeakSums.MinAnswers, "1 + 1", true, 800), .. Times(2, "3 + 4", false, 900), .. Times(2, "3 + 4", true, 900), .. Times(2, "5 + 2", false, 900), Timed("5 + 2", true, 900)]);
+
+        Assert.Equal(["5 + 2", "3 + 4"], sums.MissedMost.Select(s => s.Sum));
+    }
+
+    [Fact]
     public void The_slowest_right_ones_share_a_sum_s_time_over_its_steps_and_cap_a_long_wait()
     {
         var sums = Ranked(Fixture());
