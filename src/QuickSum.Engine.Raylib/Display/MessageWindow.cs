@@ -170,9 +170,6 @@ public static partial class MessageWindow
     }
 
     [LibraryImport(Library)]
-    private static partial int XDefaultScreen(nint display);
-
-    [LibraryImport(Library)]
     private static partial nint XDefaultGC(nint display, int screen);
 
     [LibraryImport(Library)]
@@ -206,16 +203,10 @@ public static partial class MessageWindow
     private static partial int XStoreName(nint display, nint window, string name);
 
     [LibraryImport(Library)]
-    private static partial int XSelectInput(nint display, nint window, nint mask);
-
-    [LibraryImport(Library)]
     private static unsafe partial int XSetWMProtocols(nint display, nint window, nint* protocols, int count);
 
     [LibraryImport(Library)]
     private static partial int XMapRaised(nint display, nint window);
-
-    [LibraryImport(Library)]
-    private static partial int XFlush(nint display);
 
     [LibraryImport(Library)]
     private static partial int XPending(nint display);

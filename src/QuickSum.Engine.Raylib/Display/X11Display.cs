@@ -148,13 +148,8 @@ internal static partial class X11Display
         }
     }
 
-
-
     [LibraryImport(Xlib.Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(Xlib.Library)]
-    private static partial int XDefaultScreen(nint display);
 
     [LibraryImport(Xlib.Library)]
     private static partial int XDefaultDepth(nint display, int screen);

@@ -68,12 +68,6 @@ internal sealed partial class X11Exposures : IDisposable
     }
 
     [LibraryImport(Library)]
-    private static partial int XSelectInput(nint display, nint window, nint eventMask);
-
-    [LibraryImport(Library)]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport(Library)]
     private static partial int XSync(nint display, int discard);
 
     [LibraryImport(Library)]

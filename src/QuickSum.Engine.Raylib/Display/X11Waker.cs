@@ -100,6 +100,4 @@ internal sealed partial class X11Waker : IDisposable
     [LibraryImport(Xlib.Library)]
     private static unsafe partial int XSendEvent(nint display, nint window, int propagate, nint eventMask, byte* message);
 
-    [LibraryImport(Xlib.Library)]
-    private static partial int XFlush(nint display);
 }

@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace QuickSum.Engine.Raylib.Display;
 
-/// <summary>The X client library's calls that the display probe and the waker both make, on connections of their own.</summary>
+/// <summary>The X client library's calls that more than one of the game's own connections make (the display probe, the waker,
+/// the exposure listener, the message window).</summary>
 internal static partial class Xlib
 {
     public const string Library = "libX11.so.6";
@@ -42,4 +43,13 @@ internal static partial class Xlib
 
     [LibraryImport(Library)]
     public static unsafe partial int XFree(void* data);
+
+    [LibraryImport(Library)]
+    public static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(Library)]
+    public static partial int XSelectInput(nint display, nint window, nint eventMask);
+
+    [LibraryImport(Library)]
+    public static partial int XFlush(nint display);
 }
