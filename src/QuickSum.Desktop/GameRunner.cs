@@ -12,7 +12,6 @@ using QuickSum.Engine.Text;
 using QuickSum.Game;
 using QuickSum.Game.App;
 using QuickSum.Game.Localization;
-using QuickSum.Game.Model.Own;
 
 namespace QuickSum.Desktop;
 

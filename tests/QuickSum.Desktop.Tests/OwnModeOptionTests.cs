@@ -1,4 +1,3 @@
-using QuickSum.Desktop;
 using QuickSum.Game.Model.Own;
 
 namespace QuickSum.Desktop.Tests;

@@ -3,7 +3,6 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.Storage;
 using QuickSum.Game;
 using QuickSum.Game.App;
-using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 

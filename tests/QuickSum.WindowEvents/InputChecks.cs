@@ -2,7 +2,6 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.UI;
-using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Persistence;

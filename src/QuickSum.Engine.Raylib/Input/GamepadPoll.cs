@@ -2,8 +2,8 @@ using System.Numerics;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using Pad = QuickSum.Engine.Input.GamepadButton;
+using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Engine.Raylib.Input;
 

@@ -1,5 +1,4 @@
 using QuickSum.Game.Localization;
-using QuickSum.Game.Model.Own;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.App;

@@ -5,8 +5,6 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
-using QuickSum.Game.Look;
-using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;

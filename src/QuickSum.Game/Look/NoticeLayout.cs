@@ -1,7 +1,5 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
-using QuickSum.Engine.UI;
-using QuickSum.Game.Common;
 
 namespace QuickSum.Game.Look;
 

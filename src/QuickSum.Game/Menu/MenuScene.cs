@@ -5,10 +5,8 @@ using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
-using QuickSum.Game.Model.Own;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Menu;
 

@@ -1,5 +1,4 @@
 using QuickSum.Game.Look;
-using QuickSum.Game.Model.Own;
 
 namespace QuickSum.Game.OwnModesScreen;
 

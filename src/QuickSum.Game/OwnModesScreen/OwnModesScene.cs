@@ -7,7 +7,6 @@ using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Round;
 
 namespace QuickSum.Game.OwnModesScreen;
 

@@ -5,8 +5,8 @@ using QuickSum.Game.App;
 using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
-using QuickSum.Game.Persistence;
 using QuickSum.Game.Panels;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Practice;
 using Control = QuickSum.Game.OwnModesScreen.OwnModesScene.Control;
 

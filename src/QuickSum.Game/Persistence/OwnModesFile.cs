@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model.Own;

@@ -9,7 +9,6 @@ using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Persistence.History;
-using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Progress;
 

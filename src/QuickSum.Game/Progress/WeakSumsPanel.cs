@@ -1,4 +1,3 @@
-using System.Globalization;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Localization;

@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using QuickSum.Engine.Logging;
 using QuickSum.Engine.Storage;
 using QuickSum.Tests.Shared;
 

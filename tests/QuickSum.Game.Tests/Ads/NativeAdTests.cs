@@ -4,7 +4,6 @@ using QuickSum.Engine.Logging;
 using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.Common;
-using QuickSum.Game.Model;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Ads;

@@ -5,7 +5,6 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
-using QuickSum.Game.Model;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

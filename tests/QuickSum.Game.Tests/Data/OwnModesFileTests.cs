@@ -5,8 +5,6 @@ using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
-using QuickSum.Game.Persistence.History;
-using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Tests.Shared;
 

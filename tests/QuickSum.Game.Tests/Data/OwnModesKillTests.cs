@@ -1,5 +1,4 @@
 using System.Globalization;
-using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 using QuickSum.Tests.Shared;
 using Xunit.Abstractions;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using QuickSum.Engine.Headless;
-using QuickSum.Game.Persistence;
 using QuickSum.Game.App;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.OwnModesScreen;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

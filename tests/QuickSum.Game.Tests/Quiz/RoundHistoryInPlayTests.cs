@@ -1,7 +1,7 @@
-using QuickSum.Game.Round;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
 using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 

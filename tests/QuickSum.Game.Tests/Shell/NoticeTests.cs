@@ -1,7 +1,5 @@
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Logging;
-using QuickSum.Engine.Storage;
-using QuickSum.Game.Common;
 using QuickSum.Game.Look;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Quiz;

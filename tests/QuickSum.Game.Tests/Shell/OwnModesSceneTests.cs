@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
-using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
