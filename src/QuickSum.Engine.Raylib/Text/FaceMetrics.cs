@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using HarfBuzzSharp;
 
 namespace QuickSum.Engine.Raylib.Text;
 
@@ -8,6 +9,8 @@ namespace QuickSum.Engine.Raylib.Text;
 /// </summary>
 internal sealed class FaceMetrics
 {
+    private static readonly Tag Hhea = Tag.Parse("hhea");
+
     private FaceMetrics(int unitsPerEm, int ascender, int descender)
     {
         UnitsPerEm = unitsPerEm;
@@ -21,22 +24,14 @@ internal sealed class FaceMetrics
 
     public int Descender { get; }
 
-    public static FaceMetrics Read(ReadOnlySpan<byte> face)
+    public bool Usable => UnitsPerEm > 0 && Ascender - Descender > 0;
+
+    public static FaceMetrics Read(Face face)
     {
-        int ascender = 0;
-        int descender = 0;
-        int unitsPerEm = 0;
-        if (Sfnt.TryGetTable(face, 0, Sfnt.HeadTag, out var head) && head.Length >= 20)
-        {
-            unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
-        }
-
-        if (Sfnt.TryGetTable(face, 0, Sfnt.HheaTag, out var hhea) && hhea.Length >= 36)
-        {
-            ascender = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
-            descender = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
-        }
-
-        return new FaceMetrics(unitsPerEm, ascender, descender);
+        using var hhea = face.ReferenceTable(Hhea);
+        var table = hhea.AsSpan();
+        return table.Length >= 36
+            ? new FaceMetrics(face.UnitsPerEm, BinaryPrimitives.ReadInt16BigEndian(table[4..]), BinaryPrimitives.ReadInt16BigEndian(table[6..]))
+            : new FaceMetrics(face.UnitsPerEm, 0, 0);
     }
 }

@@ -5,20 +5,16 @@ namespace QuickSum.Engine.Raylib.Text;
 /// <summary>One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file.</summary>
 internal sealed class ShapingFace : IDisposable
 {
-    private readonly FaceMemory memory;
-    private readonly Blob blob;
     private readonly Face face;
 
-    private ShapingFace(FontSource source, CharacterMap map, FaceMemory memory, FaceMetrics metrics)
+    private ShapingFace(FontSource source, CharacterMap map, Face face, FaceMetrics metrics)
     {
         Source = source;
         Map = map;
         Metrics = metrics;
-        this.memory = memory;
-        blob = new Blob(memory.Span.Length == 0 ? 0 : Pointer(memory), memory.Length, MemoryMode.ReadOnly);
-        face = new Face(blob, 0);
+        this.face = face;
         Font = new Font(face);
-        UnitsPerEm = face.UnitsPerEm > 0 ? face.UnitsPerEm : Math.Max(metrics.UnitsPerEm, 1);
+        UnitsPerEm = metrics.UnitsPerEm;
         Font.SetScale(UnitsPerEm, UnitsPerEm);
     }
 
@@ -35,45 +31,25 @@ internal sealed class ShapingFace : IDisposable
     /// <summary>Opens the face; null with the reason when it cannot be read.</summary>
     public static ShapingFace? Open(FontSource source, CharacterMap map, out string? error)
     {
-        FaceMemory memory;
-        try
+        if (FontFile.Open(source, out error) is not { } face)
         {
-            memory = FaceMemory.Open(source);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
-        {
-            error = e.Message;
             return null;
         }
 
-        try
+        var metrics = FaceMetrics.Read(face);
+        if (!metrics.Usable)
         {
-            var metrics = FaceMetrics.Read(memory.Span);
-            if (metrics.Ascender - metrics.Descender <= 0 || metrics.UnitsPerEm <= 0)
-            {
-                memory.Dispose();
-                error = "the face has no usable line metrics";
-                return null;
-            }
-
-            error = null;
-            return new ShapingFace(source, map, memory, metrics);
-        }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException)
-        {
-            memory.Dispose();
-            error = e.Message;
+            face.Dispose();
+            error = "the face has no usable line metrics";
             return null;
         }
+
+        return new ShapingFace(source, map, face, metrics);
     }
 
     public void Dispose()
     {
         Font.Dispose();
         face.Dispose();
-        blob.Dispose();
-        memory.Dispose();
     }
-
-    private static unsafe nint Pointer(FaceMemory memory) => (nint)memory.Data;
 }

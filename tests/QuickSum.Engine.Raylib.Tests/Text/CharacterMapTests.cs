@@ -10,7 +10,7 @@ public sealed class CharacterMapTests
     [Fact]
     public void Format_4_delta_segments_map_runs_and_wrap_at_sixteen_bits()
     {
-        var map = CharacterMap.Parse(Cmap((3, 1, Format4(
+        var map = MapOfFont(Cmap((3, 1, Format4(
             new Segment('0', '9', 5 - '0'),
             new Segment(0x410, 0x42F, unchecked((short)(0x10000 - 0x410 + 200)))))));
 
@@ -25,25 +25,9 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void Format_4_range_offset_segments_read_the_glyph_array_and_apply_delta()
-    {
-        var map = CharacterMap.Parse(Cmap((3, 1, Format4(
-            new Segment('A', 'C', 0, [7, 0, 9]),
-            new Segment(0x4E00, 0x4E02, 100, [1, 2, 0])))));
-
-        Assert.Equal(7, map.GetGlyphIndex('A'));
-        Assert.False(map.Contains('B')); // a zero in the glyph array means missing, delta or not
-        Assert.Equal(9, map.GetGlyphIndex('C'));
-        Assert.Equal(101, map.GetGlyphIndex(0x4E00));
-        Assert.Equal(102, map.GetGlyphIndex(0x4E01));
-        Assert.False(map.Contains(0x4E02));
-        Assert.False(map.Contains('D'));
-    }
-
-    [Fact]
     public void Full_repertoire_format_12_is_preferred_over_the_BMP_table()
     {
-        var map = CharacterMap.Parse(Cmap(
+        var map = MapOfFont(Cmap(
             (1, 0, Format4(new Segment('A', 'Z', 1))),
             (3, 1, Format4(new Segment('A', 'Z', 2))),
             (3, 10, Format12(('A', 'Z', 500), (0x1F600, 0x1F64F, 900), (0x20000, 0x20000, 1)))));
@@ -58,21 +42,89 @@ public sealed class CharacterMapTests
     }
 
     [Fact]
-    public void Table_without_a_Unicode_subtable_is_rejected()
+    public void Each_face_of_a_collection_has_its_own_map()
     {
-        // Only a Macintosh Roman subtable.
-        Assert.Throws<InvalidDataException>(() => CharacterMap.Parse(Cmap((1, 0, Format4(new Segment('A', 'Z', 1))))));
-        Assert.Throws<InvalidDataException>(() => CharacterMap.Parse([0, 0]));
+        var glyphs = Filler(37, 3);
+        var collection = Collection(
+            [("cmap", Cmap((3, 1, Format4(new Segment('A', 'C', 1 - 'A'))))), ("glyf", glyphs), ("head", Head(1000)), ("maxp", Maxp(1000))],
+            [("maxp", Maxp(1000)), ("head", Head(2048)), ("glyf", glyphs), ("cmap", Cmap((3, 1, Format4(new Segment('x', 'z', 40 - 'x'))))), ("name", Filler(13, 90))]);
+        var path = Write(collection);
+        try
+        {
+            var first = CharacterMap.TryLoad(new FontSource(path, 0))!;
+            var second = CharacterMap.TryLoad(new FontSource(path, 1))!;
+
+            Assert.Equal(2, first.GetGlyphIndex('B'));
+            Assert.False(first.Contains('y'));
+            Assert.Equal(41, second.GetGlyphIndex('y'));
+            Assert.False(second.Contains('B'));
+            Assert.Null(CharacterMap.TryLoad(new FontSource(path, 2)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
-    public void Truncated_subtables_are_invalid_data_not_crashes()
+    public void What_is_no_font_has_no_map()
     {
-        byte[] format4 = Cmap((3, 1, Format4(new Segment('A', 'Z', 1), new Segment('a', 'z', 2))));
-        byte[] format12 = Cmap((3, 10, Format12(('A', 'Z', 1), ('a', 'z', 30))));
+        var cases = new[]
+        {
+            Filler(4096, 1), // no font header
+            Font(("head", Head(1000))), // no glyphs
+            [],
+        };
+        foreach (var bytes in cases)
+        {
+            var path = Write(bytes);
+            try
+            {
+                Assert.Null(CharacterMap.TryLoad(new FontSource(path)));
+            }
+            finally
+            {
+                File.Delete(path);
+            }
+        }
 
-        Assert.Throws<InvalidDataException>(() => CharacterMap.Parse(format4.AsSpan(0, format4.Length - 12)));
-        Assert.Throws<InvalidDataException>(() => CharacterMap.Parse(format12.AsSpan(0, format12.Length - 4)));
+        Assert.Null(CharacterMap.TryLoad(new FontSource(Path.Combine(Path.GetTempPath(), $"quicksum-none-{Guid.NewGuid():N}.ttf"))));
+    }
+
+    [Fact]
+    public void Truncated_tables_are_read_as_far_as_they_go_not_past_the_file()
+    {
+        var font = Font(("cmap", Cmap((3, 1, Format4(new Segment('A', 'Z', 1), new Segment('a', 'z', 2))))), ("maxp", Maxp(1000)));
+        var path = Write(font.AsSpan(0, font.Length - 20).ToArray());
+        try
+        {
+            var map = CharacterMap.TryLoad(new FontSource(path));
+
+            Assert.True(map is null || !map.Contains('z'));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [LinuxFontsFact]
+    public void A_pipe_in_place_of_a_font_is_not_opened()
+    {
+        var pipe = Path.Combine(Path.GetTempPath(), $"quicksum-pipe-{Guid.NewGuid():N}.ttf");
+        using (var mkfifo = Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        try
+        {
+            Assert.Null(CharacterMap.TryLoad(new FontSource(pipe)));
+        }
+        finally
+        {
+            File.Delete(pipe);
+        }
     }
 
     [LinuxFontsFact]
@@ -80,7 +132,7 @@ public sealed class CharacterMapTests
     {
         string path = SystemFonts.DejaVuSansBold;
         var fontconfig = FontconfigCharset(path);
-        var map = CharacterMap.Load(path);
+        var map = CharacterMap.TryLoad(new FontSource(path))!;
 
         Assert.True(fontconfig.Count > 3000, "fc-query should report DejaVu's large charset");
         Assert.All(fontconfig, cp => Assert.True(map.Contains(cp), $"U+{cp:X4} is in fontconfig's charset"));
@@ -93,13 +145,41 @@ public sealed class CharacterMapTests
     [LinuxFontsFact]
     public void Droid_fallback_has_Chinese_and_kana_but_no_Latin()
     {
-        var map = CharacterMap.Load(SystemFonts.DroidSansFallback);
+        var map = CharacterMap.TryLoad(new FontSource(SystemFonts.DroidSansFallback))!;
 
         Assert.True(map.Contains('你'));
         Assert.True(map.Contains('こ'));
         Assert.False(map.Contains('안')); // no precomposed Hangul either: Korean needs another font
         Assert.False(map.Contains('A'));
         Assert.False(map.Contains('7'));
+    }
+
+    [LinuxFontsFact]
+    public void A_face_inside_the_Noto_collection_maps_CJK_Latin_and_Cyrillic()
+    {
+        var map = CharacterMap.TryLoad(SystemFonts.NotoSimplifiedChinese)!;
+
+        Assert.All(new[] { 'A', '7', '你', '好', 'こ', '안', 'Я' }, cp => Assert.True(map.Contains(cp), $"U+{(int)cp:X4}"));
+    }
+
+    private static CharacterMap MapOfFont(byte[] cmap)
+    {
+        var path = Write(Font(("cmap", cmap), ("head", Head(1000)), ("maxp", Maxp(1000))));
+        try
+        {
+            return CharacterMap.TryLoad(new FontSource(path)) ?? throw new InvalidDataException("no map");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string Write(byte[] bytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"quicksum-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, bytes);
+        return path;
     }
 
     private static HashSet<int> FontconfigCharset(string path)

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace QuickSum.Engine.Raylib.Tests.Text;
 
-/// <summary>Builds tiny font files by hand so the parsers can be tested against known bytes.</summary>
+/// <summary>Builds tiny font files by hand so the loading can be tested against known bytes.</summary>
 internal static class FontBytes
 {
     public const uint TrueTypeVersion = 0x00010000;
@@ -212,10 +212,21 @@ internal static class FontBytes
         return data;
     }
 
-    /// <summary>A map built from a format 12 table, for tests that only need coverage.</summary>
-    public static QuickSum.Engine.Raylib.Text.CharacterMap MapOf(params int[] codePoints) =>
-        QuickSum.Engine.Raylib.Text.CharacterMap.Parse(
-            Cmap((3, 10, Format12(codePoints.Order().Select((cp, i) => ((uint)cp, (uint)cp, (uint)(i + 1))).ToArray()))));
+    /// <summary>A 6-byte 'maxp' table (version 0.5, CFF style): the face's glyph count.</summary>
+    public static byte[] Maxp(ushort glyphs)
+    {
+        var maxp = new byte[6];
+        BinaryPrimitives.WriteUInt32BigEndian(maxp, 0x00005000);
+        BinaryPrimitives.WriteUInt16BigEndian(maxp.AsSpan(4), glyphs);
+        return maxp;
+    }
+
+    /// <summary>A map that has the given code points, for tests that only need coverage.</summary>
+    public static QuickSum.Engine.Raylib.Text.CharacterMap MapOf(params int[] codePoints)
+    {
+        var glyphs = codePoints.Distinct().Order().Select((cp, i) => (cp, (uint)(i + 1))).ToDictionary();
+        return new QuickSum.Engine.Raylib.Text.CharacterMap(cp => glyphs.GetValueOrDefault(cp));
+    }
 
     private static void WriteOffsetTable(Stream output, int numTables)
     {

@@ -17,7 +17,7 @@ public sealed class SystemFontFinderTests
 
         var chain = finder.FindChain(GreetingCodePoints, "zh-cn");
 
-        var maps = chain.Select(s => CharacterMap.Load(s.Path, s.FaceIndex)).ToList();
+        var maps = chain.Select(s => CharacterMap.TryLoad(s)!).ToList();
         Assert.All(GreetingCodePoints, cp => Assert.True(maps.Any(m => m.Contains(cp)), $"U+{cp:X4} not covered"));
         Assert.All("AZaz09+-=?ПЯя", c => Assert.True(maps[0].Contains(c), $"first font lacks {c}"));
         Assert.Contains("Bold", Path.GetFileName(chain[0].Path), StringComparison.OrdinalIgnoreCase);
@@ -39,7 +39,7 @@ public sealed class SystemFontFinderTests
         FontSource HanFont(string language)
         {
             var chain = finder.FindChain(GreetingCodePoints, language);
-            return chain.First(s => CharacterMap.Load(s.Path, s.FaceIndex).Contains('你'));
+            return chain.First(s => CharacterMap.TryLoad(s)!.Contains('你'));
         }
 
         var chinese = HanFont("zh-cn");
