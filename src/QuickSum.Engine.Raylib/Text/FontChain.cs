@@ -59,9 +59,15 @@ internal sealed class FontChain : IDisposable
         return new FontChain(faces, language);
     }
 
-    /// <summary>The first face that has the character; -1 when none has.</summary>
+    /// <summary>The first face that has the character, the minus that of the plus; -1 when none has.</summary>
     public int FaceOf(int codePoint)
     {
+        // The minus comes with the plus: the face of the digits, drawn from its plus if it has no minus.
+        if (codePoint == ShapingFace.MinusSign && FaceOf('+') is var plus and >= 0 && Faces[plus].GlyphOf(codePoint) != 0)
+        {
+            return plus;
+        }
+
         for (var i = 0; i < Faces.Count; i++)
         {
             if (Faces[i].Map.Contains(codePoint))

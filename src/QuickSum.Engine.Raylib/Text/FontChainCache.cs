@@ -13,7 +13,9 @@ namespace QuickSum.Engine.Raylib.Text;
 /// </summary>
 public sealed class FontChainCache : IFontChainProvider
 {
-    private const string Header = "quicksum-font-chains 1";
+    // Raised when the finder chooses otherwise, so chains an older one kept are looked up again.
+    private const string Format = "quicksum-font-chains ";
+    private const string Header = Format + "2";
 
     private readonly IFontChainProvider finder;
     private readonly string file;
@@ -81,9 +83,10 @@ public sealed class FontChainCache : IFontChainProvider
         try
         {
             using var reader = new StreamReader(RegularFile.OpenRead(file), Encoding.UTF8);
-            if (reader.ReadLine() != Header)
+            var header = reader.ReadLine();
+            if (header != Header)
             {
-                throw new InvalidDataException("unknown header");
+                return header?.StartsWith(Format, StringComparison.Ordinal) == true ? result : throw new InvalidDataException("unknown header");
             }
 
             // Per language: "language<TAB>font count<TAB>" (a third column once listed gaps), then one line per font.

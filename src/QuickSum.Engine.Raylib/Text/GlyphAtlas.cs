@@ -317,7 +317,7 @@ public sealed class GlyphAtlas : IDisposable
             var face = faces.FaceOf(codePoint);
             if (face >= 0)
             {
-                var glyph = (uint)faces.Faces[face].Map.GetGlyphIndex(codePoint);
+                var glyph = faces.Faces[face].GlyphOf(codePoint);
                 keys[ShapedGlyph.GlyphKey(face, glyph)] = (face, glyph);
             }
         }

@@ -2,9 +2,17 @@ using HarfBuzzSharp;
 
 namespace QuickSum.Engine.Raylib.Text;
 
-/// <summary>One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file.</summary>
+/// <summary>
+/// One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file. A face with a plus and no
+/// minus sign draws the minus from its plus's bar, so a sum's signs match its digits in weight and width.
+/// </summary>
 internal sealed class ShapingFace : IDisposable
 {
+    public const int MinusSign = 0x2212;
+
+    /// <summary>The glyph id of the minus drawn from the plus: beyond any face's own ids.</summary>
+    public const uint DrawnMinus = uint.MaxValue;
+
     private readonly Face face;
 
     private ShapingFace(FontSource source, CharacterMap map, Face face, FaceMetrics metrics)
@@ -16,6 +24,11 @@ internal sealed class ShapingFace : IDisposable
         Font = new Font(face);
         UnitsPerEm = metrics.UnitsPerEm;
         Font.SetScale(UnitsPerEm, UnitsPerEm);
+        if (Font.TryGetNominalGlyph('+', out var plus))
+        {
+            PlusGlyph = plus;
+            PlusAdvance = Font.GetHorizontalGlyphAdvance(plus);
+        }
     }
 
     public FontSource Source { get; }
@@ -27,6 +40,18 @@ internal sealed class ShapingFace : IDisposable
     public Font Font { get; }
 
     public int UnitsPerEm { get; }
+
+    /// <summary>The plus's glyph, 0 for none, and its advance in font units.</summary>
+    public uint PlusGlyph { get; }
+
+    public int PlusAdvance { get; }
+
+    /// <summary>The face's glyph for a code point, <see cref="DrawnMinus"/> for a minus it draws from its plus; 0 for none.</summary>
+    public uint GlyphOf(int codePoint)
+    {
+        var glyph = (uint)Map.GetGlyphIndex(codePoint);
+        return glyph == 0 && codePoint == MinusSign && PlusGlyph != 0 ? DrawnMinus : glyph;
+    }
 
     /// <summary>Opens the face; null with the reason when it cannot be read.</summary>
     public static ShapingFace? Open(FontSource source, CharacterMap map, out string? error)

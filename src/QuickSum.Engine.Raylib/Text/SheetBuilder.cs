@@ -44,9 +44,15 @@ internal sealed class SheetBuilder
     public void Add(long key, ShapingFace face, uint glyph, float emPixels)
     {
         var scale = emPixels / face.UnitsPerEm;
+        var barOnly = glyph == ShapingFace.DrawnMinus;
+        if (barOnly)
+        {
+            glyph = face.PlusGlyph;
+        }
+
         if (!face.Font.TryGetGlyphExtents(glyph, out GlyphExtents extents) || extents.Width == 0 || extents.Height == 0)
         {
-            pending.Add(new Pending(key, face, glyph, scale, 0, 0, 0, 0));
+            pending.Add(new Pending(key, face, glyph, scale, 0, 0, 0, 0, barOnly));
             return;
         }
 
@@ -56,7 +62,7 @@ internal sealed class SheetBuilder
         var bottom = (int)MathF.Ceiling(-(extents.YBearing + extents.Height) * scale) + 1;
         int width = right - left, height = bottom - top;
         var usable = width > 0 && height > 0 && width <= MaxSide && height <= MaxSide;
-        pending.Add(usable ? new Pending(key, face, glyph, scale, width, height, left, top) : new Pending(key, face, glyph, scale, 0, 0, 0, 0));
+        pending.Add(usable ? new Pending(key, face, glyph, scale, width, height, left, top, barOnly) : new Pending(key, face, glyph, scale, 0, 0, 0, 0, barOnly));
     }
 
     /// <summary>Packs every glyph taken into shelves, tallest first, and draws each straight into the picture.</summary>
@@ -122,6 +128,11 @@ internal sealed class SheetBuilder
             rasterizer.Reset(p.Width, p.Height);
             GlyphOutlines.Draw(p.Face.Font, p.Glyph, rasterizer, p.Scale, p.Left, p.Top);
             rasterizer.Resolve(coverage);
+            if (p.BarOnly)
+            {
+                KeepBar(coverage, p.Width, p.Height);
+            }
+
             for (var row = 0; row < p.Height; row++)
             {
                 var target = (((at.Y + row) * Width) + at.X) * 2;
@@ -135,6 +146,22 @@ internal sealed class SheetBuilder
         pending.Clear();
     }
 
+    // A plus's horizontal bar alone: each row keeps no more than the bar's left arm has there, which is nothing
+    // above and below the bar, so the upright stroke goes and the bar keeps its ends' and edges' soft pixels.
+    private static void KeepBar(byte[] coverage, int width, int height)
+    {
+        var arm = width / 4;
+        for (var row = 0; row < height; row++)
+        {
+            var start = row * width;
+            var bar = coverage[start + arm];
+            for (var column = 0; column < width; column++)
+            {
+                coverage[start + column] = Math.Min(coverage[start + column], bar);
+            }
+        }
+    }
+
     // Assumes square glyphs (CJK) with their padding.
     private static long EstimatedSide(int size, int glyphCount)
     {
@@ -143,5 +170,5 @@ internal sealed class SheetBuilder
         return (long)Math.Pow(2, Math.Ceiling(Math.Log2(Math.Max(side, 1))));
     }
 
-    private readonly record struct Pending(long Key, ShapingFace Face, uint Glyph, float Scale, int Width, int Height, int Left, int Top);
+    private readonly record struct Pending(long Key, ShapingFace Face, uint Glyph, float Scale, int Width, int Height, int Left, int Top, bool BarOnly);
 }

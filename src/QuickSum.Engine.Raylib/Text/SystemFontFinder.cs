@@ -5,7 +5,8 @@ namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds installed fonts: fontconfig on Linux, well-known files on Windows and macOS. Every font in
-/// the chain adds coverage; the first one is a bold sans for Latin and digits. On Windows and macOS the fonts the
+/// the chain adds coverage; the first one is a bold sans for Latin and digits, and on Linux the bold faces of its
+/// family made for the other scripts of the text come next. On Windows and macOS the fonts the
 /// game carries in its "Fonts" folder cover what the system's faces leave (a system with none at all, Thai, the
 /// signs); CJK comes from the system only. This runs external tools and reads files; the atlas calls it on its
 /// worker thread.
@@ -171,13 +172,26 @@ public sealed class SystemFontFinder : IFontChainProvider
         const string format = "%{file}\t%{index}\n";
 
         // Latin and digits from the best bold sans, whatever the language.
-        var primary = FontconfigList("fc-match", ["--format=" + format, "sans-serif:weight=bold:lang=en"], "en");
+        var primary = runTool("fc-match", ["--format=%{file}\t%{index}\t%{family[0]}\n", "sans-serif:weight=bold:lang=en"], "en");
         if (primary is null)
         {
+            ReportToolMissing("fc-match");
             return;
         }
 
-        cover.Offer(primary);
+        cover.Offer(ParseFontconfigList(primary));
+
+        // The first font's own family for the scripts it lacks ("Noto Sans" has "Noto Sans Arabic"), ahead of the
+        // language's fonts, so their letters match its weight and size rather than come from another design.
+        if (FamilyOf(primary) is { } family)
+        {
+            foreach (var script in ScriptBlocks.In(cover.Remaining))
+            {
+                var found = FontconfigList("fc-list", ["--format=" + format, $"{EscapeFamily(family + " " + script)}:weight=bold:outline=true"], languages[0]) ?? [];
+                cover.Offer(found.OrderBy(f => f.Path, StringComparer.Ordinal).ThenBy(f => f.FaceIndex));
+            }
+        }
+
         foreach (var language in languages)
         {
             cover.Offer(FontconfigList("fc-match", ["-s", "--format=" + format, $"sans-serif:weight=bold:lang={language}"], language) ?? []);
@@ -200,17 +214,32 @@ public sealed class SystemFontFinder : IFontChainProvider
         string? output = runTool(tool, arguments, language);
         if (output is null)
         {
-            if (!toolMissingLogged)
-            {
-                toolMissingLogged = true;
-                PlatformLog.Info($"Text: {tool} (fontconfig) gave no answer; no system fonts from it.");
-            }
-
+            ReportToolMissing(tool);
             return null;
         }
 
         return ParseFontconfigList(output);
     }
+
+    private void ReportToolMissing(string tool)
+    {
+        if (!toolMissingLogged)
+        {
+            toolMissingLogged = true;
+            PlatformLog.Info($"Text: {tool} (fontconfig) gave no answer; no system fonts from it.");
+        }
+    }
+
+    /// <summary>The family in the third field of the first "file\tindex\tfamily" line, if any.</summary>
+    internal static string? FamilyOf(string output)
+    {
+        var line = output.Split('\n', 2)[0].Split('\t');
+        return line.Length > 2 && line[2].Trim().Length > 0 ? line[2].Trim() : null;
+    }
+
+    // Backslash, hyphen, colon and comma have meanings in a fontconfig pattern.
+    private static string EscapeFamily(string family) =>
+        string.Concat(family.Select(c => c is '\\' or '-' or ':' or ',' ? "\\" + c : c.ToString()));
 
     private static bool LooksPlain(string path)
     {

@@ -83,11 +83,19 @@ internal sealed class TextShaper : IDisposable
                 continue;
             }
 
+            var id = infos[g].Codepoint;
+            var advance = positions[g].XAdvance;
+            if (id == 0 && chain.Faces[face].GlyphOf(text.CodePoints[cluster]) == ShapingFace.DrawnMinus)
+            {
+                id = ShapingFace.DrawnMinus;
+                advance = chain.Faces[face].PlusAdvance;
+            }
+
             var glyph = new ShapedGlyph
             {
                 Face = face,
-                Glyph = infos[g].Codepoint,
-                Advance = positions[g].XAdvance * scale,
+                Glyph = id,
+                Advance = advance * scale,
                 OffsetX = positions[g].XOffset * scale,
                 OffsetY = positions[g].YOffset * scale,
                 Cluster = cluster,

@@ -20,8 +20,6 @@ internal static unsafe class Icu
     private static readonly Functions? Api = Load();
     private static int warned;
 
-    public static bool Available => Api is not null;
-
     /// <summary>Embedding level of each code point, the paragraph's direction taken from its first strong character.</summary>
     public static bool TryResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
     {

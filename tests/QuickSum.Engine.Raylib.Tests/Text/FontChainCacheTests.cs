@@ -71,8 +71,8 @@ public sealed class FontChainCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("quicksum-font-chains 1\nzh-cn\t0\t\n")]
-    [InlineData("quicksum-font-chains 1\nzh-cn\t0\t4F60\n")]
+    [InlineData("quicksum-font-chains 2\nzh-cn\t0\t\n")]
+    [InlineData("quicksum-font-chains 2\nzh-cn\t0\t4F60\n")]
     public void A_kept_lookup_that_found_no_fonts_is_made_again(string content)
     {
         System.IO.File.WriteAllText(File, content);
@@ -85,8 +85,8 @@ public sealed class FontChainCacheTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("something else\n")]
-    [InlineData("quicksum-font-chains 1\nzh-cn\tmany\t\n")]
-    [InlineData("quicksum-font-chains 1\nzh-cn\t3\t\n/only/one\t0\t1\t2\n")]
+    [InlineData("quicksum-font-chains 2\nzh-cn\tmany\t\n")]
+    [InlineData("quicksum-font-chains 2\nzh-cn\t3\t\n/only/one\t0\t1\t2\n")]
     public void An_unreadable_file_is_logged_and_replaced(string content)
     {
         System.IO.File.WriteAllText(File, content);
@@ -106,6 +106,30 @@ public sealed class FontChainCacheTests : IDisposable
         Assert.Single(log.At(LogLevel.Information), l => l.Contains("unreadable", StringComparison.Ordinal));
         Cache().FindChain([.. "A你"], "zh-cn");
         Assert.Equal(1, finder.Calls);
+    }
+
+    [Fact]
+    public void A_chain_an_older_finder_kept_is_looked_up_again_without_calling_the_file_unreadable()
+    {
+        Cache().FindChain([.. "A你"], "zh-cn");
+        var lines = System.IO.File.ReadAllLines(File);
+        Assert.Equal("quicksum-font-chains 2", lines[0]);
+        System.IO.File.WriteAllLines(File, ["quicksum-font-chains 1", .. lines[1..]]);
+        var log = new RecordingLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+        }
+
+        Assert.Equal(2, finder.Calls);
+        Assert.Empty(log.At(LogLevel.Information));
+        Assert.Equal("quicksum-font-chains 2", System.IO.File.ReadLines(File).First());
     }
 
     [Fact]

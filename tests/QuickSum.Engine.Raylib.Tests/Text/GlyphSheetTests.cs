@@ -170,10 +170,10 @@ public sealed class GlyphSheetTests
         return text;
     }
 
-    private static int FaceOf(ShapedText text, int codePoint) =>
+    internal static int FaceOf(ShapedText text, int codePoint) =>
         text.Glyphs.Single(g => text.CodePoints[g.Cluster] == codePoint).Face;
 
-    private static SheetBuilder Pack(FontChain chain, ShapedText text, int baseSize)
+    internal static SheetBuilder Pack(FontChain chain, ShapedText text, int baseSize)
     {
         var builder = new SheetBuilder();
         foreach (var glyph in text.Glyphs.DistinctBy(g => g.Key))

@@ -13,6 +13,7 @@ internal static class SystemFonts
     public const string Packages = "fonts-dejavu-core fonts-noto-cjk fonts-droid-fallback fonts-noto-core fontconfig";
 
     private static readonly Lazy<FontSource> DejaVu = new(() => Locate("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf"));
+    private static readonly Lazy<FontSource> NotoLatin = new(() => Locate("Noto Sans:style=Bold", "NotoSans-Bold.ttf"));
     private static readonly Lazy<FontSource> Noto = new(() => Locate("Noto Sans CJK SC:style=Bold", "NotoSansCJK-Bold.ttc"));
     private static readonly Lazy<FontSource> Droid = new(() => Locate("Droid Sans Fallback", "DroidSansFallbackFull.ttf"));
 
@@ -21,6 +22,9 @@ internal static class SystemFonts
     private static readonly Lazy<FontSource> Hebrew = new(() => Locate("Noto Sans Hebrew:style=Bold", "NotoSansHebrew-Bold.ttf"));
 
     public static string DejaVuSansBold => DejaVu.Value.Path;
+
+    /// <summary>Noto's Latin, Greek and Cyrillic face, which has a plus but no minus sign.</summary>
+    public static FontSource NotoSansBold => NotoLatin.Value;
 
     public static FontSource NotoSansArabicBold => Arabic.Value;
 
@@ -61,6 +65,17 @@ internal static class SystemFonts
 public sealed class LinuxFontsFactAttribute : FactAttribute
 {
     public LinuxFontsFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "Needs Linux with fontconfig and the Debian font packages " + SystemFonts.Packages;
+        }
+    }
+}
+
+public sealed class LinuxFontsTheoryAttribute : TheoryAttribute
+{
+    public LinuxFontsTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux())
         {
