@@ -1,22 +1,42 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using HarfBuzzSharp;
 using QuickSum.Engine.Storage;
 
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// One face of a font file or .ttc collection as HarfBuzz reads it, a collection's face picked by its index. On
-/// Unix the file is memory-mapped, so only the pages of the tables in use take memory (the library's own file
-/// loading reads a 20 MB collection whole); elsewhere HarfBuzz reads it. Only regular files are opened, so a
-/// pipe or a device named in a kept font choice cannot block the game.
+/// One face of a font file or .ttc collection as HarfBuzz reads it, a collection's face picked by its index. The
+/// file is memory-mapped, so only the pages of the tables in use take memory (the library's own file loading
+/// reads a 20 MB collection whole). Only regular files are opened, so a pipe or a device named in a kept font
+/// choice cannot block the game.
 /// </summary>
-internal static partial class FontFile
+internal static class FontFile
 {
-    private const int ProtRead = 1;
-    private const int MapPrivate = 0x02;
+    private static readonly Dictionary<FontSource, (Face? Face, string? Error)> Opened = [];
+    private static readonly Lock Gate = new();
 
-    /// <summary>The face; null with the reason when the file is missing, special or not a font, or has no such face.</summary>
+    /// <summary>
+    /// The face, opened once and shared by its character map and every chain that draws with it, so it is mapped
+    /// and its tables are read once; null with the reason when the file is missing, special or not a font, or has
+    /// no such face.
+    /// </summary>
     public static Face? Open(FontSource source, out string? error)
+    {
+        lock (Gate)
+        {
+            if (!Opened.TryGetValue(source, out var opened))
+            {
+                var face = Load(source, out var reason);
+                opened = (face, reason);
+                Opened[source] = opened;
+            }
+
+            error = opened.Error;
+            return opened.Face;
+        }
+    }
+
+    private static Face? Load(FontSource source, out string? error)
     {
         var state = PathState.Of(source.Path);
         if (state.Kind != PathKind.RegularFile)
@@ -28,7 +48,7 @@ internal static partial class FontFile
         Blob blob;
         try
         {
-            blob = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? Map(source.Path) : Blob.FromFile(source.Path);
+            blob = Map(source.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -67,30 +87,36 @@ internal static partial class FontFile
     }
 
     /// <summary>The whole file, mapped read-only; unmapped when HarfBuzz lets go of the last face over it.</summary>
-    private static Blob Map(string path)
+    private static unsafe Blob Map(string path)
     {
-        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var size = RandomAccess.GetLength(file);
-        if (size is 0 or > int.MaxValue)
+        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        MemoryMappedViewAccessor? view = null;
+        try
         {
-            throw new IOException("not a font file of a usable size");
-        }
+            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            var size = new FileInfo(path).Length;
+            if (size is 0 or > int.MaxValue || size > (long)view.SafeMemoryMappedViewHandle.ByteLength - view.PointerOffset)
+            {
+                throw new IOException("not a font file of a usable size");
+            }
 
-        var length = (nuint)size;
-        var start = MapMemory(0, length, ProtRead, MapPrivate, (int)file.DangerousGetHandle(), 0);
-        if (start == -1)
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            var mapped = view;
+            var blob = new Blob((nint)(start + view.PointerOffset), (int)size, MemoryMode.ReadOnly, () =>
+            {
+                mapped.SafeMemoryMappedViewHandle.ReleasePointer();
+                mapped.Dispose();
+                file.Dispose();
+            });
+            blob.MakeImmutable();
+            return blob;
+        }
+        catch
         {
-            throw new IOException("cannot map the file (" + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()) + ")");
+            view?.Dispose();
+            file.Dispose();
+            throw;
         }
-
-        var blob = new Blob(start, (int)size, MemoryMode.ReadOnly, () => _ = Unmap(start, length));
-        blob.MakeImmutable();
-        return blob;
     }
-
-    [LibraryImport("libc", EntryPoint = "mmap", SetLastError = true)]
-    private static partial nint MapMemory(nint address, nuint length, int protection, int flags, int fd, long offset);
-
-    [LibraryImport("libc", EntryPoint = "munmap", SetLastError = true)]
-    private static partial int Unmap(nint address, nuint length);
 }

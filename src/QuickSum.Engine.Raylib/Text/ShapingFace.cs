@@ -3,8 +3,9 @@ using HarfBuzzSharp;
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file. A face with a plus and no
-/// minus sign draws the minus from its plus's bar, so a sum's signs match its digits in weight and width.
+/// One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file, which it shares. A face
+/// with a plus and no minus sign draws the minus from its plus's bar, so a sum's signs match its digits in weight
+/// and width.
 /// </summary>
 internal sealed class ShapingFace : IDisposable
 {
@@ -13,14 +14,11 @@ internal sealed class ShapingFace : IDisposable
     /// <summary>The glyph id of the minus drawn from the plus: beyond any face's own ids.</summary>
     public const uint DrawnMinus = uint.MaxValue;
 
-    private readonly Face face;
-
     private ShapingFace(FontSource source, CharacterMap map, Face face, FaceMetrics metrics)
     {
         Source = source;
         Map = map;
         Metrics = metrics;
-        this.face = face;
         Font = new Font(face);
         UnitsPerEm = metrics.UnitsPerEm;
         Font.SetScale(UnitsPerEm, UnitsPerEm);
@@ -64,7 +62,6 @@ internal sealed class ShapingFace : IDisposable
         var metrics = FaceMetrics.Read(face);
         if (!metrics.Usable)
         {
-            face.Dispose();
             error = "the face has no usable line metrics";
             return null;
         }
@@ -72,9 +69,5 @@ internal sealed class ShapingFace : IDisposable
         return new ShapingFace(source, map, face, metrics);
     }
 
-    public void Dispose()
-    {
-        Font.Dispose();
-        face.Dispose();
-    }
+    public void Dispose() => Font.Dispose();
 }
