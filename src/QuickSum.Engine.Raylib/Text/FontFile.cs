@@ -12,31 +12,8 @@ namespace QuickSum.Engine.Raylib.Text;
 /// </summary>
 internal static class FontFile
 {
-    private static readonly Dictionary<FontSource, (Face? Face, string? Error)> Opened = [];
-    private static readonly Lock Gate = new();
-
-    /// <summary>
-    /// The face, opened once and shared by its character map and every chain that draws with it, so it is mapped
-    /// and its tables are read once; null with the reason when the file is missing, special or not a font, or has
-    /// no such face.
-    /// </summary>
+    /// <summary>The face, its caller's to dispose; null with the reason when the file is missing, special or not a font, or has no such face.</summary>
     public static Face? Open(FontSource source, out string? error)
-    {
-        lock (Gate)
-        {
-            if (!Opened.TryGetValue(source, out var opened))
-            {
-                var face = Load(source, out var reason);
-                opened = (face, reason);
-                Opened[source] = opened;
-            }
-
-            error = opened.Error;
-            return opened.Face;
-        }
-    }
-
-    private static Face? Load(FontSource source, out string? error)
     {
         var state = PathState.Of(source.Path);
         if (state.Kind != PathKind.RegularFile)

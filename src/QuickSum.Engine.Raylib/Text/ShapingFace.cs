@@ -3,9 +3,8 @@ using HarfBuzzSharp;
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file, which it shares. A face
-/// with a plus and no minus sign draws the minus from its plus's bar, so a sum's signs match its digits in weight
-/// and width.
+/// One face of the chain as HarfBuzz shapes and draws it, over the face's mapped file. A face with a plus and no
+/// minus sign draws the minus from its plus's bar, so a sum's signs match its digits in weight and width.
 /// </summary>
 internal sealed class ShapingFace : IDisposable
 {
@@ -14,8 +13,11 @@ internal sealed class ShapingFace : IDisposable
     /// <summary>The glyph id of the minus drawn from the plus: beyond any face's own ids.</summary>
     public const uint DrawnMinus = uint.MaxValue;
 
+    private readonly Face face;
+
     private ShapingFace(FontSource source, CharacterMap map, Face face, FaceMetrics metrics)
     {
+        this.face = face;
         Source = source;
         Map = map;
         Metrics = metrics;
@@ -47,8 +49,12 @@ internal sealed class ShapingFace : IDisposable
     /// <summary>The face's glyph for a code point, <see cref="DrawnMinus"/> for a minus it draws from its plus; 0 for none.</summary>
     public uint GlyphOf(int codePoint)
     {
-        var glyph = (uint)Map.GetGlyphIndex(codePoint);
-        return glyph == 0 && codePoint == MinusSign && PlusGlyph != 0 ? DrawnMinus : glyph;
+        if (codePoint >= 0 && Font.TryGetNominalGlyph((uint)codePoint, out var glyph))
+        {
+            return glyph;
+        }
+
+        return codePoint == MinusSign && PlusGlyph != 0 ? DrawnMinus : 0;
     }
 
     /// <summary>Opens the face; null with the reason when it cannot be read.</summary>
@@ -62,6 +68,7 @@ internal sealed class ShapingFace : IDisposable
         var metrics = FaceMetrics.Read(face);
         if (!metrics.Usable)
         {
+            face.Dispose();
             error = "the face has no usable line metrics";
             return null;
         }
@@ -69,5 +76,9 @@ internal sealed class ShapingFace : IDisposable
         return new ShapingFace(source, map, face, metrics);
     }
 
-    public void Dispose() => Font.Dispose();
+    public void Dispose()
+    {
+        Font.Dispose();
+        face.Dispose();
+    }
 }

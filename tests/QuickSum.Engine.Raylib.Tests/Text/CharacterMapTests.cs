@@ -8,20 +8,14 @@ namespace QuickSum.Engine.Raylib.Tests.Text;
 public sealed class CharacterMapTests
 {
     [Fact]
-    public void Format_4_delta_segments_map_runs_and_wrap_at_sixteen_bits()
+    public void Format_4_segments_cover_their_runs_and_nothing_beside()
     {
         var map = MapOfFont(Cmap((3, 1, Format4(
             new Segment('0', '9', 5 - '0'),
             new Segment(0x410, 0x42F, unchecked((short)(0x10000 - 0x410 + 200)))))));
 
-        Assert.Equal(5, map.GetGlyphIndex('0'));
-        Assert.Equal(14, map.GetGlyphIndex('9'));
-        Assert.Equal(200, map.GetGlyphIndex(0x410)); // delta arithmetic is modulo 65536
-        Assert.Equal(231, map.GetGlyphIndex(0x42F));
-        Assert.Equal(0, map.GetGlyphIndex('/'));
-        Assert.Equal(0, map.GetGlyphIndex(':'));
-        Assert.Equal(0, map.GetGlyphIndex(0x40F));
-        Assert.Equal(0, map.GetGlyphIndex(0x1F600)); // beyond what format 4 can hold
+        Assert.All(new[] { '0', '5', '9', (char)0x410, (char)0x42F }, c => Assert.True(map.Contains(c), $"U+{(int)c:X4}"));
+        Assert.All(new[] { '/', ':', 0x40F, 0x430, 0x1F600, -1 }, cp => Assert.False(map.Contains(cp), $"U+{cp:X4}"));
     }
 
     [Fact]
@@ -32,13 +26,18 @@ public sealed class CharacterMapTests
             (3, 1, Format4(new Segment('A', 'Z', 2))),
             (3, 10, Format12(('A', 'Z', 500), (0x1F600, 0x1F64F, 900), (0x20000, 0x20000, 1)))));
 
-        Assert.Equal(500, map.GetGlyphIndex('A'));
-        Assert.Equal(525, map.GetGlyphIndex('Z'));
-        Assert.Equal(901, map.GetGlyphIndex(0x1F601));
-        Assert.Equal(1, map.GetGlyphIndex(0x20000));
-        Assert.False(map.Contains('a'));
-        Assert.False(map.Contains(0x1F650));
-        Assert.False(map.Contains(-1));
+        Assert.All(new[] { 'A', 'Z', 0x1F600, 0x1F601, 0x1F64F, 0x20000 }, cp => Assert.True(map.Contains(cp), $"U+{cp:X4}"));
+        Assert.All(new[] { 'a', '@', '[', 0x1F5FF, 0x1F650, 0x20001 }, cp => Assert.False(map.Contains(cp), $"U+{cp:X4}"));
+    }
+
+    [Fact]
+    public void A_map_of_code_points_has_those_and_no_others()
+    {
+        var map = CharacterMap.Of([7, 5, 6, 100, 5, 0x10FFFF]);
+
+        Assert.All(new[] { 5, 6, 7, 100, 0x10FFFF }, cp => Assert.True(map.Contains(cp)));
+        Assert.All(new[] { -1, 0, 4, 8, 99, 101, 0x10FFFE }, cp => Assert.False(map.Contains(cp)));
+        Assert.False(CharacterMap.Of([]).Contains(0));
     }
 
     [Fact]
@@ -54,9 +53,9 @@ public sealed class CharacterMapTests
             var first = CharacterMap.TryLoad(new FontSource(path, 0))!;
             var second = CharacterMap.TryLoad(new FontSource(path, 1))!;
 
-            Assert.Equal(2, first.GetGlyphIndex('B'));
+            Assert.True(first.Contains('B'));
             Assert.False(first.Contains('y'));
-            Assert.Equal(41, second.GetGlyphIndex('y'));
+            Assert.True(second.Contains('y'));
             Assert.False(second.Contains('B'));
             Assert.Null(CharacterMap.TryLoad(new FontSource(path, 2)));
         }

@@ -222,11 +222,8 @@ internal static class FontBytes
     }
 
     /// <summary>A map that has the given code points, for tests that only need coverage.</summary>
-    public static QuickSum.Engine.Raylib.Text.CharacterMap MapOf(params int[] codePoints)
-    {
-        var glyphs = codePoints.Distinct().Order().Select((cp, i) => (cp, (uint)(i + 1))).ToDictionary();
-        return new QuickSum.Engine.Raylib.Text.CharacterMap(cp => glyphs.GetValueOrDefault(cp));
-    }
+    public static QuickSum.Engine.Raylib.Text.CharacterMap MapOf(params int[] codePoints) =>
+        QuickSum.Engine.Raylib.Text.CharacterMap.Of(codePoints);
 
     private static void WriteOffsetTable(Stream output, int numTables)
     {

@@ -83,7 +83,8 @@ public sealed class ScriptFaceTests
         var text = GlyphSheetTests.Shape(chain, "7 \u2212 2");
         var minus = text.Glyphs.Single(g => text.CodePoints[g.Cluster] == 0x2212);
 
-        Assert.Equal((uint)CharacterMap.TryLoad(new FontSource(SystemFonts.DejaVuSansBold))!.GetGlyphIndex(0x2212), minus.Glyph);
+        Assert.True(chain.Faces[0].Font.TryGetNominalGlyph(0x2212u, out var own));
+        Assert.Equal(own, minus.Glyph);
     }
 
     // The picture's inked columns and rows, in the glyph's own box, its top and left counted from the baseline and pen.
