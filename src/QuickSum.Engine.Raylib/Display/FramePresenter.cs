@@ -37,6 +37,11 @@ internal sealed class FramePresenter(FramePainter painter, TextRenderer text, Su
         var glyphs = text.GlyphsVersion;
         var next = plan.Next(frame, window, new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()), PartsShown && parts is not null, glyphs);
         var whole = PixelRect.Whole(window);
+        if (next.SwapFirst)
+        {
+            RL.SwapScreenBuffer();
+        }
+
         if (next.Paint == whole)
         {
             painter.Paint(frame, window);
@@ -55,9 +60,11 @@ internal sealed class FramePresenter(FramePainter painter, TextRenderer text, Su
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (next.Swap)
+        if (next.Swap || (next.NewBuffer && !parts!.DrawableIs(window)))
         {
+            // A window resized again meanwhile: its back buffer has the size the window had, and a copy beyond it is refused.
             RL.SwapScreenBuffer();
+            plan.Swapped();
         }
         else if (!present.IsEmpty)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using QuickSum.Engine.Raylib.Drawing;
 
@@ -12,6 +13,8 @@ internal sealed unsafe partial class SubBufferPresent
 {
     private const string Library = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private const int Width = 0x801D;
+    private const int Height = 0x801E;
 
     private readonly nint display;
     private readonly nint drawable;
@@ -62,6 +65,18 @@ internal sealed unsafe partial class SubBufferPresent
     /// <summary>Copies the area (y down, within a window <paramref name="windowHeight"/> pixels high) to the window.</summary>
     public void Copy(PixelRect area, int windowHeight) =>
         copySubBuffer(display, drawable, area.X, windowHeight - area.YMax, area.Width, area.Height);
+
+    /// <summary>Whether the window is this size on the display now (a round trip to the display).</summary>
+    public bool DrawableIs(Vector2 size)
+    {
+        uint width = 0, height = 0;
+        QueryDrawable(display, drawable, Width, &width);
+        QueryDrawable(display, drawable, Height, &height);
+        return width == (uint)size.X && height == (uint)size.Y;
+    }
+
+    [LibraryImport(Library, EntryPoint = "glXQueryDrawable")]
+    private static partial void QueryDrawable(nint display, nint drawable, int attribute, uint* value);
 
     [LibraryImport(Library, EntryPoint = "glXGetCurrentDisplay")]
     private static partial nint CurrentDisplay();

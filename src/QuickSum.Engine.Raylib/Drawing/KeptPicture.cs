@@ -7,7 +7,12 @@ namespace QuickSum.Engine.Raylib.Drawing;
 /// <param name="Paint">The area painted again, clipped to it; empty paints nothing.</param>
 /// <param name="Present">The area copied to the window, the back buffer keeping its picture; empty copies nothing.</param>
 /// <param name="Swap">The whole back buffer is swapped to the window instead, and what it holds afterwards is unknown.</param>
-internal readonly record struct FramePlan(PixelRect Paint, PixelRect Present, bool Swap);
+/// <param name="SwapFirst">
+/// The window's size changed since the back buffer was last made: a swap before painting (showing the last picture
+/// again) has the buffer made anew at the window's size, as some drivers look at the size only after a swap.
+/// </param>
+/// <param name="NewBuffer">The back buffer is made at this frame's painting: check that it has the window's size before copying from it.</param>
+internal readonly record struct FramePlan(PixelRect Paint, PixelRect Present, bool Swap, bool SwapFirst = false, bool NewBuffer = false);
 
 /// <summary>
 /// Plans each frame so that the back buffer keeps the window's picture from frame to frame: only the area where
@@ -21,12 +26,16 @@ internal sealed class KeptPicture(ChangedArea changes)
 {
     private bool damaged = true;
     private int glyphs;
+    private Vector2 keptSize;
 
     /// <summary>The back buffer holds the last frame's whole picture.</summary>
     public bool Kept { get; private set; }
 
     /// <summary>The window's pixels were lost (exposed, resized, mapped again): the next frame shows the whole picture.</summary>
     public void WindowDamaged() => damaged = true;
+
+    /// <summary>The frame planned last was swapped whole after all (its back buffer was not of the window's size).</summary>
+    public void Swapped() => Kept = false;
 
     /// <param name="window">The window's size in pixels.</param>
     /// <param name="buffer">The back buffer's size in pixels.</param>
@@ -42,14 +51,16 @@ internal sealed class KeptPicture(ChangedArea changes)
             return new FramePlan(whole, whole, Swap: true);
         }
 
-        if (!Kept || glyphsVersion != glyphs)
+        var resized = Kept && window != keptSize;
+        var newBuffer = !Kept || resized;
+        if (newBuffer || glyphsVersion != glyphs)
         {
             changes.Forget();
         }
 
         var paint = changes.Of(frame, window);
         var present = damaged || paint == whole ? whole : paint;
-        (Kept, damaged, glyphs) = (true, false, glyphsVersion);
-        return new FramePlan(paint, present, Swap: false);
+        (Kept, damaged, glyphs, keptSize) = (true, false, glyphsVersion, window);
+        return new FramePlan(paint, present, Swap: false, SwapFirst: resized, NewBuffer: newBuffer);
     }
 }
