@@ -9,13 +9,25 @@ using QuickSum.Game.App;
 // Name benchmarks to run only those: "loading", "save", "tweens", "history", "round", "native-ad" (run it alone; "native-ad window" in a window, needs a display), and "startup" (the real program
 // in a window against a bare raylib window; needs a display, so it runs only when named:
 // xvfb-run -a ... -- startup [pairs] [published program] [bare window built the same way] [--lang NAME]); "first-seconds" (the program's first
-// five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display).
+// five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display); "frame-cost" (CPU per
+// frame shown of a round the bot plays against the bare window's whole redraw; needs a display:
+// xvfb-run -a ... -- frame-cost [runs] [seconds] [bare window] [published program...]).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
 if (args is ["first-seconds"])
 {
     FirstSecondsBench.Run();
+    return 0;
+}
+
+if (args.Length >= 1 && args[0] == "frame-cost")
+{
+    FrameCostBench.Run(
+        args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
+        args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10,
+        args.Length >= 4 ? Path.GetFullPath(args[3]) : Path.Combine(AppContext.BaseDirectory, "QuickSum.BareWindow.dll"),
+        args.Length >= 5 ? [.. args[4..].Select(Path.GetFullPath)] : [Path.Combine(AppContext.BaseDirectory, "QuickSum.dll")]);
     return 0;
 }
 

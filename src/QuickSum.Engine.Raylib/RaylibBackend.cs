@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool exposuresSought;
     private bool exposed;
     private readonly FramePainter painter;
+    private readonly FramePresenter presenter;
     private readonly ScreenshotWriter screenshots;
     private readonly GamepadPoll gamepads = new();
     private RenderFrame? lastFrame;
@@ -119,7 +120,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window {windowedSize.X}x{windowedSize.Y} on a {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)} screen."));
         painter = new FramePainter(text, disc);
-        screenshots = new ScreenshotWriter(painter);
+        presenter = new FramePresenter(painter, text, options.PresentChangedArea ? SubBufferPresent.ForCurrentContext() : null);
+        screenshots = new ScreenshotWriter(painter, presenter);
         audio = new RaylibAudioDevice(options.Audio);
         if (options.Fullscreen || (options.Width is null && options.Restore is { Fullscreen: true }))
         {
@@ -264,6 +266,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         input.QuitRequested = RL.WindowShouldClose();
         var minimised = RL.IsWindowMinimized();
         input.InForeground = !minimised && RL.IsWindowFocused();
+        if (input.WindowChanged || minimised)
+        {
+            presenter.WindowDamaged();
+        }
     }
 
     public void Wake()
@@ -280,8 +286,10 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         lastFrame = frame;
         RL.BeginDrawing();
-        painter.Paint(frame, WindowSize);
-        RL.EndDrawing();
+        presenter.Show(frame, WindowSize);
+
+        // What the window library's end of a frame does after handing it over; its swap, timing and hot keys are not wanted.
+        RL.PollInputEvents();
         KeyMap.CollectPresses();
         eventsPolled = true;
         FramesDrawn++;
@@ -395,6 +403,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             if (exposures is null && OperatingSystem.IsLinux())
             {
                 PlatformLog.Info("The window's exposures cannot be heard here; an uncovered window is drawn at the next frame that changes.");
+            }
+
+            // Only a window whose damage is heard of can be handed the changed part of a frame alone.
+            presenter.PartsShown = exposures is not null && presenter.CanShowParts;
+            if (presenter.PartsShown)
+            {
+                PlatformLog.Info("Frames paint and show only what changed (GLX_MESA_copy_sub_buffer).");
             }
         }
     }

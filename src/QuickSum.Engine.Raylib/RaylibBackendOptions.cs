@@ -61,6 +61,12 @@ public sealed record RaylibBackendOptions
     /// <summary>False keeps the sound device closed.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>
+    /// Paints only what changed from frame to frame and hands the window only that, where the display can be given
+    /// a part of a frame; false paints and hands over every frame whole, for comparisons.
+    /// </summary>
+    public bool PresentChangedArea { get; init; } = true;
+
     /// <summary>Collect the heap's garbage when the game goes to sleep at rest (<see cref="Display.RestingHeap"/>); for a process of its own.</summary>
     public bool CollectHeapAtRest { get; init; }
 }

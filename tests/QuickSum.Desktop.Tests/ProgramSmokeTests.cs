@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Storage;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
@@ -193,6 +194,10 @@ public sealed partial class ProgramSmokeTests : IDisposable
             var screenshot = Path.Combine(folder, name + ".png");
             var (exit, output) = RunInWindow("1280x1024", "--data-dir", data, "--seed", "7", "--frames", "600", "--bot", "--screenshot", screenshot);
             Assert.True(exit == 0, name + " run exit code " + exit + ":\n" + output);
+
+            // The window painted only what changed from frame to frame; the screenshot paints the frame whole.
+            Assert.Contains("Frames paint and show only what changed", output, StringComparison.Ordinal);
+            Assert.DoesNotContain(ScreenshotWriter.KeptDiffers, output, StringComparison.Ordinal);
             return (Settings: new FileSettingsStore(data), Pixels: Pixels(screenshot));
         }).ToArray();
 

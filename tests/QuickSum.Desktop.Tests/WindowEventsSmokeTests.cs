@@ -6,7 +6,7 @@ namespace QuickSum.Desktop.Tests;
 /// <summary>
 /// The real game in a real window on a virtual screen (tests/QuickSum.WindowEvents): focus lost and regained
 /// and the window covered and uncovered on every screen, and the window closed on every screen, one run each;
-/// the record on disk always matches and an uncovered window is painted again.
+/// the record on disk always matches, an uncovered window is painted again and a resized one shows the whole frame.
 /// </summary>
 [Trait("Speed", "Slow")]
 public class WindowEventsSmokeTests
@@ -41,6 +41,7 @@ public class WindowEventsSmokeTests
         var last = runs.Single(r => r.Screen == screens[^1]).Run.Output;
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: focus lost, the record on disk is the one in memory", last, StringComparison.Ordinal));
         Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: uncovered, the window shows the game again", last, StringComparison.Ordinal));
+        Assert.All(screens[..^1], screen => Assert.Contains($"ok {screen}: resized and back, the window shows the whole last frame each time", last, StringComparison.Ordinal));
     }
 
     [Fact]

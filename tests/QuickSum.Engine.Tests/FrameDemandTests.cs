@@ -63,6 +63,40 @@ public sealed class FrameDemandTests : IDisposable
         Assert.Equal(before + 4, h.Host.Backend.FramesRendered);
     }
 
+    [Theory]
+    [InlineData("delay")]
+    [InlineData("pause in a sequence")]
+    public void A_tween_that_waits_draws_nothing_meanwhile_and_is_due_when_it_moves_again(string wait)
+    {
+        var start = h.Engine.Time.RealtimeSinceStartup;
+        var x = block.Rect.AnchoredPosition.X;
+        var tab = block.GameObject;
+        if (wait == "delay")
+        {
+            tab.TweenAnchoredX(x + 100, 0.25f).SetDelay(1f).SetUnscaled();
+        }
+        else
+        {
+            tab.CreateSequence().Insert(0f, tab.TweenAnchoredX(x + 50, 0.25f)).Insert(1f, tab.TweenAnchoredX(x + 100, 0.25f)).SetUnscaled();
+        }
+
+        h.Host.Step(3);
+        var drawn = h.Host.Backend.FramesRendered;
+        var waiting = block.Rect.AnchoredPosition.X;
+
+        h.Host.Step(2);
+
+        Assert.Equal(drawn, h.Host.Backend.FramesRendered);
+        Assert.Equal(start + 1, h.Engine.Frames.NextDue, 4);
+        h.Host.Backend.RestUntilDue();
+        h.Host.Step();
+        Assert.True(block.Rect.AnchoredPosition.X > waiting, "it moves again at its time");
+        Assert.Equal(drawn + 1, h.Host.Backend.FramesRendered);
+        h.Host.Step(3);
+        Assert.Equal(x + 100, block.Rect.AnchoredPosition.X);
+        Assert.Equal(drawn + 3, h.Host.Backend.FramesRendered);
+    }
+
     [Fact]
     public void In_the_background_nothing_is_drawn_and_coming_back_draws_what_changed_meanwhile()
     {

@@ -94,6 +94,26 @@ try
         }
 
         Check(window.PointsShowing(CoverColour) == 0, stop.Name + ": uncovered, the window shows the game again");
+
+        // A window given a new size, the other way round, and its own back: each time it shows the whole frame.
+        var shown = 0;
+        foreach (var (width, height) in new[] { (960, 540), (540, 960) })
+        {
+            window.Resize(width, height);
+            using (new Timer(_ => backend.Wake(), null, 250, 250))
+            {
+                RunFor(engine, 0.5);
+            }
+
+            var differing = PixelsNotAsPainted(backend, window);
+            shown += differing == 0 ? 1 : 0;
+            if (differing != 0)
+            {
+                Console.Error.WriteLine($"{stop.Name} at {width}x{height}: {differing} pixels of the window are not the last frame's");
+            }
+        }
+
+        Check(shown == 2, stop.Name + ": resized and back, the window shows the whole last frame each time");
     }
 }
 #pragma warning disable CA1031 // whatever escapes is the failure this program reports
@@ -152,6 +172,52 @@ static bool SavedIsInMemory(string data)
     finally
     {
         Directory.Delete(copy, recursive: true);
+    }
+}
+
+// How many pixels of the window on screen differ from a whole paint of the last frame; -1 when the sizes differ.
+static int PixelsNotAsPainted(RaylibBackend backend, X11Window window)
+{
+    X11Window.SyncDrawing();
+    var front = window.Pixels(out var width, out var height);
+    var file = Path.Combine(Path.GetTempPath(), "quicksum-window-events-" + Environment.ProcessId + ".png");
+    try
+    {
+        if (!backend.SaveScreenshot(file))
+        {
+            return -1;
+        }
+
+        var painted = RL.LoadImage(file);
+        try
+        {
+            RL.ImageFormat(ref painted, PixelFormat.UncompressedR8G8B8A8);
+            if (painted.Width != width || painted.Height != height)
+            {
+                return -1;
+            }
+
+            var differing = 0;
+            unsafe
+            {
+                var rgba = (byte*)painted.Data;
+                for (var i = 0; i < front.Length; i++)
+                {
+                    var colour = ((uint)rgba[i * 4] << 16) | ((uint)rgba[(i * 4) + 1] << 8) | rgba[(i * 4) + 2];
+                    differing += colour != front[i] ? 1 : 0;
+                }
+            }
+
+            return differing;
+        }
+        finally
+        {
+            RL.UnloadImage(painted);
+        }
+    }
+    finally
+    {
+        File.Delete(file);
     }
 }
 

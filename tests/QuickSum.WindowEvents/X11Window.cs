@@ -102,6 +102,47 @@ internal sealed partial class X11Window : IDisposable
         return showing;
     }
 
+    /// <summary>The window's pixels on screen as 0xRRGGBB, row by row from the top.</summary>
+    public uint[] Pixels(out int width, out int height)
+    {
+        _ = XGetGeometry(display, window, out _, out _, out _, out var w, out var h, out _, out _);
+        (width, height) = ((int)w, (int)h);
+        var pixels = new uint[width * height];
+        var image = XGetImage(display, window, 0, 0, w, h, AllPlanes, ZPixmap);
+        if (image == IntPtr.Zero)
+        {
+            return pixels;
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                pixels[(y * width) + x] = (uint)(XGetPixel(image, x, y) & 0xFFFFFF);
+            }
+        }
+
+        XDestroyImage(image);
+        return pixels;
+    }
+
+    /// <summary>Gives the window a new size as a desktop would, at the screen's corner so it stays wholly on it, once the server has done it.</summary>
+    public void Resize(int width, int height)
+    {
+        _ = XMoveResizeWindow(display, window, 0, 0, (uint)width, (uint)height);
+        _ = XSync(display, false);
+    }
+
+    /// <summary>Waits until the server has handled what this process's GL context sent it, its copies to the window among them.</summary>
+    public static void SyncDrawing()
+    {
+        var drawing = glXGetCurrentDisplay();
+        if (drawing != IntPtr.Zero)
+        {
+            _ = XSync(drawing, false);
+        }
+    }
+
     /// <summary>
     /// Clicks at a point of the window (pixels from its top-left) as a touchpad's tap reaches it: the pointer moves
     /// there, then each press and its release go out in one flush, so they arrive together.
@@ -237,6 +278,12 @@ internal sealed partial class X11Window : IDisposable
 
     [LibraryImport(Lib)]
     private static partial int XMapRaised(IntPtr display, IntPtr window);
+
+    [LibraryImport(Lib)]
+    private static partial int XMoveResizeWindow(IntPtr display, IntPtr window, int x, int y, uint width, uint height);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetCurrentDisplay();
 
     [LibraryImport(Lib)]
     private static partial int XUnmapWindow(IntPtr display, IntPtr window);

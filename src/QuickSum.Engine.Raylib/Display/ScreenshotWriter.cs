@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using QuickSum.Engine.Logging;
 using QuickSum.Engine.Raylib.Drawing;
@@ -10,10 +11,15 @@ namespace QuickSum.Engine.Raylib.Display;
 
 /// <summary>
 /// Writes the last frame as a PNG. The window's pixels were handed to the display when the frame ended,
-/// so the frame is painted again into the back buffer, which is read without being shown.
+/// so the frame is painted again into the back buffer, which is read without being shown. Where the back buffer
+/// kept the picture, painted only where frames changed, that picture is checked against the whole paint first:
+/// a difference is logged.
 /// </summary>
-internal sealed class ScreenshotWriter(FramePainter painter)
+internal sealed class ScreenshotWriter(FramePainter painter, FramePresenter presenter)
 {
+    /// <summary>How the log line for a kept picture that is not the whole paint's begins.</summary>
+    public const string KeptDiffers = "The picture kept between frames differs from the whole frame's";
+
     public bool Save(string file, RenderFrame? lastFrame, Vector2 window)
     {
         ArgumentNullException.ThrowIfNull(file);
@@ -53,6 +59,7 @@ internal sealed class ScreenshotWriter(FramePainter painter)
 
     private byte[] CaptureFramePng(RenderFrame? lastFrame, Vector2 window)
     {
+        Image? kept = lastFrame is not null && presenter.Kept ? RL.LoadImageFromScreen() : null;
         if (lastFrame is not null)
         {
             painter.Paint(lastFrame, window);
@@ -62,11 +69,37 @@ internal sealed class ScreenshotWriter(FramePainter painter)
         var image = RL.LoadImageFromScreen();
         try
         {
+            if (kept is { } picture)
+            {
+                Compare(picture, image);
+            }
+
             return PngEncoder.Encode(image);
         }
         finally
         {
             RL.UnloadImage(image);
+            if (kept is { } picture)
+            {
+                RL.UnloadImage(picture);
+            }
+        }
+    }
+
+    private static unsafe void Compare(Image kept, Image whole)
+    {
+        var differing = 0;
+        var a = (byte*)kept.Data;
+        var b = (byte*)whole.Data;
+        for (var i = 0; i < whole.Width * whole.Height; i++)
+        {
+            // Colour only: the window has no alpha to show.
+            differing += a[i * 4] != b[i * 4] || a[(i * 4) + 1] != b[(i * 4) + 1] || a[(i * 4) + 2] != b[(i * 4) + 2] ? 1 : 0;
+        }
+
+        if (differing > 0)
+        {
+            PlatformLog.Error(string.Create(CultureInfo.InvariantCulture, $"{KeptDiffers} in {differing} pixels."));
         }
     }
 }

@@ -15,17 +15,46 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
 {
     private readonly RoundedShapes shapes = new(disc);
 
-    public void Paint(RenderFrame frame, Vector2 window)
+    // The area the frame being painted is clipped to; empty when it is painted whole.
+    private PixelRect clip;
+
+    public void Paint(RenderFrame frame, Vector2 window) => Paint(frame, window, PixelRect.Empty);
+
+    /// <summary>Paints the frame clipped to <paramref name="area"/> (whole when empty): the pixels inside come out as a whole paint's, none outside is touched.</summary>
+    public void Paint(RenderFrame frame, Vector2 window, PixelRect area)
     {
+        clip = area;
+        if (!clip.IsEmpty)
+        {
+            RestoreClip();
+        }
+
         var fit = LetterboxFit.For(window, frame.CanvasSize);
         RL.ClearBackground(ToColor(frame.ClearColor));
         DrawList(frame.Canvas, fit);
         DrawList(frame.Overlay, LetterboxFit.Identity(window));
+        if (!clip.IsEmpty)
+        {
+            clip = PixelRect.Empty;
+            RL.EndScissorMode();
+        }
     }
 
     public void Dispose() => shapes.Dispose();
 
     private static Color ToColor(ColorRgba color) => new(color.R, color.G, color.B, color.A);
+
+    private void RestoreClip()
+    {
+        if (clip.IsEmpty)
+        {
+            RL.EndScissorMode();
+        }
+        else
+        {
+            RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+    }
 
     private static Rectangle ToRectangle(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
@@ -91,16 +120,16 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
         var filled = ImageGeometry.Filled(rect, command.FillAmount, command.FillMethod);
         var left = (int)MathF.Round(filled.X);
         var top = (int)MathF.Round(filled.Y);
-        var width = (int)MathF.Round(filled.XMax) - left;
-        var height = (int)MathF.Round(filled.YMax) - top;
-        if (width <= 0 || height <= 0)
+        var cut = new PixelRect(left, top, (int)MathF.Round(filled.XMax) - left, (int)MathF.Round(filled.YMax) - top);
+        cut = clip.IsEmpty ? cut.Within(cut) : cut.Within(clip);
+        if (cut.IsEmpty)
         {
             return;
         }
 
-        RL.BeginScissorMode(left, top, width, height);
+        RL.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
         shapes.Draw(ToRectangle(rect), radius, color);
-        RL.EndScissorMode();
+        RestoreClip();
     }
 
     /// <summary>

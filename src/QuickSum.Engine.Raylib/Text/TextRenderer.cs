@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuickSum.Engine.Core;
+using QuickSum.Engine.Raylib.Drawing;
 using QuickSum.Engine.Text;
 using QuickSum.Engine.UI;
 using Raylib_cs;
@@ -12,7 +13,7 @@ namespace QuickSum.Engine.Raylib.Text;
 /// when the glyph sheet changes) and keeps its last layout, so a label drawn again at the same size costs no
 /// allocation, no shaping and no re-measuring.
 /// </summary>
-internal sealed class TextRenderer : IDisposable
+internal sealed class TextRenderer : ChangedArea.ITextExtent, IDisposable
 {
     // Labels showing ever-changing numbers would otherwise grow the cache without end.
     private const int MaxCachedTexts = 4096;
@@ -86,6 +87,11 @@ internal sealed class TextRenderer : IDisposable
 
         return TextLayout.Size(LaidOut(entry, fontSize, maxWidth), fontSize);
     }
+
+    /// <summary>Changes whenever the glyphs text is drawn with do.</summary>
+    public int GlyphsVersion => font.Version;
+
+    public float BlockHeight(string text, float fontSize, float maxWidth) => Measure(text, fontSize, maxWidth).Y;
 
     /// <summary>Runs after a frame: glyphs finished in the background are taken in between frames.</summary>
     public void EndFrame() => font.TakeFinishedBuild();

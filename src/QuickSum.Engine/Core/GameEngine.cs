@@ -224,11 +224,7 @@ public sealed class GameEngine
     {
         World.RunFrameMoments();
         World.Coroutines.Advance(Time.DeltaTime, Time.UnscaledDeltaTime, Frames);
-        if (Tweens.Count > 0)
-        {
-            Frames.Request();
-        }
-
+        Tweens.AskForFrames(Frames, Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         World.CommitDestroys();
         Scenes.ApplyPending();

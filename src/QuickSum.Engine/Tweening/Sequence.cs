@@ -53,6 +53,39 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>
+    /// Its delay, or in a pause between its steps the time to the next step (or its end); 0 while a step moves.
+    /// Eased or looping sequences count as always moving.
+    /// </summary>
+    internal override float IdleFor()
+    {
+        if (Delay > 0 || !IsStarted)
+        {
+            return base.IdleFor();
+        }
+
+        if (Ease != Ease.Linear || Loops != 1)
+        {
+            return 0f;
+        }
+
+        var time = Position;
+        var idle = Duration - time;
+        foreach (var step in steps)
+        {
+            if (step.Start > time)
+            {
+                idle = Math.Min(idle, step.Start - time);
+            }
+            else if (step.Tween is not null && time < step.Start + step.Span)
+            {
+                return 0f;
+            }
+        }
+
+        return Math.Max(idle, 0f);
+    }
+
     private protected override void Begin() => steps.Sort(ByPlace);
 
     private protected override void Render(float progress, int loop)

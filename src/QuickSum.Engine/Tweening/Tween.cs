@@ -61,6 +61,12 @@ public abstract class Tween
     /// <summary>Stops for a newer tween of the same channel.</summary>
     internal virtual void Replace() => Kill();
 
+    /// <summary>Seconds of its own time (scaled or not) before it next shows something new: its delay; 0 while it moves.</summary>
+    internal virtual float IdleFor() => Math.Max(Delay, 0f);
+
+    /// <summary>Seconds from its start, across its loops, that it shows now.</summary>
+    private protected float Position => position;
+
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (!IsActive)

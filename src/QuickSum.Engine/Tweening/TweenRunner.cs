@@ -67,6 +67,31 @@ public sealed class TweenRunner
         tweens.RemoveAll(IsOver);
     }
 
+    /// <summary>
+    /// Before the frame advances them: asks for this frame to be drawn if a tween moves in it; for a tween that
+    /// waits past it (a delay, a pause in a sequence), for a frame when its wait ends instead, so the game may rest
+    /// meanwhile.
+    /// </summary>
+    internal void AskForFrames(FrameDemand frames, float scaledDelta, float unscaledDelta)
+    {
+        foreach (var tween in tweens)
+        {
+            var wait = tween.IdleFor() - (tween.IsUnscaled ? unscaledDelta : scaledDelta);
+            if (wait <= 0f)
+            {
+                frames.Request();
+            }
+            else if (tween.IsUnscaled)
+            {
+                frames.DueIn(wait);
+            }
+            else
+            {
+                frames.DueInScaled(wait);
+            }
+        }
+    }
+
     private void ReplaceOlder(int index)
     {
         var tween = tweens[index];
