@@ -154,6 +154,9 @@ public static class GameRunner
             if (backend is RaylibBackend front)
             {
                 secondStart?.Attach(() => engine.MainThread.Post(front.BringToFront));
+
+                // Kept with the game's save at quitting, so the quit writes the settings once.
+                engine.Quitting += () => WindowMemory.Write(settings, front.Window);
             }
 
             engine.Start(QuickSumGame.FirstScene);
@@ -172,11 +175,6 @@ public static class GameRunner
             if (options.Screenshot is { } screenshot && !backend.SaveScreenshot(Path.GetFullPath(screenshot)))
             {
                 exit = 1;
-            }
-
-            if (backend is RaylibBackend window)
-            {
-                WindowMemory.Write(settings, window.Window);
             }
 
             engine.Shutdown();
@@ -229,7 +227,10 @@ public static class GameRunner
         return signals.Received is { } signal ? signal + " received" : "window closed";
     }
 
-    /// <summary>The game saves in its quitting moment; the host flushes once more, as an engine does at exit.</summary>
+    /// <summary>
+    /// The game saves in its quitting moment; the host flushes once more, as an engine does at exit, which writes
+    /// only what changed after that save (as a rule nothing) and says whether the last write worked.
+    /// </summary>
     private static bool SaveSettings(FileSettingsStore settings)
     {
         try

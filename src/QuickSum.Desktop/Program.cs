@@ -35,7 +35,7 @@ var messageLimit = TimeSpan.FromMinutes(2);
 
 // The X server answers while the data folder, the log and the settings are opened.
 var display = DisplayCheck.Start();
-return GameRunner.Run(
+var exit = GameRunner.Run(
     options,
     (language, dataDirectory, savedWindow, firstTexts) => new RaylibBackend(new RaylibBackendOptions
     {
@@ -49,9 +49,14 @@ return GameRunner.Run(
         FontChainFile = Path.Combine(dataDirectory, "font-chains.txt"),
         PaceFrames = options.Frames is null,
         CollectHeapAtRest = true,
+        ProcessEndsWithWindow = ProcessEnd.Available,
         Icons = Task.Run(() => new[] { GameIcon.Draw(32), GameIcon.Draw(64), GameIcon.Draw(128) }),
     }),
     ShowStartUpError);
+
+// The record and the settings are on disk, the lock and the log closed: what is left the system frees.
+ProcessEnd.Now(exit);
+return exit;
 
 // Started from the desktop's menu nobody reads the console: the error is shown in a window too, unless a
 // terminal shows it already or a script runs the game for a number of frames.

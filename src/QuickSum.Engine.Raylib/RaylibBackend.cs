@@ -52,6 +52,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private int undrawnFrames;
     private int framesSinceDrawn;
     private volatile bool woken;
+    private readonly bool processEndsWithWindow;
     private bool disposed;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -72,6 +73,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         designSize = options.DesignSize;
+        processEndsWithWindow = options.ProcessEndsWithWindow;
         RaylibLog.Install();
 
         // Fonts are found and rasterised, and the rounded corners drawn, on worker threads while the window opens.
@@ -357,22 +359,31 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         disposed = true;
 
-        // Everything on the GPU goes before the window, which takes the GL context with it.
+        // Everything on the GPU goes before the window, which takes the GL context with it. The glyph worker,
+        // which may be writing the font cache, finishes first either way.
         text.Dispose();
-        painter.Dispose();
-        foreach (var texture in textures)
+        if (!processEndsWithWindow)
         {
-            RL.UnloadTexture(texture);
+            painter.Dispose();
+            foreach (var texture in textures)
+            {
+                RL.UnloadTexture(texture);
+            }
+
+            textures.Clear();
+            audio.Dispose();
+            waker?.Dispose();
+            exposures?.Dispose();
         }
 
-        textures.Clear();
-        audio.Dispose();
-        waker?.Dispose();
-        exposures?.Dispose();
         PlatformLog.Info(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"Window closed after {Now:F2} s; {FramesDrawn} frames drawn, the last at {lastDrawn:F2} s; {FramesRun} frames run, {framesSinceDrawn} of them after the last drawn."));
-        RL.CloseWindow();
+        if (!processEndsWithWindow)
+        {
+            RL.CloseWindow();
+        }
+
         Interlocked.Decrement(ref instances);
     }
 

@@ -69,4 +69,11 @@ public sealed record RaylibBackendOptions
 
     /// <summary>Collect the heap's garbage when the game goes to sleep at rest (<see cref="Display.RestingHeap"/>); for a process of its own.</summary>
     public bool CollectHeapAtRest { get; init; }
+
+    /// <summary>
+    /// The process ends right after the window closes (the game's own program): closing then waits for the glyph
+    /// worker and says how the run went, and leaves the window, its GL context, the pictures and the sound device
+    /// to the process's end, which frees them at once. Tearing them down one by one took most of a quit.
+    /// </summary>
+    public bool ProcessEndsWithWindow { get; init; }
 }

@@ -27,9 +27,10 @@ public sealed class AppMomentTests : IDisposable
     [Theory]
     [InlineData("window closed")]
     [InlineData("game asked")]
-    public void Quit_runs_the_quitting_moment_once_and_stops_the_frames(string how)
+    public void Quit_raises_quitting_then_runs_the_quitting_moment_once_and_stops_the_frames(string how)
     {
         var recorder = h.Record(h.Create("Thing"), "A");
+        h.Engine.Quitting += () => h.Log.Add("A.Quitting");
         h.Host.Step();
         if (how == "window closed")
         {
@@ -42,7 +43,8 @@ public sealed class AppMomentTests : IDisposable
 
         h.Host.Step(5);
 
-        Assert.Equal(["Quit"], h.MomentsOf("A").Where(m => m == "Quit"));
+        // The host's event comes first, so what it keeps in the settings goes out with the game's save.
+        Assert.Equal(["Quitting", "Quit"], h.MomentsOf("A").Where(m => m.StartsWith("Quit", StringComparison.Ordinal)));
         Assert.Equal("Quit", h.MomentsOf("A")[^1]);
         Assert.False(h.Engine.IsRunning);
         Assert.Equal(2, recorder.Updates);

@@ -105,6 +105,12 @@ public sealed class GameEngine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>
+    /// Raised once as the game quits, before the components' quitting moment: what the host keeps in the settings
+    /// then goes out with the game's last save rather than in a synced write of its own after it.
+    /// </summary>
+    public event Action? Quitting;
+
     /// <summary>The frame just built, drawn or not (its picture is then the one on screen); tests read it.</summary>
     public RenderFrame LastFrame => frame;
 
@@ -188,7 +194,7 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>Runs the quitting moment once and stops the frame loop.</summary>
+    /// <summary>Runs the quitting moment once (after <see cref="Quitting"/>) and stops the frame loop.</summary>
     public void Quit()
     {
         if (!IsRunning)
@@ -197,6 +203,7 @@ public sealed class GameEngine
         }
 
         IsRunning = false;
+        Quitting?.Invoke();
         World.ForEachLive(QuitMoment);
         Saves.WaitUntilIdle();
     }

@@ -5,7 +5,7 @@ namespace QuickSum.Engine.Storage;
 /// <summary>
 /// Settings kept in memory and written as one UTF-8 text file in the data folder (<see cref="SettingsFileFormat"/>).
 /// <see cref="Flush"/> replaces the file atomically (<see cref="DurableFile"/>), so a crash leaves either the old or
-/// the new content. A file that cannot be read is kept aside under another name and the store starts empty.
+/// the new content; with nothing changed since the last flush it writes nothing. A file that cannot be read is kept aside under another name and the store starts empty.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -21,6 +21,11 @@ public sealed class FileSettingsStore : ISettingsStore
 
     // Set when a save would overwrite a file that could not be kept aside: then nothing is saved.
     private string? keptFileProblem;
+
+    // Counts the map's changes, so a flush with none since the last one that worked writes nothing: a quit
+    // flushes after the game's last save, usually with nothing new. The first flush always writes.
+    private long changes = 1;
+    private long flushedChanges;
 
     public FileSettingsStore(string dataDirectory)
         : this(dataDirectory, TimeProvider.System)
@@ -93,7 +98,11 @@ public sealed class FileSettingsStore : ISettingsStore
 
         lock (gate)
         {
-            values[key] = value;
+            if (!values.TryGetValue(key, out var held) || !string.Equals(held, value, StringComparison.Ordinal))
+            {
+                values[key] = value;
+                changes++;
+            }
         }
     }
 
@@ -102,7 +111,10 @@ public sealed class FileSettingsStore : ISettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            values.Remove(key);
+            if (values.Remove(key))
+            {
+                changes++;
+            }
         }
     }
 
@@ -110,7 +122,11 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         lock (gate)
         {
-            values.Clear();
+            if (values.Count > 0)
+            {
+                values.Clear();
+                changes++;
+            }
         }
     }
 
@@ -124,12 +140,20 @@ public sealed class FileSettingsStore : ISettingsStore
         lock (flushGate)
         {
             byte[] bytes;
+            long flushing;
             lock (gate)
             {
+                if (changes == flushedChanges)
+                {
+                    return;
+                }
+
+                flushing = changes;
                 bytes = SettingsFileFormat.Encode(values);
             }
 
             DurableFile.WriteThroughLink(filePath, bytes);
+            flushedChanges = flushing;
         }
     }
 

@@ -13,6 +13,9 @@ public interface ISettingsStore
 
     void DeleteAll();
 
-    /// <summary>Writes the whole map to persistent storage; throws when that fails, leaving the old content intact.</summary>
+    /// <summary>
+    /// Writes the whole map to persistent storage, unless it holds the map already (nothing changed since the last
+    /// flush that worked); throws when that fails, leaving the old content intact.
+    /// </summary>
     void Flush();
 }

@@ -179,6 +179,69 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal("2", new FileSettingsStore(folder.Path).GetString("round"));
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("the same value set again", false)]
+    [InlineData("a key that is not there deleted", false)]
+    [InlineData("a new value", true)]
+    [InlineData("a key deleted", true)]
+    [InlineData("all deleted", true)]
+    public void A_flush_writes_only_when_something_changed_since_the_last_one(string change, bool writes)
+    {
+        var store = new FileSettingsStore(folder.Path);
+        store.SetString("a", "1");
+        store.SetString("b", "2");
+        store.Flush();
+        MarkFile();
+
+        switch (change)
+        {
+            case "the same value set again":
+                store.SetString("a", "1");
+                break;
+            case "a key that is not there deleted":
+                store.DeleteKey("never set");
+                break;
+            case "a new value":
+                store.SetString("a", "3");
+                break;
+            case "a key deleted":
+                store.DeleteKey("a");
+                break;
+            case "all deleted":
+                store.DeleteAll();
+                break;
+        }
+
+        store.Flush();
+
+        Assert.Equal(!writes, new FileSettingsStore(folder.Path).HasKey("mark"));
+    }
+
+    [Fact]
+    public void A_stores_first_flush_writes_even_with_nothing_changed()
+    {
+        var first = new FileSettingsStore(folder.Path);
+        first.SetString("a", "1");
+        first.Flush();
+        var store = new FileSettingsStore(folder.Path);
+        MarkFile();
+
+        store.Flush();
+
+        var written = new FileSettingsStore(folder.Path);
+        Assert.False(written.HasKey("mark"));
+        Assert.Equal("1", written.GetString("a"));
+    }
+
+    /// <summary>Puts an entry into the file behind the stores' backs: only a flush that writes replaces it.</summary>
+    private void MarkFile()
+    {
+        var other = new FileSettingsStore(folder.Path);
+        other.SetString("mark", "written by someone else");
+        other.Flush();
+    }
+
     public void Dispose()
     {
         log.Dispose();
