@@ -176,6 +176,7 @@ public sealed class GameEngine
         }
 
         Ui.RoutePointer(Input);
+        Ui.RouteTyping(Input);
         Ui.Focus.Route(Input);
         AdvanceWorld();
         Audio.Device.Update();

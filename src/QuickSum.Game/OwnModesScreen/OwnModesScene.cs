@@ -67,6 +67,10 @@ public sealed class OwnModesScene : Component
     /// <summary>A button per kept mode; hidden past the modes there are.</summary>
     public Label[] ModeRows = new Label[OwnModes.MaxModes];
 
+    /// <summary>The selected mode's name, which the player may type; shown only while a kept mode is selected.</summary>
+    public TextField? NameField;
+    public Label? NameCaption;
+
     public Button? PlayButton;
     public Button? ProgressButton;
     public Button? PracticeButton;
@@ -142,6 +146,17 @@ public sealed class OwnModesScene : Component
         }
 
         OnClick(0);
+    }
+
+    /// <summary>The name field's text was kept: the selected mode takes it, or goes by its values when it is empty.</summary>
+    public void NameEdited(string text)
+    {
+        if (selected is not null)
+        {
+            OwnModes.Instance!.Rename(selected, text);
+        }
+
+        Show();
     }
 
     /// <summary>Shows a kept mode on the controls.</summary>
@@ -270,6 +285,12 @@ public sealed class OwnModesScene : Component
         ProgressButton!.Interactable = playable;
         PracticeButton!.Interactable = playable;
         DeleteButton!.GameObject.SetActive(selected is not null);
+        NameCaption!.GameObject.SetActive(selected is not null);
+        NameField!.GameObject.SetActive(selected is not null);
+        if (!NameField.IsEditing)
+        {
+            NameField.Text = selected?.Title ?? string.Empty;
+        }
 
         var modes = OwnModes.Instance!.Modes;
         KeptText!.Text = OwnModeTexts.Kept.Localized(modes.Count, OwnModes.MaxModes);

@@ -98,9 +98,10 @@ public sealed class OwnModesSceneTests : IDisposable
             Assert.Equal(recordBefore, (string.Join(',', record.WinMax), string.Join(',', record.WinTime), record.PlayCount, record.CurrentPlayMode, record.CurrentWinTime));
             Assert.Equal(settingsBefore, SettingsText(host));
 
+            // Back from an own round's game over is the own modes, where the next round of it starts.
             host.Click("Canvas/Actions/Menu");
             host.Step(2);
-            OpenOwnModes(host);
+            Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
             Press(host, "Progress");
             host.Step();
             Assert.Equal(SceneNames.Progress, host.Engine.Scenes.ActiveScene);
