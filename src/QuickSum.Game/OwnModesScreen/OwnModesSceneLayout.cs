@@ -91,12 +91,12 @@ public static class OwnModesSceneLayout
             .ButtonInLandscape(new Vector2(340, 405)).GameObject.Parent!.GetComponent<Button>()!;
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
             .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
-        var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(160, 96), new Vector2(-400, 165), OwnModeTexts.Name, 40, Palette.CardInk)
-            .InLandscape(new Vector2(-400, 275), new Vector2(160, 80));
+        var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(180, 96), new Vector2(-395, 165), OwnModeTexts.Name, 40, Palette.CardInk)
+            .InLandscape(new Vector2(-395, 275), new Vector2(180, 80));
         nameCaption.Alignment = TextAlign.MiddleLeft;
         scene.NameCaption = nameCaption;
-        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(780, 96), new Vector2(80, 165), 44, OwnMode.NameLength, scene.NameEdited)
-            .InLandscape(new Vector2(80, 275), new Vector2(780, 80));
+        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(760, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited)
+            .InLandscape(new Vector2(90, 275), new Vector2(760, 80));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {
             var index = OwnModesScene.FirstModeIndex + i;
