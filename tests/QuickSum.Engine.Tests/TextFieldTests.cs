@@ -32,7 +32,6 @@ public sealed class TextFieldTests : IDisposable
         node.AddComponent<Button>();
         var label = h.Node(node, "Text", new Vector2(0.5f, 0.5f), new Vector2(760, 100)).AddComponent<Label>(l =>
         {
-            l.Text = text;
             l.FontSize = FontSize;
             l.WordWrap = false;
             l.Alignment = TextAlign.MiddleLeft;
@@ -42,6 +41,7 @@ public sealed class TextFieldTests : IDisposable
         {
             f.Label = label;
             f.MaxLength = maxLength;
+            f.Text = text;
             f.EditingEdge = new ColorRgba(0, 0, 128);
             f.Accepted = t => events.Add("kept " + t);
             f.Cancelled = () => events.Add("put back");
@@ -120,6 +120,25 @@ public sealed class TextFieldTests : IDisposable
         Host.ReleaseKey(Key.Enter);
         Assert.False(field.IsEditing);
         Assert.Equal(["kept  "], events);
+    }
+
+    [Fact]
+    public void An_empty_field_shows_what_it_stands_for_until_it_is_edited_and_again_when_left_empty()
+    {
+        Build("Mine");
+        field.Placeholder = "0–20 · +";
+        Assert.Equal("Mine", field.Label!.Text);
+
+        Host.Click("Ui/Field");
+        for (var i = 0; i < 4; i++)
+        {
+            Host.TapKey(Key.Backspace);
+        }
+
+        Assert.Equal(string.Empty, field.Label.Text);
+        Host.TapKey(Key.Enter);
+        Assert.Equal((string.Empty, "0–20 · +"), (field.Text, field.Label.Text));
+        Assert.Equal(["kept "], events);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class TextField : Component
 {
     public const int DefaultMaxLength = 24;
 
+    private string text = string.Empty;
+    private string placeholder = string.Empty;
     private string before = string.Empty;
     private ColorRgba? idleEdge;
     private float idleEdgeWidth;
@@ -52,10 +54,26 @@ public sealed class TextField : Component
 
     public bool IsEditing => Component.IsLive(this) && Engine.Ui.Editing == this;
 
+    /// <summary>What has been typed (or given); the label shows it, or the placeholder while it is empty and not being edited.</summary>
     public string Text
     {
-        get => Label?.Text ?? string.Empty;
-        set => Label!.Text = value ?? string.Empty;
+        get => text;
+        set
+        {
+            text = value ?? string.Empty;
+            Show();
+        }
+    }
+
+    /// <summary>What the field shows while it is empty and not being edited: what an empty text stands for.</summary>
+    public string Placeholder
+    {
+        get => placeholder;
+        set
+        {
+            placeholder = value ?? string.Empty;
+            Show();
+        }
     }
 
     /// <summary>Where the caret was last drawn, in screen space (y down); empty while not editing.</summary>
@@ -77,6 +95,7 @@ public sealed class TextField : Component
         }
 
         Engine.Ui.StartEditing(this);
+        Show();
     }
 
     /// <summary>Ends editing, keeping the text.</summary>
@@ -125,8 +144,8 @@ public sealed class TextField : Component
     internal void Route(InputState input)
     {
         input.ClaimTyping();
-        var text = Text;
-        var length = new StringInfo(text).LengthInTextElements;
+        var typed = text;
+        var length = new StringInfo(typed).LengthInTextElements;
         for (var i = 0; i < input.TypedCount; i++)
         {
             var codePoint = input.TypedAt(i);
@@ -135,24 +154,24 @@ public sealed class TextField : Component
                 continue;
             }
 
-            var longer = text + char.ConvertFromUtf32(codePoint);
+            var longer = typed + char.ConvertFromUtf32(codePoint);
             var longerLength = new StringInfo(longer).LengthInTextElements;
 
             // A mark joins the letter before it, so it fits even when the line is full.
             if (longerLength <= Math.Max(length, MaxLength))
             {
-                (text, length) = (longer, longerLength);
+                (typed, length) = (longer, longerLength);
             }
         }
 
-        if (input.GetKeyDown(Key.Backspace) && text.Length > 0)
+        if (input.GetKeyDown(Key.Backspace) && typed.Length > 0)
         {
-            text = WithoutLast(text);
+            typed = WithoutLast(typed);
         }
 
-        if (!ReferenceEquals(text, Text))
+        if (!ReferenceEquals(typed, text))
         {
-            Text = text;
+            Text = typed;
         }
 
         var altHeld = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
@@ -216,6 +235,14 @@ public sealed class TextField : Component
         measuredRightToLeft = TextRules.RunsRightToLeft(codePoints.AsSpan(0, count));
     }
 
+    private void Show()
+    {
+        if (Label is not null)
+        {
+            Label.Text = text.Length == 0 && !IsEditing ? placeholder : text;
+        }
+    }
+
     private bool Stop()
     {
         if (!IsEditing)
@@ -225,6 +252,7 @@ public sealed class TextField : Component
 
         Engine.Ui.StopEditing(this);
         CaretRect = default;
+        Show();
         if (GameObject.GetComponent<Image>() is { } face)
         {
             (face.EdgeColor, face.EdgeWidth) = (idleEdge, idleEdgeWidth);

@@ -124,7 +124,7 @@ public static class LayoutKit
         }
 
         face.GameObject.AddComponent<Button>();
-        var text = Text(face.GameObject, "Text", Anchors.Center, size - new Vector2(32, size.Y * 0.16f), Vector2.Zero, string.Empty, fontSize, Palette.CardInk);
+        var text = Text(face.GameObject, "Text", Anchors.Center, size - new Vector2(48, size.Y * 0.16f), Vector2.Zero, string.Empty, fontSize, Palette.CardInk);
         text.Alignment = TextAlign.MiddleLeft;
         text.WordWrap = false;
         return face.GameObject.AddComponent<TextField>(f =>

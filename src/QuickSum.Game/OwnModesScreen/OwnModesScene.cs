@@ -287,9 +287,10 @@ public sealed class OwnModesScene : Component
         DeleteButton!.GameObject.SetActive(selected is not null);
         NameCaption!.GameObject.SetActive(selected is not null);
         NameField!.GameObject.SetActive(selected is not null);
+        NameField.Placeholder = selected?.Values.Describe() ?? string.Empty;
         if (!NameField.IsEditing)
         {
-            NameField.Text = selected?.Title ?? string.Empty;
+            NameField.Text = selected?.Name ?? string.Empty;
         }
 
         var modes = OwnModes.Instance!.Modes;

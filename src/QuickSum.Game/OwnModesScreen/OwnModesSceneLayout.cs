@@ -92,11 +92,11 @@ public static class OwnModesSceneLayout
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
             .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
         var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(180, 96), new Vector2(-395, 165), OwnModeTexts.Name, 40, Palette.CardInk)
-            .InLandscape(new Vector2(-395, 275), new Vector2(180, 80));
+            .InLandscape(new Vector2(-395, 278), new Vector2(180, 90));
         nameCaption.Alignment = TextAlign.MiddleLeft;
         scene.NameCaption = nameCaption;
-        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(760, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited)
-            .InLandscape(new Vector2(90, 275), new Vector2(760, 80));
+        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(770, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited)
+            .InLandscape(new Vector2(90, 278), new Vector2(770, 90));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {
             var index = OwnModesScene.FirstModeIndex + i;
