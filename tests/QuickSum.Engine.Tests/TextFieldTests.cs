@@ -45,6 +45,7 @@ public sealed class TextFieldTests : IDisposable
             f.EditingEdge = new ColorRgba(0, 0, 128);
             f.Accepted = t => events.Add("kept " + t);
             f.Cancelled = () => events.Add("put back");
+            f.Left = t => events.Add("left with " + t);
         });
         var other = h.Node(ui, "Other", new Vector2(0.5f, 0.5f), new Vector2(400, 120), new Vector2(0, -300));
         other.AddComponent<Image>();
@@ -151,6 +152,21 @@ public sealed class TextFieldTests : IDisposable
 
         Assert.False(field.IsEditing);
         Assert.Equal(["kept Mia", "other"], events);
+    }
+
+    [Fact]
+    public void A_field_that_goes_away_while_edited_hands_over_what_was_typed_and_gives_the_keyboard_back()
+    {
+        Build();
+        Host.Click("Ui/Field");
+        Host.Type("Half");
+        field.GameObject.SetActive(false);
+        Host.Step();
+
+        Assert.Null(h.Engine.Ui.Editing);
+        Assert.Equal(["left with Half"], events);
+        Host.TapKey(Key.Escape);
+        Assert.Equal(["left with Half", "escape"], events);
     }
 
     [Fact]

@@ -52,6 +52,12 @@ public sealed class TextField : Component
     /// <summary>Called when editing ends putting back the text it started with.</summary>
     public Action? Cancelled { get; set; }
 
+    /// <summary>
+    /// Called with the text when the field goes away while it is edited (its screen left, its panel hidden): what
+    /// was typed is the player's to keep, though its screen may be going with it.
+    /// </summary>
+    public Action<string>? Left { get; set; }
+
     public bool IsEditing => Component.IsLive(this) && Engine.Ui.Editing == this;
 
     /// <summary>What has been typed (or given); the label shows it, or the placeholder while it is empty and not being edited.</summary>
@@ -138,7 +144,13 @@ public sealed class TextField : Component
 
     protected override void Awake() => GameObject.GetComponent<Button>()?.AddClickHandler(BeginEditing);
 
-    protected override void OnDisable() => Accept();
+    protected override void OnDisable()
+    {
+        if (Stop())
+        {
+            Left?.Invoke(Text);
+        }
+    }
 
     /// <summary>This frame's typing, before any control or component sees a key; then the keys are its own.</summary>
     internal void Route(InputState input)

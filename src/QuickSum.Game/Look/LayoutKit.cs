@@ -114,9 +114,11 @@ public static class LayoutKit
     /// A line the player types in, on a light face with an edge at 3:1 on <paramref name="parent"/>; while it is
     /// edited the edge is dark and wider. Its text starts where the language reads from.
     /// </summary>
-    public static TextField TextField(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, int maxLength, Action<string> onAccepted)
+    public static TextField TextField(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, int maxLength, Action<string> onAccepted, Action<string> onLeft)
     {
         ArgumentNullException.ThrowIfNull(onAccepted);
+        ArgumentNullException.ThrowIfNull(onLeft);
         var face = Block(parent, name, anchor, size, offset, Palette.Row, Math.Min(size.Y / 2, 24));
         if (Surroundings(parent) is { } around && Palette.EdgeFor(Palette.Row, around) is { } edge)
         {
@@ -134,6 +136,7 @@ public static class LayoutKit
             f.EditingEdge = Palette.Deep;
             f.EditingEdgeWidth = Palette.SelectedEdgeWidth;
             f.Accepted = onAccepted;
+            f.Left = onLeft;
         });
     }
 

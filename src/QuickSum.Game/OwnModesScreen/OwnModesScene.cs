@@ -151,12 +151,17 @@ public sealed class OwnModesScene : Component
     /// <summary>The name field's text was kept: the selected mode takes it, or goes by its values when it is empty.</summary>
     public void NameEdited(string text)
     {
+        KeepName(text);
+        Show();
+    }
+
+    /// <summary>A name still being typed as the screen goes is kept; nothing is left to show it on.</summary>
+    public void KeepName(string text)
+    {
         if (selected is not null)
         {
             OwnModes.Instance!.Rename(selected, text);
         }
-
-        Show();
     }
 
     /// <summary>Shows a kept mode on the controls.</summary>

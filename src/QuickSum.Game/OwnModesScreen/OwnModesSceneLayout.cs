@@ -95,7 +95,7 @@ public static class OwnModesSceneLayout
             .InLandscape(new Vector2(-395, 278), new Vector2(180, 90));
         nameCaption.Alignment = TextAlign.MiddleLeft;
         scene.NameCaption = nameCaption;
-        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(770, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited)
+        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(770, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited, scene.KeepName)
             .InLandscape(new Vector2(90, 278), new Vector2(770, 90));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {

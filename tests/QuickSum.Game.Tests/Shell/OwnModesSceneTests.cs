@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
+using QuickSum.Engine.Logging;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
@@ -284,6 +285,15 @@ public sealed class OwnModesSceneTests : IDisposable
 
         using var again = AtMenu();
         Assert.Null(Assert.Single(OwnModes.Instance!.Modes).Name);
+
+        // A name still being typed as the screen goes is kept.
+        OpenOwnModes(again);
+        again.Click("Canvas/Kept/Name");
+        again.Type("Mia");
+        again.Engine.Scenes.LoadScene(SceneNames.Menu);
+        again.Step(2);
+        Assert.Equal("Mia", OwnModes.Instance.Modes[0].Name);
+        Assert.DoesNotContain(again.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
