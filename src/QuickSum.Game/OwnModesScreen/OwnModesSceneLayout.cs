@@ -91,12 +91,12 @@ public static class OwnModesSceneLayout
             .ButtonInLandscape(new Vector2(340, 405)).GameObject.Parent!.GetComponent<Button>()!;
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
             .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
-        var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(180, 96), new Vector2(-395, 165), OwnModeTexts.Name, 40, Palette.CardInk)
-            .InLandscape(new Vector2(-395, 278), new Vector2(180, 90));
+        var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(150, 96), new Vector2(-395, 165), OwnModeTexts.Name, 40, Palette.CardInk)
+            .InLandscape(new Vector2(-395, 278), new Vector2(150, 90));
         nameCaption.Alignment = TextAlign.MiddleLeft;
         scene.NameCaption = nameCaption;
-        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(770, 96), new Vector2(90, 165), 44, OwnMode.NameLength, scene.NameEdited, scene.KeepName)
-            .InLandscape(new Vector2(90, 278), new Vector2(770, 90));
+        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(780, 96), new Vector2(80, 165), 44, OwnMode.NameLength, scene.NameEdited, scene.KeepName)
+            .InLandscape(new Vector2(80, 278), new Vector2(780, 90));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {
             var index = OwnModesScene.FirstModeIndex + i;
@@ -106,7 +106,7 @@ public static class OwnModesSceneLayout
             label.FontSize = 38;
 
             // In landscape the modes stand in one column, the card being tall.
-            label.GameObject.Parent!.InLandscape(new Vector2(0, 190 - (i * 82)), new Vector2(900, 76));
+            label.GameObject.Parent!.InLandscape(new Vector2(0, 175 - (i * 80)), new Vector2(900, 74));
             scene.ModeRows[i] = label;
         }
     }
