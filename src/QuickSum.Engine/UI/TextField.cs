@@ -157,7 +157,7 @@ public sealed class TextField : Component
     {
         input.ClaimTyping();
         var typed = text;
-        var length = new StringInfo(typed).LengthInTextElements;
+        var length = input.TypedCount > 0 ? new StringInfo(typed).LengthInTextElements : 0;
         for (var i = 0; i < input.TypedCount; i++)
         {
             var codePoint = input.TypedAt(i);
