@@ -12,7 +12,7 @@ namespace QuickSum.Game.OwnModesScreen;
 
 /// <summary>
 /// The scene "OwnModes": the player makes a mode (range, operations, numbers per sum, time per sum, below
-/// zero), sees a sum of it at once or why it cannot be played, keeps up to eight, plays one, opens its progress,
+/// zero), sees a sum of it at once or why it cannot be played, keeps up to eight and names them, plays one, opens its progress,
 /// practises it, deletes it, and adds one from a shared code. Buttons: 0 back to the menu (also the back key), 1 enter
 /// a code, 2 play, 3 progress, 4 delete, 5 practice, 10 to 28 the value controls (<see cref="Control"/>), 30 to 37 the kept modes.
 /// </summary>

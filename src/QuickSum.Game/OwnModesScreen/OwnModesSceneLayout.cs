@@ -15,8 +15,8 @@ namespace QuickSum.Game.OwnModesScreen;
 /// <summary>
 /// The scene "OwnModes": Menu at the top left and Enter a code at the top right, a white card with the value
 /// controls, the preview sum, the code and Play, Practice and Progress, and below it a card with the kept modes
-/// in two columns and Delete beside their caption; in landscape the two cards stand side by side. Every control
-/// sits on a white card, so its edge stands out from the card at 3:1 or more.
+/// in two columns, the selected one's name above them and Delete beside their caption; in landscape the two cards
+/// stand side by side. Every control sits on a white card, so its edge stands out from the card at 3:1 or more.
 /// </summary>
 public static class OwnModesSceneLayout
 {
