@@ -36,6 +36,7 @@ internal static class Tour
         new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),
         new("ownmodes", e => AtMenu(e) && KeepTwoOwnModes() && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.OwnModesIndex)) && InScene(e, SceneNames.OwnModes)),
         new("ownmodes-code", e => Find<OwnModesScene>(e) is { } own && Do(() => own.OnClick(OwnModesScene.EnterCodeIndex)) && own.CodePanel!.IsOpen),
+        new("ownmodes-name", e => Find<OwnModesScene>(e) is { } own && Do(() => own.CodePanel!.Close()) && NameBeingTyped(own)),
         new("round", e => AtMenu(e) && Round(e, answers: 3)),
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
@@ -61,6 +62,14 @@ internal static class Tour
         OwnModes.Instance!.Add(new OwnModeValues(0, 20, OwnOperations.Both, OwnModeValues.GrowingChain, 8, false));
         OwnModes.Instance.Add(new OwnModeValues(5, 99, OwnOperations.Subtraction, 3, OwnModeValues.Untimed, true), "Class 3B");
         return true;
+    }
+
+    /// <summary>The selected mode's name half typed: the field edited, its caret showing.</summary>
+    private static bool NameBeingTyped(OwnModesScene own)
+    {
+        own.NameField!.BeginEditing();
+        own.NameField.Text = "Klasse 3B – Tafel 7";
+        return own.NameField.IsEditing;
     }
 
     /// <summary>A round of the "up to 10" mode with a few right answers given.</summary>

@@ -4,12 +4,17 @@ using RL = Raylib_cs.Raylib;
 
 namespace QuickSum.Engine.Raylib.Input;
 
-/// <summary>Which raylib keys report each engine key; a key may have a second one (Enter and the keypad's Enter).</summary>
+/// <summary>
+/// Which raylib keys report each engine key; a key may have a second one (Enter and the keypad's Enter). Also
+/// takes the characters the keyboard typed, which the window library queues beside the keys.
+/// </summary>
 internal static class KeyMap
 {
     private static readonly (KeyboardKey Primary, KeyboardKey Secondary)[] Table = Build();
     private static readonly int[] EngineKeys = BuildReverse();
     private static readonly int[] Pending = new int[Keys.TableSize];
+    private static readonly int[] PendingTyped = new int[RawInput.TypedCapacity];
+    private static int pendingTypedCount;
 
     public static KeyboardKey Primary(Key key) => Table[(int)key].Primary;
 
@@ -28,8 +33,9 @@ internal static class KeyMap
     }
 
     /// <summary>
-    /// Takes the presses the last poll of events queued, so a key pressed and released within one poll counts:
-    /// the window library empties its queue at the next poll, so this runs after every poll. True when one came.
+    /// Takes the presses and typed characters the last poll of events queued, so a key pressed and released within
+    /// one poll counts: the window library empties its queues at the next poll, so this runs after every poll.
+    /// True when one came.
     /// </summary>
     public static bool CollectPresses()
     {
@@ -43,10 +49,20 @@ internal static class KeyMap
             }
         }
 
+        for (var typed = RL.GetCharPressed(); typed != 0; typed = RL.GetCharPressed())
+        {
+            if (pendingTypedCount < PendingTyped.Length)
+            {
+                PendingTyped[pendingTypedCount++] = typed;
+            }
+
+            any = true;
+        }
+
         return any;
     }
 
-    /// <summary>Hands the presses collected since the last call over and forgets them.</summary>
+    /// <summary>Hands the presses and characters collected since the last call over and forgets them.</summary>
     public static void MovePresses(RawInput input)
     {
         for (var i = 0; i < Pending.Length; i++)
@@ -56,6 +72,13 @@ internal static class KeyMap
                 input.AddPress((Key)i);
             }
         }
+
+        for (var i = 0; i < pendingTypedCount; i++)
+        {
+            input.AddTyped(PendingTyped[i]);
+        }
+
+        pendingTypedCount = 0;
     }
 
     /// <summary>Whether the last poll of events pressed or released any key the engine knows.</summary>

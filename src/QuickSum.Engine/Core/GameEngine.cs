@@ -182,6 +182,7 @@ public sealed class GameEngine
         }
 
         Ui.RoutePointer(Input);
+        Ui.RouteTyping(Input);
         Ui.Focus.Route(Input);
         AdvanceWorld();
         Audio.Device.Update();

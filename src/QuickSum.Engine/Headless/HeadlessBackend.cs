@@ -20,6 +20,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     private readonly HashSet<Key> heldKeys = [];
     private readonly List<Key> keyTaps = [];
+    private readonly List<int> typed = [];
     private readonly List<PointerEvent> pointerEvents = [];
     private readonly List<string> openedUrls = [];
     private readonly List<string> screenshots = [];
@@ -96,6 +97,16 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>Presses and releases a key before the next poll, so the poll sees it neither held before nor after.</summary>
     public void TapKeyWithinPoll(Key key) => keyTaps.Add(key);
 
+    /// <summary>Types the text's characters before the next poll, as a keyboard and its layout would.</summary>
+    public void TypeWithinPoll(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            typed.Add(char.ConvertToUtf32(text, i));
+        }
+    }
+
     /// <summary>The gamepad the next polls report; change it between frames.</summary>
     public GamepadState Gamepad { get; } = new();
 
@@ -167,6 +178,12 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
 
         keyTaps.Clear();
+        foreach (var codePoint in typed)
+        {
+            input.AddTyped(codePoint);
+        }
+
+        typed.Clear();
         CopyGamepad(input.Gamepad);
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;

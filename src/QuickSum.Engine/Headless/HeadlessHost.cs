@@ -120,6 +120,13 @@ public sealed class HeadlessHost : IDisposable
         ReleaseKey(key);
     }
 
+    /// <summary>Types the text in one frame, as a player typing fast would.</summary>
+    public void Type(string text)
+    {
+        Backend.TypeWithinPoll(text);
+        Step();
+    }
+
     /// <summary>The text a label shows, or null when there is no live label there.</summary>
     public string? LabelText(string path) => Find(path)?.GetComponent<Label>()?.Text;
 

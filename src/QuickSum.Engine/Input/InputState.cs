@@ -22,7 +22,11 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[GamepadState.Count];
     private readonly bool[] padPrevious = new bool[GamepadState.Count];
     private readonly PointerEvent[] pointerEvents = new PointerEvent[RawInput.PointerEventCapacity];
+    private readonly int[] typed = new int[RawInput.TypedCapacity];
     private bool faceButtonsClaimed;
+    private bool typingClaimed;
+    private bool typingClaimedBefore;
+    private bool keysTaken;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -47,11 +51,26 @@ public sealed class InputState
     /// <summary>Keeps the face buttons from standing for Enter and Escape in the next frame; a screen claims them each frame it wants them.</summary>
     public void ClaimFaceButtons() => faceButtonsClaimed = true;
 
-    public bool GetKey(Key key) => held[(int)key];
+    /// <summary>Characters typed this frame, as code points, oldest first.</summary>
+    public int TypedCount { get; private set; }
 
-    public bool GetKeyDown(Key key) => pressed[(int)key];
+    /// <summary>
+    /// Something on screen takes typed characters as text in this frame or took them in the last, so a key that
+    /// types a letter (Q) means only that letter now.
+    /// </summary>
+    public bool TypingClaimed => typingClaimed || typingClaimedBefore;
 
-    public bool GetKeyUp(Key key) => released[(int)key];
+    /// <summary>Marks typed characters as text for this frame and the next; a screen reading them claims them each frame.</summary>
+    public void ClaimTyping() => typingClaimed = true;
+
+    public int TypedAt(int index) =>
+        (uint)index < (uint)TypedCount ? typed[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool GetKey(Key key) => !keysTaken && held[(int)key];
+
+    public bool GetKeyDown(Key key) => !keysTaken && pressed[(int)key];
+
+    public bool GetKeyUp(Key key) => !keysTaken && released[(int)key];
 
     public PointerEvent PointerEventAt(int index) =>
         (uint)index < (uint)PointerEventCount ? pointerEvents[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -66,8 +85,11 @@ public sealed class InputState
     {
         FaceButtonsClaimed = faceButtonsClaimed;
         faceButtonsClaimed = false;
+        typingClaimedBefore = typingClaimed;
+        typingClaimed = false;
+        keysTaken = false;
         var padChanged = CaptureGamepad(raw.Gamepad);
-        var changed = padChanged;
+        var changed = padChanged | CaptureTyped(raw);
         for (var i = 0; i < held.Length; i++)
         {
             var key = (Key)i;
@@ -91,6 +113,28 @@ public sealed class InputState
 
         changed |= CapturePointer(raw);
         return changed;
+    }
+
+    /// <summary>
+    /// Hides every key from the rest of the frame, held or not: a text field that is being edited has the
+    /// keyboard, so no other control, shortcut or back key acts on what is typed into it.
+    /// </summary>
+    internal void TakeKeys() => keysTaken = true;
+
+    private bool CaptureTyped(RawInput raw)
+    {
+        TypedCount = raw.TypedCount;
+        for (var i = 0; i < TypedCount; i++)
+        {
+            typed[i] = raw.TypedAt(i);
+        }
+
+        if (TypedCount > 0)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+
+        return TypedCount > 0;
     }
 
     private bool CapturePointer(RawInput raw)

@@ -12,9 +12,13 @@ public sealed class RawInput
     /// <summary>Pointer presses and releases kept per poll; more in one poll than a hand can make are dropped.</summary>
     public const int PointerEventCapacity = 32;
 
+    /// <summary>Characters kept per poll; more in one poll than a hand can type are dropped.</summary>
+    public const int TypedCapacity = 64;
+
     private readonly bool[] keysHeld = new bool[Keys.TableSize];
     private readonly int[] keyPresses = new int[Keys.TableSize];
     private readonly PointerEvent[] pointerEvents = new PointerEvent[PointerEventCapacity];
+    private readonly int[] typed = new int[TypedCapacity];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -22,6 +26,9 @@ public sealed class RawInput
 
     /// <summary>Presses and releases of the pointer since the last poll, oldest first; none when the backend only knows held state.</summary>
     public int PointerEventCount { get; private set; }
+
+    /// <summary>Characters typed since the last poll, as code points, oldest first.</summary>
+    public int TypedCount { get; private set; }
 
     public bool QuitRequested { get; set; }
 
@@ -64,10 +71,23 @@ public sealed class RawInput
         }
     }
 
-    /// <summary>Forgets the key presses and pointer events of the last poll; a backend calls it as it starts a poll.</summary>
+    public int TypedAt(int index) =>
+        (uint)index < (uint)TypedCount ? typed[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>A character the keyboard typed, as the system's layout and input method made it.</summary>
+    public void AddTyped(int codePoint)
+    {
+        if (TypedCount < TypedCapacity)
+        {
+            typed[TypedCount++] = codePoint;
+        }
+    }
+
+    /// <summary>Forgets the key presses, typed characters and pointer events of the last poll; a backend calls it as it starts a poll.</summary>
     public void ClearEvents()
     {
         Array.Clear(keyPresses);
         PointerEventCount = 0;
+        TypedCount = 0;
     }
 }

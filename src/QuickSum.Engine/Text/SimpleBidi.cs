@@ -12,17 +12,23 @@ internal static class SimpleBidi
 {
     private const byte LeftToRight = 0, RightToLeft = 1, Embedded = 2;
 
-    public static void ResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
+    /// <summary>Whether the paragraph runs right to left: its first strong letter is a right-to-left one.</summary>
+    public static bool ParagraphRunsRightToLeft(ReadOnlySpan<int> codePoints)
     {
-        var paragraph = LeftToRight;
         foreach (var c in codePoints)
         {
             if (IsRightToLeft(c) || IsLetter(c))
             {
-                paragraph = IsRightToLeft(c) ? RightToLeft : LeftToRight;
-                break;
+                return IsRightToLeft(c);
             }
         }
+
+        return false;
+    }
+
+    public static void ResolveLevels(ReadOnlySpan<int> codePoints, Span<byte> levels)
+    {
+        var paragraph = ParagraphRunsRightToLeft(codePoints) ? RightToLeft : LeftToRight;
 
         // Strong letters and numbers first; each number's way is that of the letter before it.
         var before = paragraph;

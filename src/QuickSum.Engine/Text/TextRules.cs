@@ -52,6 +52,9 @@ public static class TextRules
         }
     }
 
+    /// <summary>Whether a line runs right to left, as its first strong letter does (UAX #9 P2 and P3): where it starts and ends on screen.</summary>
+    public static bool RunsRightToLeft(ReadOnlySpan<int> codePoints) => SimpleBidi.ParagraphRunsRightToLeft(codePoints);
+
     /// <summary>Marks each code point a line may start with (never the first).</summary>
     public static void FindLineBreaks(ReadOnlySpan<int> codePoints, Span<bool> breakBefore)
     {

@@ -40,6 +40,9 @@ public sealed class UiSystem
     /// <summary>The keyboard's way through the buttons.</summary>
     public KeyboardFocus Focus { get; }
 
+    /// <summary>The text field being typed in, which has the keyboard; null while none is.</summary>
+    public TextField? Editing { get; private set; }
+
     /// <summary>How the canvas meets the window now.</summary>
     public CanvasShape Shape { get; private set; }
 
@@ -116,7 +119,47 @@ public sealed class UiSystem
             }
         }
 
+        if (Editing is { IsActiveAndEnabled: true } field)
+        {
+            field.DrawCaret(frame.Canvas, RightToLeft, CanvasSize.Y);
+        }
+
         Focus.Draw(frame.Canvas);
+    }
+
+    internal void StartEditing(TextField field)
+    {
+        if (Editing != field)
+        {
+            Editing?.Accept();
+        }
+
+        Editing = field;
+    }
+
+    internal void StopEditing(TextField field)
+    {
+        if (Editing == field)
+        {
+            Editing = null;
+        }
+    }
+
+    /// <summary>Hands this frame's typing to the field being edited, which then has the keyboard to itself.</summary>
+    internal void RouteTyping(Input.InputState input)
+    {
+        if (Editing is null)
+        {
+            return;
+        }
+
+        if (!Component.IsLive(Editing) || !Editing.IsActiveAndEnabled)
+        {
+            Editing = null;
+            return;
+        }
+
+        Editing.Route(input);
     }
 
     /// <summary>The button a press at this canvas-space point would press, if any.</summary>
@@ -147,6 +190,13 @@ public sealed class UiSystem
         }
 
         pressedButton = FindButton(HitTest(point), hitInteractable);
+
+        // A press anywhere but on the field being edited ends its editing, keeping what was typed.
+        if (Editing is { } field && (pressedButton is null || pressedButton.GameObject != field.GameObject))
+        {
+            field.Accept();
+        }
+
         if (pressedButton is not null)
         {
             pressedButton.IsPressed = true;

@@ -79,7 +79,7 @@ public sealed class GameOverScene : Component
                 Engine.Scenes.LoadScene(SceneNames.PlayScene);
                 break;
             case 1:
-                Engine.Scenes.LoadScene(SceneNames.Menu);
+                Engine.Scenes.LoadScene(OwnModes.WayBack);
                 break;
             case 4:
                 if (MoreGameAd is not null)

@@ -110,6 +110,36 @@ public static class LayoutKit
         return Text(body, "Caption", Anchors.Center, CaptionSize(size), Vector2.Zero, caption, CaptionFont(size), captionColor);
     }
 
+    /// <summary>
+    /// A line the player types in, on a light face with an edge at 3:1 on <paramref name="parent"/>; while it is
+    /// edited the edge is dark and wider. Its text starts where the language reads from.
+    /// </summary>
+    public static TextField TextField(
+        GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, int maxLength, Action<string> onAccepted, Action<string> onLeft)
+    {
+        ArgumentNullException.ThrowIfNull(onAccepted);
+        ArgumentNullException.ThrowIfNull(onLeft);
+        var face = Block(parent, name, anchor, size, offset, Palette.Row, Math.Min(size.Y / 2, 24));
+        if (Surroundings(parent) is { } around && Palette.EdgeFor(Palette.Row, around) is { } edge)
+        {
+            face.Edged(edge);
+        }
+
+        face.GameObject.AddComponent<Button>();
+        var text = Text(face.GameObject, "Text", Anchors.Center, size - new Vector2(48, size.Y * 0.16f), Vector2.Zero, string.Empty, fontSize, Palette.CardInk);
+        text.Alignment = TextAlign.MiddleLeft;
+        text.WordWrap = false;
+        return face.GameObject.AddComponent<TextField>(f =>
+        {
+            f.Label = text;
+            f.MaxLength = maxLength;
+            f.EditingEdge = Palette.Deep;
+            f.EditingEdgeWidth = Palette.SelectedEdgeWidth;
+            f.Accepted = onAccepted;
+            f.Left = onLeft;
+        });
+    }
+
     /// <summary>Where this part goes in the landscape arrangement, stated beside its portrait place (<see cref="Arrange"/>).</summary>
     public static T InLandscape<T>(this T part, Vector2 offset, Vector2? size = null, float? scale = null)
         where T : Component

@@ -37,6 +37,7 @@ public static class OwnModeTexts
     public static readonly UiText CodeRange = Own("CodeRange", "This code holds a value out of range.");
     public static readonly UiText Add = Own("Add", "Add");
     public static readonly UiText Cancel = Own("Cancel", "Cancel");
+    public static readonly UiText Name = Own("Name", "Name");
 
     private static UiText Own(string key, string english) => new(Group, key, english);
 }

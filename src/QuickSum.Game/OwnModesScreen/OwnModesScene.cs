@@ -12,7 +12,7 @@ namespace QuickSum.Game.OwnModesScreen;
 
 /// <summary>
 /// The scene "OwnModes": the player makes a mode (range, operations, numbers per sum, time per sum, below
-/// zero), sees a sum of it at once or why it cannot be played, keeps up to eight, plays one, opens its progress,
+/// zero), sees a sum of it at once or why it cannot be played, keeps up to eight and names them, plays one, opens its progress,
 /// practises it, deletes it, and adds one from a shared code. Buttons: 0 back to the menu (also the back key), 1 enter
 /// a code, 2 play, 3 progress, 4 delete, 5 practice, 10 to 28 the value controls (<see cref="Control"/>), 30 to 37 the kept modes.
 /// </summary>
@@ -66,6 +66,10 @@ public sealed class OwnModesScene : Component
 
     /// <summary>A button per kept mode; hidden past the modes there are.</summary>
     public Label[] ModeRows = new Label[OwnModes.MaxModes];
+
+    /// <summary>The selected mode's name, which the player may type; shown only while a kept mode is selected.</summary>
+    public TextField? NameField;
+    public Label? NameCaption;
 
     public Button? PlayButton;
     public Button? ProgressButton;
@@ -142,6 +146,22 @@ public sealed class OwnModesScene : Component
         }
 
         OnClick(0);
+    }
+
+    /// <summary>The name field's text was kept: the selected mode takes it, or goes by its values when it is empty.</summary>
+    public void NameEdited(string text)
+    {
+        KeepName(text);
+        Show();
+    }
+
+    /// <summary>A name still being typed as the screen goes is kept; nothing is left to show it on.</summary>
+    public void KeepName(string text)
+    {
+        if (selected is not null)
+        {
+            OwnModes.Instance!.Rename(selected, text);
+        }
     }
 
     /// <summary>Shows a kept mode on the controls.</summary>
@@ -270,6 +290,13 @@ public sealed class OwnModesScene : Component
         ProgressButton!.Interactable = playable;
         PracticeButton!.Interactable = playable;
         DeleteButton!.GameObject.SetActive(selected is not null);
+        NameCaption!.GameObject.SetActive(selected is not null);
+        NameField!.GameObject.SetActive(selected is not null);
+        NameField.Placeholder = selected?.Values.Describe() ?? string.Empty;
+        if (!NameField.IsEditing)
+        {
+            NameField.Text = selected?.Name ?? string.Empty;
+        }
 
         var modes = OwnModes.Instance!.Modes;
         KeptText!.Text = OwnModeTexts.Kept.Localized(modes.Count, OwnModes.MaxModes);

@@ -15,8 +15,8 @@ namespace QuickSum.Game.OwnModesScreen;
 /// <summary>
 /// The scene "OwnModes": Menu at the top left and Enter a code at the top right, a white card with the value
 /// controls, the preview sum, the code and Play, Practice and Progress, and below it a card with the kept modes
-/// in two columns and Delete beside their caption; in landscape the two cards stand side by side. Every control
-/// sits on a white card, so its edge stands out from the card at 3:1 or more.
+/// in two columns, the selected one's name above them and Delete beside their caption; in landscape the two cards
+/// stand side by side. Every control sits on a white card, so its edge stands out from the card at 3:1 or more.
 /// </summary>
 public static class OwnModesSceneLayout
 {
@@ -91,16 +91,22 @@ public static class OwnModesSceneLayout
             .ButtonInLandscape(new Vector2(340, 405)).GameObject.Parent!.GetComponent<Button>()!;
         scene.Message = LayoutKit.Text(card, "Message", Anchors.Center, new Vector2(940, 56), new Vector2(0, 245), string.Empty, 38, Palette.Wrong)
             .InLandscape(new Vector2(0, 352), new Vector2(940, 56));
+        var nameCaption = LayoutKit.Text(card, "NameCaption", Anchors.Center, new Vector2(150, 96), new Vector2(-395, 165), OwnModeTexts.Name, 40, Palette.CardInk)
+            .InLandscape(new Vector2(-395, 278), new Vector2(150, 90));
+        nameCaption.Alignment = TextAlign.MiddleLeft;
+        scene.NameCaption = nameCaption;
+        scene.NameField = LayoutKit.TextField(card, "Name", Anchors.Center, new Vector2(780, 96), new Vector2(80, 165), 44, OwnMode.NameLength, scene.NameEdited, scene.KeepName)
+            .InLandscape(new Vector2(80, 278), new Vector2(780, 90));
         for (var i = 0; i < OwnModes.MaxModes; i++)
         {
             var index = OwnModesScene.FirstModeIndex + i;
             var column = i / 4;
             var row = i % 4;
-            var label = LayoutKit.Button(card, "Mode" + i, Anchors.Center, new Vector2(470, 116), new Vector2(column == 0 ? -245 : 245, 150 - (125 * row)), Palette.Deep, string.Empty, Palette.Text, () => scene.OnClick(index));
+            var label = LayoutKit.Button(card, "Mode" + i, Anchors.Center, new Vector2(470, 106), new Vector2(column == 0 ? -245 : 245, 40 - (112 * row)), Palette.Deep, string.Empty, Palette.Text, () => scene.OnClick(index));
             label.FontSize = 38;
 
             // In landscape the modes stand in one column, the card being tall.
-            label.GameObject.Parent!.InLandscape(new Vector2(0, 268 - (i * 95)), new Vector2(900, 86));
+            label.GameObject.Parent!.InLandscape(new Vector2(0, 175 - (i * 80)), new Vector2(900, 74));
             scene.ModeRows[i] = label;
         }
     }

@@ -51,30 +51,13 @@ public sealed class OwnModes : Component
         return mode;
     }
 
-    /// <summary>Puts <paramref name="changed"/> in the place of <paramref name="old"/>; a new code starts a new history and best.</summary>
-    public OwnMode Replace(OwnMode old, OwnModeValues changed, string? name)
+    /// <summary>Gives a kept mode the player's name for it; an empty one, or the name its values make, leaves it going by its values.</summary>
+    public void Rename(OwnMode mode, string? name)
     {
-        ArgumentNullException.ThrowIfNull(old);
-        var index = modes.IndexOf(old);
-        var code = OwnModeCode.Encode(changed);
-        var mode = code == old.Code ? old : modes.Find(m => m.Code == code && m != old) ?? new OwnMode(changed);
-        mode.Name = OwnMode.CleanName(name);
-        if (mode != old && modes.Contains(mode))
-        {
-            modes.Remove(old);
-        }
-        else if (index >= 0)
-        {
-            modes[index] = mode;
-        }
-
-        if (Playing == old)
-        {
-            Playing = mode;
-        }
-
+        ArgumentNullException.ThrowIfNull(mode);
+        var clean = OwnMode.CleanName(name);
+        mode.Name = clean == mode.Values.Describe() ? null : clean;
         Save();
-        return mode;
     }
 
     public void Remove(OwnMode mode)
@@ -125,6 +108,9 @@ public sealed class OwnModes : Component
 
         return Add(usable) ?? new OwnMode(usable);
     }
+
+    /// <summary>Where going back from a screen of the playing mode leads: the own modes for an own mode, else the menu.</summary>
+    public static string WayBack => Instance?.Playing is null ? SceneNames.Menu : SceneNames.OwnModes;
 
     /// <summary>Writes the modes as they are now; the write runs beside the frames.</summary>
     public void Save()

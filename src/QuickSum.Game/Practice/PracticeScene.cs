@@ -120,7 +120,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
                 End();
                 break;
             case MenuIndex:
-                Engine.Scenes.LoadScene(SceneNames.Menu);
+                Engine.Scenes.LoadScene(OwnModes.WayBack);
                 break;
             case AgainIndex:
                 Again();

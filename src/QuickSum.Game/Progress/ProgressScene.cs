@@ -86,7 +86,7 @@ public sealed class ProgressScene : Component, IArrangementListener
         switch (index)
         {
             case 0:
-                Engine.Scenes.LoadScene(SceneNames.Menu);
+                Engine.Scenes.LoadScene(OwnModes.WayBack);
                 break;
             case 1:
                 Play();

@@ -44,6 +44,34 @@ public sealed class OwnModesFileTests : IDisposable
         Assert.Equal([OwnModesFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    public static TheoryData<string, string?> Names => new()
+    {
+        { "carriage\rreturn", "carriagereturn" },
+        { "next\u0085line and\u2028separators\u2029", "nextline andseparato" },
+        { "bell\u0007 and \u001b escape", "bell and  escape" },
+        { "broken \ud800surrogate", "broken surrogate" },
+        { "\t\n\r ", null },
+        { "ספר 3 · كتاب", "ספר 3 · كتاب" },
+        { "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301 and ten more", "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301 and ten m" },
+        { "👩‍👩‍👧 family of twenty-four", "👩‍👩‍👧 family of twenty-f" },
+    };
+
+    // Not enumerated ahead: a broken surrogate would not survive the theory's data being written out.
+    [Theory]
+    [MemberData(nameof(Names), DisableDiscoveryEnumeration = true)]
+    public void A_name_keeps_to_its_line_of_the_file_and_to_its_length_in_characters_as_read(string typed, string? kept)
+    {
+        var mode = new OwnMode(new OwnModeValues(0, 20, OwnOperations.Both, 3, 8, false), typed, 4);
+        var text = OwnModesFile.Format([mode]);
+
+        Assert.Equal(kept, mode.Name);
+        Assert.Equal(2, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.True(File.Write(text));
+        var back = Assert.Single(File.Read(OwnModes.MaxModes, Now));
+        Assert.Equal((kept, 4), (back.Name, back.Best));
+        Assert.Empty(log.Sink.Lines);
+    }
+
     public static TheoryData<string, byte[]> Damaged => new()
     {
         { "another header", Encoding.UTF8.GetBytes("QuickSum own modes 9\n0\t20\t2\t0\t8\t0\t12\t\n") },

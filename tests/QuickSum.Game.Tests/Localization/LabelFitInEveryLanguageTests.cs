@@ -4,6 +4,8 @@ using QuickSum.Engine.Headless;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Localization;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
 
@@ -61,6 +63,12 @@ public sealed class LabelFitInEveryLanguageTests
             {
                 faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} at {label.ShownFontSize:0.#} in {box.X:0}x{box.Y:0}");
             }
+
+            // A field's text stays on its face: a full line of the widest characters fits as designed, without growing.
+            if (label.GameObject.Parent?.GetComponent<TextField>() is not null && !label.FitsBox)
+            {
+                faults.Add($"{scene}: {label.GameObject.Path} \"{label.Text}\" at {label.ShownFontSize:0.#} does not fit its field");
+            }
         });
 
         Assert.True(checkedLabels > 20, checkedLabels + " labels");
@@ -81,6 +89,9 @@ public sealed class LabelFitInEveryLanguageTests
         host.Engine.Start(QuickSumGame.FirstScene);
         host.Step(4);
 
+        // A kept own mode, so the own modes show its name and what goes with it.
+        OwnModes.Instance!.Add(new OwnModeValues(0, 20, OwnOperations.Both, OwnModeValues.GrowingChain, 8, false));
+
         var count = 0;
         foreach (var scene in host.Engine.Scenes.Names.ToArray())
         {
@@ -93,6 +104,15 @@ public sealed class LabelFitInEveryLanguageTests
             }
 
             host.Step(2);
+
+            // A text field is seen being typed in, full of the widest characters it takes.
+            foreach (var field in Fields(host.Engine.World.Roots).ToArray())
+            {
+                field.BeginEditing();
+                field.Text = new string('名', field.MaxLength);
+            }
+
+            host.Step();
             foreach (var label in labelsOf(host.Engine.World.Roots))
             {
                 count++;
@@ -102,6 +122,22 @@ public sealed class LabelFitInEveryLanguageTests
         }
 
         return count;
+    }
+
+    private static IEnumerable<TextField> Fields(IEnumerable<GameObject> objects)
+    {
+        foreach (var item in objects)
+        {
+            if (item.GetComponent<TextField>() is { IsActiveAndEnabled: true } field)
+            {
+                yield return field;
+            }
+
+            foreach (var child in Fields(item.Children))
+            {
+                yield return child;
+            }
+        }
     }
 
     private static IEnumerable<Label> Labels(IEnumerable<GameObject> objects)

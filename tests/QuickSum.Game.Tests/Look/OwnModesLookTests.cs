@@ -1,4 +1,6 @@
 using System.Numerics;
+using QuickSum.Engine.Input;
+using QuickSum.Engine.Rendering;
 using QuickSum.Game.App;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model.Own;
@@ -39,6 +41,15 @@ public sealed class OwnModesLookTests
         {
             walk.Part("own modes", control);
         }
+
+        // The selected mode's name being typed: its wider edge, its caret and a right-to-left name.
+        host.Click("Canvas/Kept/Name");
+        host.Type("الصف ٣ب");
+        Assert.True(screen.NameField!.IsEditing);
+        walk.Texts("own modes, naming");
+        walk.Caret("own modes, naming", screen.NameField);
+        Assert.Contains(host.Engine.LastFrame.Canvas.Commands, c => c.Kind == DrawKind.Text && c.Text == "الصف ٣ب");
+        host.TapKey(Key.Escape);
 
         screen.SetValues(new OwnModeValues(0, 1, OwnOperations.Subtraction, 2, 8, false));
         host.Step(2);

@@ -237,6 +237,37 @@ internal sealed class ScreenWalk(HeadlessHost host)
         }
     }
 
+    /// <summary>The caret of a field being edited against what is painted behind it, at 3:1 as a part a player must see.</summary>
+    public void Caret(string screen, TextField field)
+    {
+        var frame = host.Engine.LastFrame;
+        var caret = field.CaretRect;
+        var index = -1;
+        for (var i = 0; i < frame.Canvas.Count; i++)
+        {
+            if (frame.Canvas[i].Kind == DrawKind.Image && frame.Canvas[i].Rect == caret)
+            {
+                index = i;
+            }
+        }
+
+        if (!field.IsEditing || caret.Width <= 0 || index < 0)
+        {
+            Failures.Add(screen + ": no caret drawn in " + field.GameObject.Path);
+            return;
+        }
+
+        var own = frame.Canvas[index].Color;
+        var back = Contrast.Behind(frame, index, caret.Center) ?? Vector3.One;
+        var ratio = Contrast.Ratio(Contrast.Over(own, back), back);
+        PartsChecked++;
+        if (ratio < Contrast.LargeOrPart)
+        {
+            Failures.Add(string.Create(
+                CultureInfo.InvariantCulture, $"{screen}: caret of {field.GameObject.Path} {Hex(Contrast.Rgb(own))} on {Hex(back)} = {ratio:0.00}, needs 3"));
+        }
+    }
+
     /// <summary>Whether something painted after the command lies over the point: a panel's dim layer or card hides it.</summary>
     private static bool CoveredLater(RenderFrame frame, int command, Vector2 point)
     {

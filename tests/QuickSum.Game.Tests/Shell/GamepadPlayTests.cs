@@ -1,12 +1,17 @@
 using System.Numerics;
+using QuickSum.Engine.Core;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
+using QuickSum.Game.Menu;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Support;
 using QuickSum.Sdk.Ads;
+using Button = QuickSum.Engine.UI.Button;
 
 namespace QuickSum.Game.Tests.Shell;
 
@@ -203,5 +208,83 @@ public sealed class GamepadPlayTests
         host.TapKey(Key.Tab);
         host.Step();
         Assert.Equal("Keys 1 to 4 pick an answer", host.LabelText("Canvas/KeysHint"));
+    }
+
+    public static TheoryData<int, int> OwnModesWindows => new() { { 1080, 1920 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(OwnModesWindows))]
+    public void The_D_pad_reaches_every_control_of_the_own_modes_and_of_Enter_a_code_and_South_and_East_work_them(int width, int height)
+    {
+        using var host = WithGamepad();
+        host.Backend.WindowSize = new Vector2(width, height);
+        OwnModes.Instance!.Add(new OwnModeValues(0, 20, OwnOperations.Both, OwnModeValues.GrowingChain, 8, false));
+        OwnModes.Instance.Add(new OwnModeValues(5, 99, OwnOperations.Subtraction, 3, OwnModeValues.Untimed, true), "Class 3B");
+        host.Find("Canvas")!.GetComponent<MenuScene>()!.OnClick(MenuScene.OwnModesIndex);
+        host.Step(3);
+        var screen = host.Find("Canvas")!.GetComponent<OwnModesScene>()!;
+        AssertTheDpadReachesEveryControl(host);
+
+        // South on Enter a code opens it; South on a key types it; East closes the panel, not the screen.
+        host.Engine.Ui.Focus.Focus(host.Find("Canvas/EnterCode")!.GetComponent<Button>());
+        Press(host, GamepadButton.South);
+        Assert.True(screen.CodePanel!.IsOpen);
+        AssertTheDpadReachesEveryControl(host);
+        host.Engine.Ui.Focus.Focus(host.Find("Canvas/CodePanel/Card/Key7")!.GetComponent<Button>());
+        Press(host, GamepadButton.South);
+        Assert.Equal("7", screen.CodePanel.TypedCode);
+        Press(host, GamepadButton.East);
+        Assert.False(screen.CodePanel.IsOpen);
+        Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
+
+        // South on the name starts typing it; East puts it back.
+        host.Engine.Ui.Focus.Focus(host.Find("Canvas/Kept/Name")!.GetComponent<Button>());
+        Press(host, GamepadButton.South);
+        Assert.True(screen.NameField!.IsEditing);
+        Press(host, GamepadButton.East);
+        Assert.False(screen.NameField.IsEditing);
+        Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
+    }
+
+    // From every control reached, each way of the D-pad, until no new one is found: then every control in reach was.
+    private static void AssertTheDpadReachesEveryControl(HeadlessHost host)
+    {
+        var focus = host.Engine.Ui.Focus;
+        var inReach = Buttons(host.Engine.World.Roots).Where(focus.IsReachable).ToHashSet();
+        Press(host, GamepadButton.DpadDown);
+        var reached = new HashSet<Button> { focus.Focused! };
+        var toVisit = new Queue<Button>(reached);
+        GamepadButton[] ways = [GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight];
+        while (toVisit.TryDequeue(out var from))
+        {
+            foreach (var way in ways)
+            {
+                focus.Focus(from);
+                Press(host, way);
+                if (focus.Focused is { } to && reached.Add(to))
+                {
+                    toVisit.Enqueue(to);
+                }
+            }
+        }
+
+        Assert.True(inReach.Count > 10, inReach.Count + " controls");
+        Assert.Empty(inReach.Except(reached).Select(b => b.GameObject.Path));
+    }
+
+    private static IEnumerable<Button> Buttons(IEnumerable<GameObject> objects)
+    {
+        foreach (var item in objects)
+        {
+            if (item.GetComponent<Button>() is { } button)
+            {
+                yield return button;
+            }
+
+            foreach (var child in Buttons(item.Children))
+            {
+                yield return child;
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
+using QuickSum.Engine.Logging;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
@@ -98,9 +99,10 @@ public sealed class OwnModesSceneTests : IDisposable
             Assert.Equal(recordBefore, (string.Join(',', record.WinMax), string.Join(',', record.WinTime), record.PlayCount, record.CurrentPlayMode, record.CurrentWinTime));
             Assert.Equal(settingsBefore, SettingsText(host));
 
+            // Back from an own round's game over is the own modes, where the next round of it starts.
             host.Click("Canvas/Actions/Menu");
             host.Step(2);
-            OpenOwnModes(host);
+            Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
             Press(host, "Progress");
             host.Step();
             Assert.Equal(SceneNames.Progress, host.Engine.Scenes.ActiveScene);
@@ -227,6 +229,169 @@ public sealed class OwnModesSceneTests : IDisposable
         Assert.False(panel.IsOpen);
         Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void A_kept_mode_is_named_by_typing_in_any_script_the_name_outlives_a_restart_and_an_empty_name_goes_back_to_its_values()
+    {
+        var values = new OwnModeValues(0, 20, OwnOperations.Both, 3, 8, false);
+        const string Named = "Klasse b · الصف";
+        using (var host = AtMenu())
+        {
+            OwnModes.Instance!.Add(values);
+            var screen = OpenOwnModes(host);
+            var mode = screen.Selected!;
+            Assert.Equal(values.Describe(), host.LabelText("Canvas/Kept/Name/Text"));
+
+            host.Click("Canvas/Kept/Name");
+            Assert.Equal(string.Empty, host.LabelText("Canvas/Kept/Name/Text"));
+            host.Type("Klasse 3");
+            host.TapKey(Key.Backspace);
+            host.Type("b · ");
+            host.Type("الصف");
+            host.TapKey(Key.Enter);
+
+            Assert.Equal(Named, mode.Name);
+            Assert.StartsWith(Named + " · ", host.LabelText("Canvas/Kept/Mode0/Caption"));
+
+            // Escape puts the name back and leaves the screen where it is.
+            host.Click("Canvas/Kept/Name");
+            host.Type("x");
+            host.TapKey(Key.Escape);
+            host.Step();
+            Assert.Equal((SceneNames.OwnModes, Named), (host.Engine.Scenes.ActiveScene, mode.Name));
+            Assert.Equal(Named, host.LabelText("Canvas/Kept/Name/Text"));
+            host.Engine.Saves.WaitUntilIdle();
+            Assert.Contains("\t" + Named + "\n", File.ReadAllText(Path.Combine(folder, OwnModesFile.FileName)), StringComparison.Ordinal);
+        }
+
+        using (var host = AtMenu())
+        {
+            var mode = Assert.Single(OwnModes.Instance!.Modes);
+            Assert.Equal(Named, mode.Name);
+            OpenOwnModes(host);
+            Assert.Equal(Named, host.LabelText("Canvas/Kept/Name/Text"));
+            host.Click("Canvas/Kept/Name");
+            for (var i = 0; i < Named.Length; i++)
+            {
+                host.TapKey(Key.Backspace);
+            }
+
+            host.TapKey(Key.Enter);
+            Assert.Null(mode.Name);
+            Assert.Equal(values.Describe(), mode.Title);
+            Assert.Equal(values.Describe(), host.LabelText("Canvas/Kept/Name/Text"));
+            host.Engine.Saves.WaitUntilIdle();
+        }
+
+        using var again = AtMenu();
+        Assert.Null(Assert.Single(OwnModes.Instance!.Modes).Name);
+
+        // A name still being typed as the screen goes is kept.
+        OpenOwnModes(again);
+        again.Click("Canvas/Kept/Name");
+        again.Type("Mia");
+        again.Engine.Scenes.LoadScene(SceneNames.Menu);
+        again.Step(2);
+        Assert.Equal("Mia", OwnModes.Instance.Modes[0].Name);
+        Assert.DoesNotContain(again.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_code_typed_on_the_keyboard_adds_its_mode_and_a_wrong_one_says_what_is_wrong()
+    {
+        using var host = AtMenu();
+        var screen = OpenOwnModes(host);
+        var values = new OwnModeValues(0, 30, OwnOperations.Addition, 2, 10, false);
+        var code = OwnModeCode.Encode(values);
+        host.Click("Canvas/EnterCode");
+        host.Step();
+        var panel = screen.CodePanel!;
+
+        // A letter codes do not use is named and left out; a typo in the check is found on Enter.
+        host.Type("u");
+        Assert.Equal(OwnModeTexts.CodeCharacter.Localized("u"), host.LabelText("Canvas/CodePanel/Card/Message"));
+        var typo = code[..^1] + (code[^1] == 'A' ? 'B' : 'A');
+        host.Type(typo.ToLowerInvariant());
+        Assert.Equal(typo, panel.TypedCode);
+        host.TapKey(Key.Enter);
+        Assert.Equal(OwnModeTexts.CodeCheck.Localized(), host.LabelText("Canvas/CodePanel/Card/Message"));
+        Assert.Empty(OwnModes.Instance!.Modes);
+
+        // Backspace takes the wrong character off; a look-alike and lower case stand for the code's characters.
+        host.TapKey(Key.Backspace);
+        host.Type(LookAlike(code[^1]));
+        host.PressKey(Key.Q);
+        host.ReleaseKey(Key.Q);
+        host.TapKey(Key.Enter);
+
+        Assert.False(panel.IsOpen);
+        Assert.Equal(values, Assert.Single(OwnModes.Instance.Modes).Values);
+        Assert.Same(OwnModes.Instance.Modes[0], screen.Selected);
+        Assert.Empty(host.Backend.Screenshots);
+
+        // Escape closes the panel and stays on the screen.
+        host.Click("Canvas/EnterCode");
+        host.Step();
+        host.Type("7");
+        host.TapKey(Key.Escape);
+        host.Step();
+        Assert.False(panel.IsOpen);
+        Assert.Equal(SceneNames.OwnModes, host.Engine.Scenes.ActiveScene);
+    }
+
+    public static TheoryData<string, bool> WaysBack => new()
+    {
+        { SceneNames.GameOver, true }, { SceneNames.GameOver, false },
+        { SceneNames.Progress, true }, { SceneNames.Progress, false },
+        { SceneNames.Practice, true }, { SceneNames.Practice, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void Back_from_a_screen_of_an_own_mode_leads_to_the_own_modes_and_from_a_built_in_one_to_the_menu(string scene, bool own)
+    {
+        using var host = AtMenu();
+        var expected = own ? SceneNames.OwnModes : SceneNames.Menu;
+        foreach (var byBackKey in new[] { true, false })
+        {
+            host.Engine.Scenes.LoadScene(SceneNames.Menu);
+            host.Step(2);
+            OwnModes.Instance!.Playing = own ? OwnModes.Instance.Add(new OwnModeValues(0, 20, OwnOperations.Both, 2, 8, false)) : null;
+            host.Engine.Scenes.LoadScene(scene);
+            host.Step(3);
+            Assert.Equal(scene, host.Engine.Scenes.ActiveScene);
+            if (byBackKey)
+            {
+                // Practice first shows what was practised, then goes.
+                for (var i = 0; i < (scene == SceneNames.Practice ? 2 : 1); i++)
+                {
+                    host.TapKey(Key.Escape);
+                    host.Step();
+                }
+            }
+            else if (scene == SceneNames.Practice)
+            {
+                host.Click("Canvas/Done");
+                host.Step();
+                host.Click("Canvas/Summary/Card/Menu");
+            }
+            else
+            {
+                host.Click(scene == SceneNames.GameOver ? "Canvas/Actions/Menu" : "Canvas/Menu");
+            }
+
+            host.Step(2);
+            Assert.Equal((expected, byBackKey), (host.Engine.Scenes.ActiveScene, byBackKey));
+        }
+    }
+
+    // Another character the code reader takes for this one, or it in lower case.
+    private static string LookAlike(char c) => c switch
+    {
+        '0' => "o",
+        '1' => "l",
+        _ => char.ToLowerInvariant(c).ToString(),
+    };
 
     [Fact]
     public void Eight_modes_are_kept_and_a_ninth_is_refused_with_a_message()

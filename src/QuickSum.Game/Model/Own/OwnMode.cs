@@ -1,10 +1,14 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+
 namespace QuickSum.Game.Model.Own;
 
 /// <summary>A kept own mode: its values, the name the player gave it (none: made from the values) and its best score.</summary>
 public sealed class OwnMode
 {
     /// <summary>The longest name a player may give.</summary>
-    public const int NameLength = 24;
+    public const int NameLength = 20;
 
     /// <summary>What the history's mode names of own modes start with.</summary>
     public const string ModePrefix = "Own-";
@@ -33,7 +37,11 @@ public sealed class OwnMode
     /// <summary>The mode's name in history.csv and answers.csv: its code, so one code's rounds count together on every machine.</summary>
     public string ModeName => ModePrefix + Code;
 
-    /// <summary>A name without line breaks, tabs or other controls, not too long; null when nothing is left.</summary>
+    /// <summary>
+    /// A name that keeps to one line of the modes' file: line breaks, tabs, other controls, separators and broken
+    /// surrogates left out, no longer than <see cref="NameLength"/> characters as a reader counts them; null when
+    /// nothing is left.
+    /// </summary>
     public static string? CleanName(string? name)
     {
         if (name is null)
@@ -41,10 +49,23 @@ public sealed class OwnMode
             return null;
         }
 
-        var clean = new string([.. name.Where(c => !char.IsControl(c))]).Trim();
-        if (clean.Length > NameLength)
+        var kept = new StringBuilder(name.Length);
+        for (var rest = name.AsSpan(); !rest.IsEmpty;)
         {
-            clean = clean[..NameLength].TrimEnd();
+            var status = Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            if (status == OperationStatus.Done
+                && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator))
+            {
+                kept.Append(rune.ToString());
+            }
+        }
+
+        var clean = kept.ToString().Trim();
+        var info = new StringInfo(clean);
+        if (info.LengthInTextElements > NameLength)
+        {
+            clean = info.SubstringByTextElements(0, NameLength).TrimEnd();
         }
 
         return clean.Length == 0 ? null : clean;

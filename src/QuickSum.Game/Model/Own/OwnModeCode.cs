@@ -74,7 +74,7 @@ public static class OwnModeCode
                 continue;
             }
 
-            var normal = Normal(c);
+            var normal = Normalize(c);
             if (Alphabet.IndexOf(normal, StringComparison.Ordinal) < 0)
             {
                 return (null, OwnCodeError.Character, c);
@@ -145,7 +145,8 @@ public static class OwnModeCode
         return sum % 32;
     }
 
-    private static char Normal(char c) => char.ToUpperInvariant(c) switch
+    /// <summary>The code character a typed one stands for: upper case, O for 0, I and L for 1; others as they are.</summary>
+    public static char Normalize(char c) => char.ToUpperInvariant(c) switch
     {
         'O' => '0',
         'I' or 'L' => '1',
