@@ -41,7 +41,7 @@ public static class ProgressSceneLayout
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
         scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
-        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -229), scale: 0.94f);
+        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -192), WeakSumsCard.SizeInLandscape, scale: 0.94f);
 
         LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
             .ButtonInLandscape(new Vector2(245, -390));

@@ -29,7 +29,9 @@ public sealed class WindowShapeTests
     [MemberData(nameof(Windows))]
     public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_texts_in_their_boxes(int width, int height, string language)
     {
-        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero }, language: language);
+        using var host = GameTestHost.Create(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero }, language: language);
+        Tour.KeepHistory(host.DataDirectory);
+        host.Engine.Start(QuickSumGame.FirstScene);
         host.Backend.WindowSize = new Vector2(width, height);
         var faults = new List<string>();
         var controls = 0;
