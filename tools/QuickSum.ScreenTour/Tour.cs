@@ -1,5 +1,6 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
 using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
@@ -43,7 +44,7 @@ internal static class Tour
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
         new("feedback", e => Find<PlayScene>(e) is { } round && RunUntil(e, 10, () => !round.IsOver) && Do(() => round.Buttons[round.RightButton].Click()), Settle: 0.15),
-        new("gameover", e => Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && InScene(e, SceneNames.GameOver), Settle: 1.5),
+        new("gameover", e => Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && InScene(e, SceneNames.GameOver) && VideoTabComing(e), Settle: 1.5),
     ];
 
     /// <summary>The mode whose rounds and answers <see cref="KeepHistory"/> leaves.</summary>
@@ -73,6 +74,10 @@ internal static class Tour
             rounds.Append(new RoundRecord(start.AddMinutes(i * 3), mode, scores[i], false, 2.1 * scores[i], scores[i] + 1, 1900 - (40 * i), RoundEnd.Wrong, "9 + 6", 15));
         }
     }
+
+    /// <summary>The video tab starts to slide in once the next video is ready; without one the screen shows as it is.</summary>
+    private static bool VideoTabComing(GameEngine engine) =>
+        RunUntil(engine, 4, () => VideoAdController.Instance is { Status: VideoAdStatus.MoveToShow }) || true;
 
     /// <summary>A fresh menu, so no panel of an earlier stop shows.</summary>
     private static bool AtMenu(GameEngine engine)
