@@ -60,7 +60,7 @@ public static class ProgressSceneLayout
         scene.Last10Value = Figure(card, "Last10", 2, UiText.ProgressLastN, filledByScene: true);
         scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
         scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.ProgressMedianTime);
-        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 40), new Vector2(120, 14), string.Empty, 36, Palette.CardInkSoft);
+        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 40), new Vector2(120, 22), string.Empty, 36, Palette.CardInkSoft);
     }
 
     /// <summary>A value over its caption; a caption the scene fills (a count in it) is given as its English text.</summary>
@@ -68,14 +68,14 @@ public static class ProgressSceneLayout
     {
         // Room under the value for a caption of three lines at the smallest size, as some languages need.
         var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
-        var (size, offset) = (new Vector2(220, 130), new Vector2(0, -77));
+        var (size, offset) = (new Vector2(220, 130), new Vector2(0, -67));
         var label = filledByScene
             ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 36, Palette.CardInkSoft)
             : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 36, Palette.CardInkSoft);
 
         // Captions hang from one top line, so one- and two-line captions start level.
         label.Alignment = TextAlign.UpperCenter;
-        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 96), new Vector2(0, 82), "–", 80, Palette.CardInk);
+        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 96), new Vector2(0, 92), "–", 80, Palette.CardInk);
     }
 
     private static GameObject ChartArea(GameObject card, ProgressScene scene)
