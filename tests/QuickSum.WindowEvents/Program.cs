@@ -30,6 +30,7 @@ if (args.Length != 2 || !(args[1] == InputRun || Tour.Stops.Any(s => s.Name == a
 }
 
 var data = Directory.CreateDirectory(args[0]).FullName;
+Tour.KeepHistory(data);
 var log = new RecordingLogSink();
 PlatformLog.Sink = new TeeLogSink(new ConsoleLogSink(), log);
 var failures = new List<string>();

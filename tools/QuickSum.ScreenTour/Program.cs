@@ -22,6 +22,7 @@ if (args.Length != 3 || ParseSize(args[2]) is not var (width, height))
 var output = Directory.CreateDirectory(args[0]).FullName;
 var language = args[1];
 var data = Directory.CreateTempSubdirectory("quicksum-tour-").FullName;
+Tour.KeepHistory(data);
 var log = new RecordingLogSink();
 PlatformLog.Sink = new TeeLogSink(new ConsoleLogSink(), log);
 try

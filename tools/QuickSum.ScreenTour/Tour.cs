@@ -1,5 +1,6 @@
 using QuickSum.Engine.Core;
 using QuickSum.Game.Common;
+using QuickSum.Game.GameOver;
 using QuickSum.Game.Look;
 using QuickSum.Game.Menu;
 using QuickSum.Game.Model;
@@ -7,7 +8,9 @@ using QuickSum.Game.Model.Own;
 using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
 using QuickSum.Game.Practice;
+using QuickSum.Game.Progress;
 using QuickSum.Game.Round;
 using QuickSum.Sdk.Video;
 
@@ -31,6 +34,7 @@ internal static class Tour
         new("message", e => AtMenu(e) && Menu(e) is { } menu && ShowMessage(e, menu)),
         new("quit", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(0))),
         new("progress", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.ProgressIndex)) && InScene(e, SceneNames.Progress)),
+        new("weak-sums", e => Find<ProgressScene>(e) is { } progress && Do(() => progress.OnClick(ProgressScene.FirstTabIndex + (int)KeptMode)) && RunUntil(e, 2, () => progress.WeakSums!.Shown is { TooFewAnswers: false })),
         new("practice", e => AtMenu(e) && Menu(e) is { } menu && Do(() => menu.OnClick(MenuScene.PracticeIndex)) && InScene(e, SceneNames.Practice)),
         new("practice", e => AtMenu(e) && Practice(e)),
         new("practice-summary", e => Find<PracticeScene>(e) is { } practice && Do(() => practice.OnClick(PracticeScene.EndIndex)) && practice.IsFinished),
@@ -41,8 +45,40 @@ internal static class Tour
         new("continue", e => AtMenu(e) && Round(e, answers: 2) && Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && RunUntil(e, 2, () => Component.IsLive(GameOverAdPanel.Instance))),
         new("video", e => Component.IsLive(GameOverAdPanel.Instance) && Do(() => GameOverAdPanel.Instance!.OnClick(1)) && RunUntil(e, 2, () => Vungle.Network?.Player is not null), Settle: 1.5),
         new("feedback", e => Find<PlayScene>(e) is { } round && RunUntil(e, 10, () => !round.IsOver) && Do(() => round.Buttons[round.RightButton].Click()), Settle: 0.15),
-        new("gameover", e => Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && InScene(e, SceneNames.GameOver), Settle: 1.5),
+        new("gameover", e => Find<PlayScene>(e) is { } round && Do(() => round.Buttons[(round.RightButton + 1) % 4].Click()) && InScene(e, SceneNames.GameOver) && VideoTabComing(e), Settle: 1.5),
     ];
+
+    /// <summary>The mode whose rounds and answers <see cref="KeepHistory"/> leaves.</summary>
+    public const PlayMode KeptMode = PlayMode.Random;
+
+    /// <summary>
+    /// A player's rounds and answers in one mode, kept in the data folder before the game starts, so the
+    /// progress screen shows its chart and weak sums: a few sums missed now and then, a few answered slowly.
+    /// </summary>
+    public static void KeepHistory(string dataDirectory)
+    {
+        var start = new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero);
+        var mode = KeptMode.ToString();
+        (string Sum, int Answer)[] sums = [("14 - 6", 8), ("7 + 8", 15), ("12 + 5 - 9", 8), ("19 - 11", 8), ("6 + 9", 15), ("17 - 8", 9), ("13 + 4 - 8", 9)];
+        var answers = new AnswerFile(dataDirectory);
+        for (var i = 0; i < 60; i++)
+        {
+            var (sum, answer) = sums[i % sums.Length];
+            var missed = i % sums.Length < 3 && i % (2 + (i % sums.Length)) == 0;
+            answers.Append(new AnswerRecord(start.AddSeconds(i * 20), mode, sum, answer, missed ? answer + 1 : answer, !missed, 900 + (350 * (i % sums.Length)) + (37 * (i % 5)), false));
+        }
+
+        var rounds = new HistoryFile(dataDirectory);
+        int[] scores = [3, 5, 4, 7, 6, 8, 5, 9, 7, 10, 8, 11, 9, 12];
+        for (var i = 0; i < scores.Length; i++)
+        {
+            rounds.Append(new RoundRecord(start.AddMinutes(i * 3), mode, scores[i], false, 2.1 * scores[i], scores[i] + 1, 1900 - (40 * i), RoundEnd.Wrong, "9 + 6", 15));
+        }
+    }
+
+    /// <summary>The video tab starts to slide in once the next video is ready; without one the screen shows as it is.</summary>
+    private static bool VideoTabComing(GameEngine engine) =>
+        RunUntil(engine, 4, () => VideoAdController.Instance is { Status: VideoAdStatus.MoveToShow }) || true;
 
     /// <summary>A fresh menu, so no panel of an earlier stop shows.</summary>
     private static bool AtMenu(GameEngine engine)

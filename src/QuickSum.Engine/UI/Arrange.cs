@@ -39,6 +39,18 @@ public static class Arrange
         return node;
     }
 
+    /// <summary>A new size in every arrangement the object has, such as a card fitted to its content; it stays where it sits.</summary>
+    public static void Resize(this GameObject node, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.Rect.SizeDelta = size;
+        if (node.GetComponent<ArrangedPlacement>() is { } arranged)
+        {
+            arranged.Portrait = arranged.Portrait with { SizeDelta = size };
+            arranged.Landscape = arranged.Landscape with { SizeDelta = size };
+        }
+    }
+
     private static Placement PortraitOf(GameObject node)
     {
         ArgumentNullException.ThrowIfNull(node);

@@ -66,6 +66,7 @@ public sealed record UiText(string Group, string Key, string English)
     public static readonly UiText MoreGames = Shell("gameover_more_games", "Try our other game");
     public static readonly UiText TimeUp = Shell("gameover_time_up", "Time's up!");
     public static readonly UiText Picked = Shell("gameover_picked", "You picked {0}");
+    public static readonly UiText VideoOffer = Shell("gameover_video", "Support us: watch a video");
 
     public static readonly UiText Loading = Shell("loading", "Loading…");
     public static readonly UiText NoVideo = Shell("message_no_video", "No video is ready right now. Please try again later.");

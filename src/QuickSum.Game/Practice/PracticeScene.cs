@@ -67,6 +67,16 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
 
     public Label? SummaryLearned;
 
+    /// <summary>The summary's card, fitted to the learned sums it lists.</summary>
+    public RectTransform? SummaryCard;
+
+    /// <summary>The summary card's height above and below the learned sums, and around them.</summary>
+    public const float SummaryAbove = 265;
+
+    public const float SummaryBelow = 210;
+
+    public const float SummaryFrame = SummaryAbove + SummaryBelow;
+
     private readonly int[] shown = new int[4];
     private readonly ColorRgba[] answerColours = new ColorRgba[4];
     private readonly List<string> tokens = [];
@@ -353,7 +363,20 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
         Feedback?.Clear();
         SummaryPractised!.Text = PracticeTexts.SummaryPractised.Localized(Practised);
         SummaryLearned!.Text = LearnedLines();
+        FitSummary();
         Summary?.SetActive(true);
+    }
+
+    private void FitSummary()
+    {
+        if (SummaryCard is not { } card)
+        {
+            return;
+        }
+
+        var width = card.SizeDelta.X;
+        var lines = Engine.Text.Measure(SummaryLearned!.Text, SummaryLearned.FontSize, SummaryLearned.Rect.Size.X).Y;
+        card.GameObject.Resize(new Vector2(width, SummaryFrame + lines));
     }
 
     private string LearnedLines()

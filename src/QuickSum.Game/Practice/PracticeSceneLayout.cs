@@ -59,12 +59,22 @@ public static class PracticeSceneLayout
     private static GameObject Summary(GameObject canvas, PracticeScene scene)
     {
         var root = PanelKit.Root(canvas.Engine, canvas, "Summary");
-        var card = PanelKit.Card(root, "Card", new Vector2(920, 840), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
-        LayoutKit.Text(card, "Title", Anchors.Center, new Vector2(840, 120), new Vector2(0, 320), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
-        scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 215), string.Empty, 56, Palette.CardInkSoft);
-        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 380), new Vector2(0, -30), string.Empty, 54, Palette.CardInk);
-        LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -310), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
-        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+
+        // Its height is fitted to what it lists when it opens: the title and count hang from the top, the
+        // buttons from the bottom, and the learned sums fill what lies between.
+        var card = PanelKit.Card(root, "Card", new Vector2(920, PracticeScene.SummaryFrame), Vector2.Zero).InLandscape(Vector2.Zero, scale: PanelKit.LandscapeScale);
+        scene.SummaryCard = card.Rect;
+        var top = new Vector2(0.5f, 1);
+        var bottom = new Vector2(0.5f, 0);
+        LayoutKit.Text(card, "Title", top, new Vector2(840, 120), new Vector2(0, -100), PracticeTexts.SummaryTitle, 72, Palette.CardInk);
+        scene.SummaryPractised = LayoutKit.Text(card, "Practised", top, new Vector2(840, 90), new Vector2(0, -205), string.Empty, 56, Palette.CardInkSoft);
+        scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, Vector2.Zero, Vector2.Zero, string.Empty, 54, Palette.CardInk);
+        var learned = scene.SummaryLearned.GameObject.Rect;
+        (learned.AnchorMin, learned.AnchorMax) = (bottom, top);
+        learned.SizeDelta = new Vector2(820, -(PracticeScene.SummaryAbove + PracticeScene.SummaryBelow));
+        learned.AnchoredPosition = new Vector2(0, (PracticeScene.SummaryBelow - PracticeScene.SummaryAbove) / 2);
+        LayoutKit.Button(card, "Again", bottom, new Vector2(400, 140), new Vector2(-210, 110), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
+        LayoutKit.Button(card, "Menu", bottom, new Vector2(400, 140), new Vector2(210, 110), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);
         return root;
     }

@@ -41,7 +41,7 @@ public static class ProgressSceneLayout
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
         scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
-        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -229), scale: 0.94f);
+        scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -192), WeakSumsCard.SizeInLandscape, scale: 0.94f);
 
         LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
             .ButtonInLandscape(new Vector2(245, -390));
@@ -60,21 +60,22 @@ public static class ProgressSceneLayout
         scene.Last10Value = Figure(card, "Last10", 2, UiText.ProgressLastN, filledByScene: true);
         scene.Last10Caption = card.Find("Last10/Caption")!.GetComponent<Label>();
         scene.AnswerTimeValue = Figure(card, "AnswerTime", 3, UiText.ProgressMedianTime);
-        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 44), new Vector2(120, -20), string.Empty, 36, Palette.CardInkSoft);
+        scene.Previous10Text = LayoutKit.Text(card, "Previous10", Anchors.Center, new Vector2(230, 40), new Vector2(120, 22), string.Empty, 36, Palette.CardInkSoft);
     }
 
     /// <summary>A value over its caption; a caption the scene fills (a count in it) is given as its English text.</summary>
     private static Label Figure(GameObject card, string name, int column, UiText caption, bool filledByScene = false)
     {
+        // Room under the value for a caption of three lines at the smallest size, as some languages need.
         var cell = LayoutKit.Node(card, name, Anchors.Center, new Vector2(230, 280), new Vector2(-360 + (240 * column), 0));
-        var (size, offset) = (new Vector2(220, 80), new Vector2(0, -90));
+        var (size, offset) = (new Vector2(220, 130), new Vector2(0, -67));
         var label = filledByScene
             ? LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption.English, 36, Palette.CardInkSoft)
             : LayoutKit.Text(cell, "Caption", Anchors.Center, size, offset, caption, 36, Palette.CardInkSoft);
 
         // Captions hang from one top line, so one- and two-line captions start level.
         label.Alignment = TextAlign.UpperCenter;
-        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 110), new Vector2(0, 50), "–", 80, Palette.CardInk);
+        return LayoutKit.Text(cell, "Value", Anchors.Center, new Vector2(220, 96), new Vector2(0, 92), "–", 80, Palette.CardInk);
     }
 
     private static GameObject ChartArea(GameObject card, ProgressScene scene)

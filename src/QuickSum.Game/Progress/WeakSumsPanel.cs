@@ -14,14 +14,17 @@ namespace QuickSum.Game.Progress;
 /// </summary>
 public sealed class WeakSumsPanel : Component
 {
+    /// <summary>How many of each list's sums the card shows: the first ones, the weakest.</summary>
+    public const int Rows = 3;
+
     /// <summary>A row per listed sum: the sum with its answer, and beside it the detail.</summary>
-    public Label[] MissedSums = new Label[WeakSums.Listed];
+    public Label[] MissedSums = new Label[Rows];
 
-    public Label[] MissedDetails = new Label[WeakSums.Listed];
+    public Label[] MissedDetails = new Label[Rows];
 
-    public Label[] SlowSums = new Label[WeakSums.Listed];
+    public Label[] SlowSums = new Label[Rows];
 
-    public Label[] SlowDetails = new Label[WeakSums.Listed];
+    public Label[] SlowDetails = new Label[Rows];
 
     /// <summary>The two lists, shown when there are enough answers.</summary>
     public GameObject? Lists;

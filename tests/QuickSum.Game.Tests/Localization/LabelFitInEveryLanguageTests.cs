@@ -6,7 +6,10 @@ using QuickSum.Game.App;
 using QuickSum.Game.Localization;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
+using QuickSum.Game.Persistence.History;
+using QuickSum.Game.Progress;
 using QuickSum.Game.Tests.Support;
+using QuickSum.ScreenTour;
 using QuickSum.Sdk.Ads;
 
 namespace QuickSum.Game.Tests.Localization;
@@ -75,6 +78,31 @@ public sealed class LabelFitInEveryLanguageTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A weak sum's row holds its sum and its detail in the boxes drawn for them, in every window shape: a box
+    /// grown to hold its text would run into the next row or the other column.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_weak_sums_fit_their_rows_without_growing_them(string language)
+    {
+        var faults = new List<string>();
+        var checkedLabels = 0;
+        foreach (var window in new[] { new Vector2(360, 640), new Vector2(1920, 1080) })
+        {
+            checkedLabels += WalkEveryScreen(language, window, roots => Labels(roots).Where(l => l.GameObject.Path.Contains("/WeakSums/", StringComparison.Ordinal)), (scene, label, size) =>
+            {
+                if (!label.FitsBox || label.ShownFontSize < Label.SmallestSize(label.FontSize, label.UnitScale()) - 0.01f)
+                {
+                    faults.Add($"{window.X}x{window.Y} {scene}: {label.GameObject.Path} \"{label.Text}\" {size.X:0}x{size.Y:0} at {label.ShownFontSize:0.#} in {label.Rect.Size.X:0}x{label.Rect.Size.Y:0}");
+                }
+            });
+        }
+
+        Assert.True(checkedLabels >= 2 * (2 + (4 * WeakSumsPanel.Rows)), checkedLabels + " labels");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // Opens every scene with every template on it and hands each label picked, with the size it takes as drawn; returns how many.
     private static int WalkEveryScreen(
         string language, Vector2? window, Func<IEnumerable<GameObject>, IEnumerable<Label>> labelsOf, Action<string, Label, Vector2> check)
@@ -85,6 +113,8 @@ public sealed class LabelFitInEveryLanguageTests
             host.Backend.WindowSize = size;
         }
 
+        // A player's rounds and answers, so the progress screen fills its chart and its weak sums.
+        Tour.KeepHistory(host.DataDirectory);
         QuickSumGame.Register(host.Engine, new GameOptions { AdLoadDelay = TimeSpan.Zero, AdFill = AdFill.None });
         host.Engine.Start(QuickSumGame.FirstScene);
         host.Step(4);
@@ -97,6 +127,7 @@ public sealed class LabelFitInEveryLanguageTests
         {
             host.Engine.Scenes.LoadScene(scene);
             host.Step(2);
+            ShowKeptMode(host);
             var canvas = host.Engine.World.Roots.FirstOrDefault(r => r.GetComponent<Canvas>() is not null && !r.SurvivesSceneSwitch);
             foreach (var template in host.Engine.Templates.Paths.ToArray())
             {
@@ -138,6 +169,20 @@ public sealed class LabelFitInEveryLanguageTests
                 yield return child;
             }
         }
+    }
+
+    // On the progress screen, the tab of the mode with the kept history, once its figures are read.
+    private static void ShowKeptMode(HeadlessHost host)
+    {
+        if (host.Engine.World.Roots.Select(r => r.GetComponent<ProgressScene>()).FirstOrDefault(p => p is not null) is not { } progress)
+        {
+            return;
+        }
+
+        RoundHistory.Instance!.WaitUntilWritten();
+        progress.ShowMode(Tour.KeptMode);
+        host.Step(2);
+        Assert.True(progress.WeakSums!.Shown is { TooFewAnswers: false } && progress.Shown is { RoundsPlayed: > 0 }, "The kept history does not show.");
     }
 
     private static IEnumerable<Label> Labels(IEnumerable<GameObject> objects)

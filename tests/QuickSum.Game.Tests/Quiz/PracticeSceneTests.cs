@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Model;
@@ -261,6 +263,45 @@ public sealed class PracticeSceneTests
         Assert.Equal(6, learned.Count);
         var lines = practice.Host.LabelText("Canvas/Summary/Card/Learned")!.Split('\n');
         Assert.Equal(["Now learned:", .. learned.Take(5).Select(s => SumText.Shown(s.Sum) + " = " + s.Answer.ToString(CultureInfo.InvariantCulture)), "…"], lines);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_summary_card_is_as_tall_as_what_it_lists_in_either_arrangement(int learnedSums)
+    {
+        using var practice = Practice.FromMenu(PlayMode.Random1);
+        var missed = new HashSet<string>();
+        practice.Pick(right: learnedSums > 0);
+        for (var turn = 0; turn < 100 && practice.Scene.Learned.Count() < learnedSums; turn++)
+        {
+            var miss = missed.Count < learnedSums && missed.Add(practice.Sum);
+            practice.Pick(right: !miss);
+            practice.Host.StepSeconds(miss ? PracticeScene.RevealSeconds + 0.1 : 0);
+        }
+
+        practice.Host.Click("Canvas/Done");
+        Assert.Equal(learnedSums, practice.Scene.Learned.Count());
+        foreach (var window in new[] { new Vector2(540, 960), new Vector2(1920, 1080), new Vector2(360, 640) })
+        {
+            practice.Host.Backend.WindowSize = window;
+            practice.Host.Step(2);
+            var learned = practice.Host.Find("Canvas/Summary/Card/Learned")!.GetComponent<Label>()!;
+            var text = practice.Host.Engine.Text.Measure(learned.Text, learned.FontSize, learned.Rect.Size.X);
+            var card = practice.Host.Find("Canvas/Summary/Card")!;
+            var where = learnedSums + " learned at " + window;
+
+            // Drawn at its own size, with no band left empty above or below it, and the card held in the window.
+            Assert.Equal(learned.FontSize, learned.ShownFontSize);
+            Assert.True(learned.FitsBox, where);
+            Assert.Equal(text.Y, learned.Rect.Size.Y, 1f);
+            Assert.Equal(PracticeScene.SummaryFrame + text.Y, card.Rect.SizeDelta.Y, 1f);
+            var rect = UiSystem.WorldRect(card);
+            var canvas = practice.Host.Engine.Ui.CanvasSize;
+            Assert.True(rect.Y >= 0 && rect.YMax <= canvas.Y, where + ": " + rect);
+        }
     }
 
     public static TheoryData<string> BrokenConfigs => new()

@@ -17,9 +17,6 @@ namespace QuickSum.Game.Tests.Shell;
 /// </summary>
 public sealed class WindowShapeTests
 {
-    /// <summary>The offer tab hangs off the window's right edge by design, as a tab pulled out of it.</summary>
-    private const string EdgeTab = "VideoAdButton/Tab";
-
     public static readonly TheoryData<int, int, string> Windows = new()
     {
         { 540, 960, "English" }, { 960, 540, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 720, 1600, "English" }, { 360, 640, "English" },
@@ -32,7 +29,9 @@ public sealed class WindowShapeTests
     [MemberData(nameof(Windows))]
     public void Every_screen_keeps_its_controls_in_the_window_and_apart_and_its_texts_in_their_boxes(int width, int height, string language)
     {
-        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero }, language: language);
+        using var host = GameTestHost.Create(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero }, language: language);
+        Tour.KeepHistory(host.DataDirectory);
+        host.Engine.Start(QuickSumGame.FirstScene);
         host.Backend.WindowSize = new Vector2(width, height);
         var faults = new List<string>();
         var controls = 0;
@@ -72,7 +71,7 @@ public sealed class WindowShapeTests
         {
             var rect = UiSystem.WorldRect(button.GameObject);
             var inside = rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= canvas.X + 0.5f && rect.YMax <= canvas.Y + 0.5f;
-            if (!inside && !button.GameObject.Path.EndsWith(EdgeTab, StringComparison.Ordinal))
+            if (!inside)
             {
                 faults.Add($"{screen}: {button.GameObject.Path} {Describe(rect)} reaches past the window {Describe(new RectF(0, 0, canvas.X, canvas.Y))}");
             }
