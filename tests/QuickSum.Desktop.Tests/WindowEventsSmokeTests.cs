@@ -58,6 +58,8 @@ public class WindowEventsSmokeTests
             Assert.Contains("ok right answers tapped and keyed in a round, press and release together: 10 of 10 counted", run.Output, StringComparison.Ordinal);
             Assert.Contains("ok Enter on GameOver plays at every moment tried", run.Output, StringComparison.Ordinal);
             Assert.Contains("ok Enter on Menu plays at every moment tried", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok a name typed at rest, a key at a time, is kept: \"mixq\", no screenshot", run.Output, StringComparison.Ordinal);
+            Assert.Contains("ok a code typed at rest in lower case adds its mode: 2 kept", run.Output, StringComparison.Ordinal);
         }
         finally
         {

@@ -2,8 +2,11 @@ using System.Numerics;
 using QuickSum.Engine.Core;
 using QuickSum.Engine.Raylib;
 using QuickSum.Engine.UI;
+using QuickSum.Game.App;
 using QuickSum.Game.Common;
 using QuickSum.Game.Look;
+using QuickSum.Game.Model.Own;
+using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
 
@@ -11,12 +14,13 @@ namespace QuickSum.WindowEvents;
 
 /// <summary>
 /// Taps and keys sent to the real window as a touchpad and a quick hand send them, each press with its release
-/// in one flush: on the menu at rest, doubled, on answer tiles during a round, and Enter at many moments of the
-/// screens' arrival. Frames run as the game's loop runs them, rests included.
+/// in one flush: on the menu at rest, doubled, on answer tiles during a round, Enter at many moments of the
+/// screens' arrival, and a name and a code typed at rest. Frames run as the game's loop runs them, rests included.
 /// </summary>
 internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11Window window, Action<bool, string> check)
 {
     private const int KeyReturn = 0xff0d;
+    private const int KeyBackSpace = 0xff08;
     private const int KeyOne = 0x31;
 
     public void Run()
@@ -34,6 +38,49 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
         TapsAndKeysInARound();
         EnterAtEveryMoment(SceneNames.GameOver, SceneNames.PlayScene);
         EnterAtEveryMoment(SceneNames.Menu, SceneNames.PlayScene);
+        TypingAtRest();
+    }
+
+    /// <summary>
+    /// A name and a code typed at rest, a key at a time, each waking the game: letters, Backspace, a Q that is
+    /// text and no screenshot, Enter that keeps the name and adds the code's mode.
+    /// </summary>
+    private void TypingAtRest()
+    {
+        OwnModes.Instance!.Add(new OwnModeValues(0, 30, OwnOperations.Addition, 2, 10, false));
+        ToScene(SceneNames.OwnModes);
+        var own = Find<OwnModesScene>()!;
+        UntilAtRest();
+        TapOn(own.NameField!.GameObject.GetComponent<Button>()!);
+        var typed = Until(() => own.NameField.IsEditing);
+        (int Key, string After)[] steps = [('m', "m"), ('i', "mi"), ('a', "mia"), (KeyBackSpace, "mi"), ('x', "mix"), ('q', "mixq")];
+        foreach (var (key, after) in steps)
+        {
+            UntilAtRest();
+            window.TapKey(key);
+            typed &= Until(() => own.NameField.Text == after);
+        }
+
+        UntilAtRest();
+        window.TapKey(KeyReturn);
+        typed &= Until(() => OwnModes.Instance.Modes[0].Name == "mixq");
+        var shot = File.Exists(Path.Combine(engine.Host.Info.DataDirectory, SscreenshotHelper.FileName));
+        check(typed && !shot, $"a name typed at rest, a key at a time, is kept: \"{OwnModes.Instance.Modes[0].Name}\", {(shot ? "a" : "no")} screenshot");
+
+        var code = OwnModeCode.Encode(new OwnModeValues(0, 20, OwnOperations.Both, OwnModeValues.GrowingChain, 8, false));
+        TapOn(Button("EnterCode"));
+        var added = Until(() => own.CodePanel!.IsOpen);
+        foreach (var c in code.ToLowerInvariant())
+        {
+            UntilAtRest();
+            var before = own.CodePanel!.TypedCode.Length;
+            window.TapKey(c);
+            added &= Until(() => own.CodePanel.TypedCode.Length == before + 1);
+        }
+
+        window.TapKey(KeyReturn);
+        added &= Until(() => OwnModes.Instance.Modes.Count == 2 && !own.CodePanel!.IsOpen);
+        check(added, $"a code typed at rest in lower case adds its mode: {OwnModes.Instance.Modes.Count} kept");
     }
 
     private void TapsAtRest()
