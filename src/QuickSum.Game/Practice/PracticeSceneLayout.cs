@@ -3,6 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Practice;
@@ -64,7 +65,7 @@ public static class PracticeSceneLayout
         scene.SummaryPractised = LayoutKit.Text(card, "Practised", Anchors.Center, new Vector2(840, 90), new Vector2(0, 215), string.Empty, 56, Palette.CardInkSoft);
         scene.SummaryLearned = LayoutKit.Text(card, "Learned", Anchors.Center, new Vector2(820, 380), new Vector2(0, -30), string.Empty, 54, Palette.CardInk);
         LayoutKit.Button(card, "Again", Anchors.Center, new Vector2(380, 140), new Vector2(-205, -310), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
-        LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+        scene.BackCaption = LayoutKit.Button(card, "Menu", Anchors.Center, new Vector2(380, 140), new Vector2(205, -310), Palette.Go, OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes), Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);
         return root;
     }
