@@ -5,6 +5,7 @@ using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
 using QuickSum.Game.Panels;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.GameOver;
 
@@ -65,7 +66,7 @@ public static class GameOverSceneLayout
         var actions = LayoutKit.Node(canvas, "Actions", Anchors.Center, Vector2.Zero, new Vector2(0, -290)).InLandscape(ActionsInLandscape);
         var (retryStart, menuStart) = SlideStarts(engine);
         var retry = LayoutKit.Button(actions, "Retry", Anchors.Center, ButtonSize, new Vector2(retryStart, 0), Palette.Go, UiText.Retry, Palette.Text, () => scene.OnClick(0));
-        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -200), Palette.Card, UiText.Menu, Palette.CardInk, () => scene.OnClick(1));
+        var menu = LayoutKit.Button(actions, "Menu", Anchors.Center, ButtonSize, new Vector2(menuStart, -200), Palette.Card, OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes), Palette.CardInk, () => scene.OnClick(1));
         // The backdrop takes one of several colours, light and dark: a dark edge reads on each of them.
         retry.Edged(Palette.Ink);
         menu.Edged(Palette.Ink);

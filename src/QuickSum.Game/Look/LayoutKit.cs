@@ -60,6 +60,14 @@ public static class LayoutKit
         return Text(parent, name, anchor, size, offset, text.English, fontSize, color).Localized(text);
     }
 
+    /// <summary>Switches a label made with a localized text to another one, in the player's language.</summary>
+    public static void ShowText(this Label label, UiText text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(text);
+        label.GameObject.GetComponent<DescribeText>()!.SetString(text.Group, text.Key, text.English);
+    }
+
     /// <summary>Shows the text on the label in the player's language, looked up in the text's own group.</summary>
     public static Label Localized(this Label label, UiText text)
     {

@@ -4,7 +4,6 @@ using QuickSum.Engine.UI;
 using QuickSum.Game.Ads;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
-using QuickSum.Game.OwnModesScreen;
 using QuickSum.Game.Panels;
 using QuickSum.Game.Practice;
 

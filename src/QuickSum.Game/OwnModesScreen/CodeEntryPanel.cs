@@ -2,6 +2,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
+using QuickSum.Game.Look;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.Persistence;
 

@@ -110,7 +110,10 @@ public sealed class OwnModes : Component
     }
 
     /// <summary>Where going back from a screen of the playing mode leads: the own modes for an own mode, else the menu.</summary>
-    public static string WayBack => Instance?.Playing is null ? SceneNames.Menu : SceneNames.OwnModes;
+    public static string WayBack => BackLeadsToOwnModes ? SceneNames.OwnModes : SceneNames.Menu;
+
+    /// <summary>While an own mode is played, a screen's way back leads to the own modes rather than the menu.</summary>
+    public static bool BackLeadsToOwnModes => Instance?.Playing is not null;
 
     /// <summary>Writes the modes as they are now; the write runs beside the frames.</summary>
     public void Save()

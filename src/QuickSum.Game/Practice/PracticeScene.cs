@@ -38,6 +38,9 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
 
     public Label? SumLabel;
 
+    /// <summary>The way back's caption: the own modes while an own mode is practised, else the menu.</summary>
+    public Label? BackCaption;
+
     public Label? CountsText;
 
     /// <summary>Says what a miss means; empty otherwise.</summary>
@@ -243,6 +246,7 @@ public sealed partial class PracticeScene : Component, IAnswerBoard
         Feedback?.Clear();
         revealLeft = 0;
         OwnModes.Instance?.Playing = null;
+        BackCaption?.ShowText(OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes));
         Begin(config);
     }
 

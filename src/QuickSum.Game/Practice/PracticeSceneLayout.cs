@@ -3,6 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
+using QuickSum.Game.Persistence;
 using QuickSum.Game.Round;
 
 namespace QuickSum.Game.Practice;
@@ -74,7 +75,7 @@ public static class PracticeSceneLayout
         learned.SizeDelta = new Vector2(820, -(PracticeScene.SummaryAbove + PracticeScene.SummaryBelow));
         learned.AnchoredPosition = new Vector2(0, (PracticeScene.SummaryBelow - PracticeScene.SummaryAbove) / 2);
         LayoutKit.Button(card, "Again", bottom, new Vector2(400, 140), new Vector2(-210, 110), Palette.Quiet, PracticeTexts.Again, Palette.CardInk, () => scene.OnClick(PracticeScene.AgainIndex));
-        LayoutKit.Button(card, "Menu", bottom, new Vector2(400, 140), new Vector2(210, 110), Palette.Go, UiText.Menu, Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
+        scene.BackCaption = LayoutKit.Button(card, "Menu", bottom, new Vector2(400, 140), new Vector2(210, 110), Palette.Go, OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes), Palette.Text, () => scene.OnClick(PracticeScene.MenuIndex)).AsDefault();
         root.SetActive(false);
         return root;
     }

@@ -65,6 +65,9 @@ public sealed class ProgressScene : Component, IArrangementListener
     /// <summary>An own mode's title, in the tabs' place.</summary>
     public Label? OwnTitle;
 
+    /// <summary>The way back's caption: the own modes while an own mode is shown, else the menu.</summary>
+    public Label? BackCaption;
+
     public ColorRgba Ink = Palette.CardInk;
 
     public ColorRgba Better = Palette.Go;
@@ -108,6 +111,7 @@ public sealed class ProgressScene : Component, IArrangementListener
         ShownMode = mode;
         ShownOwn = null;
         OwnModes.Instance?.Playing = null;
+        BackCaption?.ShowText(OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes));
         TabRow?.SetActive(true);
         OwnTitle?.GameObject.SetActive(false);
         shownModeName = mode.ToString();

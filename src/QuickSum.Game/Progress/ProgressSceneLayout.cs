@@ -3,6 +3,7 @@ using QuickSum.Engine.Core;
 using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Look;
+using QuickSum.Game.Persistence;
 
 namespace QuickSum.Game.Progress;
 
@@ -43,7 +44,7 @@ public static class ProgressSceneLayout
         scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
         scene.WeakSums.GameObject.InLandscape(new Vector2(-485, -192), WeakSumsCard.SizeInLandscape, scale: 0.94f);
 
-        LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, UiText.Menu, Palette.Text, () => scene.OnClick(0))
+        scene.BackCaption = LayoutKit.Button(canvas, "Menu", Anchors.Center, new Vector2(430, 130), new Vector2(-235, -790), Palette.Deep, OwnModeTexts.WayBack(OwnModes.BackLeadsToOwnModes), Palette.Text, () => scene.OnClick(0))
             .ButtonInLandscape(new Vector2(245, -390));
         var play = LayoutKit.Button(canvas, "Play", Anchors.Center, new Vector2(430, 130), new Vector2(235, -790), Palette.Go, UiText.ProgressPlay, Palette.Text, () => scene.OnClick(1))
             .ButtonInLandscape(new Vector2(695, -390));

@@ -2,8 +2,10 @@ using System.Globalization;
 using QuickSum.Engine.Headless;
 using QuickSum.Engine.Input;
 using QuickSum.Engine.Logging;
+using QuickSum.Engine.UI;
 using QuickSum.Game.App;
 using QuickSum.Game.Common;
+using QuickSum.Game.Look;
 using QuickSum.Game.Model;
 using QuickSum.Game.Model.Own;
 using QuickSum.Game.OwnModesScreen;
@@ -369,21 +371,48 @@ public sealed class OwnModesSceneTests : IDisposable
                     host.Step();
                 }
             }
-            else if (scene == SceneNames.Practice)
-            {
-                host.Click("Canvas/Done");
-                host.Step();
-                host.Click("Canvas/Summary/Card/Menu");
-            }
             else
             {
-                host.Click(scene == SceneNames.GameOver ? "Canvas/Actions/Menu" : "Canvas/Menu");
+                if (scene == SceneNames.Practice)
+                {
+                    host.Click("Canvas/Done");
+                    host.Step();
+                }
+
+                var button = scene switch
+                {
+                    SceneNames.Practice => "Canvas/Summary/Card/Menu",
+                    SceneNames.GameOver => "Canvas/Actions/Menu",
+                    _ => "Canvas/Menu",
+                };
+                Assert.Equal(own ? "Your own" : "Menu", WayBackCaption(host, button));
+                host.Click(button);
             }
 
             host.Step(2);
             Assert.Equal((expected, byBackKey), (host.Engine.Scenes.ActiveScene, byBackKey));
         }
     }
+
+    [Fact]
+    public void A_built_in_tab_on_the_progress_of_an_own_mode_turns_the_way_back_to_the_menu()
+    {
+        using var host = AtMenu();
+        OwnModes.Instance!.Playing = OwnModes.Instance.Add(new OwnModeValues(0, 20, OwnOperations.Both, 2, 8, false));
+        host.Engine.Scenes.LoadScene(SceneNames.Progress);
+        host.Step(3);
+        Assert.Equal("Your own", WayBackCaption(host, "Canvas/Menu"));
+
+        host.Find("Canvas")!.GetComponent<ProgressScene>()!.ShowMode(PlayMode.Under10);
+        host.Step();
+        Assert.Equal("Menu", WayBackCaption(host, "Canvas/Menu"));
+        host.Click("Canvas/Menu");
+        host.Step(2);
+        Assert.Equal(SceneNames.Menu, host.Engine.Scenes.ActiveScene);
+    }
+
+    private static string WayBackCaption(HeadlessHost host, string button) =>
+        host.Find(button + "/Caption")!.GetComponent<Label>()!.Text;
 
     // Another character the code reader takes for this one, or it in lower case.
     private static string LookAlike(char c) => c switch

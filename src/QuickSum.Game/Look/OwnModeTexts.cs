@@ -1,6 +1,4 @@
-using QuickSum.Game.Look;
-
-namespace QuickSum.Game.OwnModesScreen;
+namespace QuickSum.Game.Look;
 
 /// <summary>The texts of the player's own modes and their menu entry, in the language group "OwnMode".</summary>
 public static class OwnModeTexts
@@ -38,6 +36,9 @@ public static class OwnModeTexts
     public static readonly UiText Add = Own("Add", "Add");
     public static readonly UiText Cancel = Own("Cancel", "Cancel");
     public static readonly UiText Name = Own("Name", "Name");
+
+    /// <summary>The caption of a screen's way back: the own modes while one of them is played, else the menu.</summary>
+    public static UiText WayBack(bool toOwnModes) => toOwnModes ? MenuEntry : UiText.Menu;
 
     private static UiText Own(string key, string english) => new(Group, key, english);
 }
