@@ -10,7 +10,7 @@ namespace QuickSum.Game.Progress;
 /// <summary>
 /// The scene "Progress": mode tabs, a card of figures, the chart card (or the invitation to play), the weak sums, menu
 /// and play. In landscape the tabs stand beside the title, the figures over the weak sums on the left, and a
-/// taller chart of more rounds over the buttons on the right.
+/// taller chart of more rounds over the buttons on the right; both columns reach from under the title to the buttons' foot.
 /// </summary>
 public static class ProgressSceneLayout
 {
@@ -19,7 +19,7 @@ public static class ProgressSceneLayout
     public static readonly Vector2 PlotOffset = new(50, -10);
 
     private static readonly Vector2 ChartCardSize = new(960, 450);
-    private static readonly Vector2 ChartCardInLandscape = new(940, 620);
+    private static readonly Vector2 ChartCardInLandscape = new(940, 680);
 
     private const int ScoreTicks = 6;
 
@@ -38,7 +38,7 @@ public static class ProgressSceneLayout
         scene.TabColors.AddRange(Palette.Modes);
 
         Figures(canvas, scene);
-        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40)).InLandscape(new Vector2(470, 66), ChartCardInLandscape);
+        var card = PanelKit.Card(canvas, "ChartCard", ChartCardSize, new Vector2(0, 40)).InLandscape(new Vector2(470, 36), ChartCardInLandscape);
         scene.ChartArea = ChartArea(card, scene);
         scene.EmptyState = EmptyState(card);
         scene.WeakSums = WeakSumsCard.Build(canvas, new Vector2(0, -450));
@@ -83,8 +83,8 @@ public static class ProgressSceneLayout
     {
         var area = LayoutKit.Node(card, "Chart", Anchors.Center, ChartCardSize, Vector2.Zero).InLandscape(Vector2.Zero, ChartCardInLandscape);
         scene.ChartTitle = LayoutKit.Text(area, "ChartTitle", Anchors.Center, new Vector2(880, 60), new Vector2(0, 180), string.Empty, 44, Palette.CardInk)
-            .InLandscape(new Vector2(0, 270));
-        var plot = LayoutKit.Node(area, "Plot", Anchors.Center, PlotSize, PlotOffset).InLandscape(PlotOffset, new Vector2(PlotSize.X, 400));
+            .InLandscape(new Vector2(0, 300));
+        var plot = LayoutKit.Node(area, "Plot", Anchors.Center, PlotSize, PlotOffset).InLandscape(PlotOffset, new Vector2(PlotSize.X, 440));
         var progress = plot.AddComponent<ProgressChart>();
         scene.Chart = progress;
         for (var i = 0; i < ScoreTicks; i++)
@@ -115,10 +115,10 @@ public static class ProgressSceneLayout
         progress.BestLabel = LayoutKit.Text(plot, "BestMark", Vector2.Zero, new Vector2(120, 50), new Vector2(0, 46), string.Empty, 38, Palette.CardInk);
 
         var scoreAxis = LayoutKit.Text(area, "ScoreAxis", Anchors.Center, new Vector2(200, 50), new Vector2(-350, 128), UiText.Score, 36, Palette.CardInkSoft)
-            .InLandscape(new Vector2(-340, 215));
+            .InLandscape(new Vector2(-340, 245));
         scoreAxis.Alignment = TextAlign.MiddleLeft;
         var roundAxis = LayoutKit.Text(area, "RoundAxis", Anchors.Center, new Vector2(300, 50), new Vector2(280, -195), UiText.ProgressAxisRound, 36, Palette.CardInkSoft)
-            .InLandscape(new Vector2(280, -280));
+            .InLandscape(new Vector2(280, -300));
         roundAxis.Alignment = TextAlign.MiddleRight;
         return area;
     }

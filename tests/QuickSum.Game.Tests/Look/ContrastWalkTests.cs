@@ -12,6 +12,7 @@ using QuickSum.Game.Progress;
 using QuickSum.Game.Round;
 using QuickSum.Game.Tests.Ads;
 using QuickSum.Game.Tests.Support;
+using QuickSum.ScreenTour;
 using QuickSum.Sdk.Ads;
 using QuickSum.Sdk.Video;
 
@@ -30,7 +31,10 @@ public sealed class ContrastWalkTests
     [MemberData(nameof(Windows))]
     public void Every_text_and_control_part_on_every_screen_reaches_AA(int width, int height)
     {
-        using var host = GameTestHost.Started(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero });
+        // A player's history in one mode, so its statistics show the chart and the weak sums.
+        using var host = GameTestHost.Create(options: new GameOptions { AdFill = AdFill.Fill, AdLoadDelay = TimeSpan.Zero });
+        Tour.KeepHistory(host.DataDirectory);
+        host.Engine.Start(QuickSumGame.FirstScene);
         host.Backend.WindowSize = new System.Numerics.Vector2(width, height);
         var walk = new ScreenWalk(host);
         // The title is still popping in, so its size is not yet its own.
@@ -139,6 +143,7 @@ public sealed class ContrastWalkTests
             stats.ShowMode(mode);
             host.StepSeconds(0.5);
             walk.Texts("statistics, " + mode);
+            Assert.True(mode != Tour.KeptMode || stats.WeakSums!.Shown is { TooFewAnswers: false }, "the weak sums of " + mode + " did not show");
         }
 
         stats.ShowMode(PlayMode.Under10);

@@ -22,7 +22,7 @@ public sealed class WindowShapeTests
         { 540, 960, "English" }, { 960, 540, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 720, 1600, "English" }, { 360, 640, "English" },
 
         // Long words, wide characters and a mirrored arrangement.
-        { 1280, 720, "German" }, { 1920, 1080, "ChineseSimplified" }, { 1920, 1080, "Arabic" },
+        { 1280, 720, "German" }, { 1920, 1080, "ChineseSimplified" }, { 1920, 1080, "Arabic" }, { 360, 640, "Greek" }, { 360, 640, "Hebrew" },
     };
 
     [Theory]
