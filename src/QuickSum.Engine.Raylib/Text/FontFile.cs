@@ -15,13 +15,6 @@ internal static class FontFile
     /// <summary>The face, its caller's to dispose; null with the reason when the file is missing, special or not a font, or has no such face.</summary>
     public static Face? Open(FontSource source, out string? error)
     {
-        var state = PathState.Of(source.Path);
-        if (state.Kind != PathKind.RegularFile)
-        {
-            error = "not a regular file (" + state.Kind + ")";
-            return null;
-        }
-
         Blob blob;
         try
         {
@@ -66,21 +59,23 @@ internal static class FontFile
     /// <summary>The whole file, mapped read-only; unmapped when HarfBuzz lets go of the last face over it.</summary>
     private static unsafe Blob Map(string path)
     {
-        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        var stream = RegularFile.OpenRead(path);
+        if (stream.Length is 0 or > int.MaxValue)
+        {
+            stream.Dispose();
+            throw new IOException("not a font file of a usable size");
+        }
+
+        var size = (int)stream.Length;
+        var file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
         MemoryMappedViewAccessor? view = null;
         try
         {
-            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-            var size = new FileInfo(path).Length;
-            if (size is 0 or > int.MaxValue || size > (long)view.SafeMemoryMappedViewHandle.ByteLength - view.PointerOffset)
-            {
-                throw new IOException("not a font file of a usable size");
-            }
-
+            view = file.CreateViewAccessor(0, size, MemoryMappedFileAccess.Read);
             byte* start = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
             var mapped = view;
-            var blob = new Blob((nint)(start + view.PointerOffset), (int)size, MemoryMode.ReadOnly, () =>
+            var blob = new Blob((nint)(start + view.PointerOffset), size, MemoryMode.ReadOnly, () =>
             {
                 mapped.SafeMemoryMappedViewHandle.ReleasePointer();
                 mapped.Dispose();

@@ -1,32 +1,24 @@
 namespace QuickSum.Engine.Raylib.Text;
 
 /// <summary>
-/// Scripts a font family may have a face of its own for, each by the name the family gives it ("Noto Sans
-/// Arabic"), with its Unicode blocks (presentation forms included).
+/// The scripts of the game's languages that a font family may have a face of its own for, each by the name the
+/// family gives it ("Noto Sans Arabic"), with its Unicode blocks (presentation forms included).
 /// </summary>
 internal static class ScriptBlocks
 {
     private static readonly (string Name, int First, int Last)[] Blocks =
     [
-        ("Armenian", 0x0530, 0x058F),
         ("Hebrew", 0x0590, 0x05FF),
         ("Arabic", 0x0600, 0x06FF),
         ("Arabic", 0x0750, 0x077F),
         ("Arabic", 0x08A0, 0x08FF),
-        ("Devanagari", 0x0900, 0x097F),
-        ("Bengali", 0x0980, 0x09FF),
-        ("Tamil", 0x0B80, 0x0BFF),
         ("Thai", 0x0E00, 0x0E7F),
-        ("Lao", 0x0E80, 0x0EFF),
-        ("Georgian", 0x10A0, 0x10FF),
-        ("Ethiopic", 0x1200, 0x137F),
-        ("Khmer", 0x1780, 0x17FF),
         ("Hebrew", 0xFB1D, 0xFB4F),
         ("Arabic", 0xFB50, 0xFDFF),
         ("Arabic", 0xFE70, 0xFEFF),
     ];
 
-    /// <summary>The script of a letter; null for what every script shares (digits, spaces, signs) and for Latin, Greek, Cyrillic and CJK.</summary>
+    /// <summary>The script of a letter; null for what every script shares (digits, spaces, signs) and for the others.</summary>
     private static string? Of(int codePoint)
     {
         foreach (var (name, first, last) in Blocks)

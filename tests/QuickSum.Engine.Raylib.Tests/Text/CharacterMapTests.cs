@@ -108,6 +108,25 @@ public sealed class CharacterMapTests
     }
 
     [LinuxFontsFact]
+    public void A_font_reached_through_a_link_is_read_and_a_link_to_nothing_is_not()
+    {
+        var link = Path.Combine(Path.GetTempPath(), $"quicksum-link-{Guid.NewGuid():N}.ttf");
+        var dangling = Path.Combine(Path.GetTempPath(), $"quicksum-dangling-{Guid.NewGuid():N}.ttf");
+        File.CreateSymbolicLink(link, SystemFonts.DejaVuSansBold);
+        File.CreateSymbolicLink(dangling, Path.Combine(Path.GetTempPath(), $"quicksum-none-{Guid.NewGuid():N}.ttf"));
+        try
+        {
+            Assert.True(CharacterMap.TryLoad(new FontSource(link))?.Contains('A'));
+            Assert.Null(CharacterMap.TryLoad(new FontSource(dangling)));
+        }
+        finally
+        {
+            File.Delete(link);
+            File.Delete(dangling);
+        }
+    }
+
+    [LinuxFontsFact]
     public void A_pipe_in_place_of_a_font_is_not_opened()
     {
         var pipe = Path.Combine(Path.GetTempPath(), $"quicksum-pipe-{Guid.NewGuid():N}.ttf");

@@ -90,17 +90,8 @@ public sealed class FontChainCacheTests : IDisposable
     public void An_unreadable_file_is_logged_and_replaced(string content)
     {
         System.IO.File.WriteAllText(File, content);
-        var log = new RecordingLogSink();
-        var previous = PlatformLog.Sink;
-        PlatformLog.Sink = log;
-        try
-        {
-            Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
-        }
-        finally
-        {
-            PlatformLog.Sink = previous;
-        }
+        var log = FindLogged([.. "A你"], "zh-cn", out var chain);
+        Assert.Equal([latin, cjk], chain);
 
         Assert.Equal(1, finder.Calls);
         Assert.Single(log.At(LogLevel.Information), l => l.Contains("unreadable", StringComparison.Ordinal));
@@ -115,17 +106,8 @@ public sealed class FontChainCacheTests : IDisposable
         var lines = System.IO.File.ReadAllLines(File);
         Assert.Equal("quicksum-font-chains 2", lines[0]);
         System.IO.File.WriteAllLines(File, ["quicksum-font-chains 1", .. lines[1..]]);
-        var log = new RecordingLogSink();
-        var previous = PlatformLog.Sink;
-        PlatformLog.Sink = log;
-        try
-        {
-            Assert.Equal([latin, cjk], Cache().FindChain([.. "A你"], "zh-cn"));
-        }
-        finally
-        {
-            PlatformLog.Sink = previous;
-        }
+        var log = FindLogged([.. "A你"], "zh-cn", out var chain);
+        Assert.Equal([latin, cjk], chain);
 
         Assert.Equal(2, finder.Calls);
         Assert.Empty(log.At(LogLevel.Information));
@@ -141,6 +123,23 @@ public sealed class FontChainCacheTests : IDisposable
     }
 
     private FontChainCache Cache() => new(finder, File, s => maps[s.Path]);
+
+    private RecordingLogSink FindLogged(IReadOnlyCollection<int> codePoints, string language, out IReadOnlyList<FontSource> chain)
+    {
+        var log = new RecordingLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            chain = Cache().FindChain(codePoints, language);
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+        }
+
+        return log;
+    }
 
     private FontSource Font(string name, CharacterMap map)
     {
