@@ -20,7 +20,8 @@ internal static class FrameCostBench
 
     /// <param name="programs">The game builds to measure (native executables or QuickSum.dll), each against the bare window.</param>
     /// <param name="bare">The bare window built the same way (its native executable or QuickSum.BareWindow.dll).</param>
-    public static void Run(int runs, double seconds, string bare, IReadOnlyList<string> programs)
+    /// <param name="options">More options for the game, as "--ads none".</param>
+    public static void Run(int runs, double seconds, string bare, IReadOnlyList<string> programs, string[] options)
     {
         var display = XOpenDisplay(0);
         if (display == 0 || XDamageQueryExtension(display, out var damageEvents, out _) == 0)
@@ -40,7 +41,7 @@ internal static class FrameCostBench
                 for (var i = 0; i < programs.Count; i++)
                 {
                     var seed = run.ToString(CultureInfo.InvariantCulture);
-                    var (figures, window) = Measure(display, damageEvents, xserver, seconds, programs[i], "QuickSum", ["--data-dir", data, "--seed", seed, "--scene", "PlayScene", "--bot"]);
+                    var (figures, window) = Measure(display, damageEvents, xserver, seconds, programs[i], "QuickSum", ["--data-dir", data, "--seed", seed, "--scene", "PlayScene", "--bot", .. options]);
                     results[i].Add(figures);
                     size = window;
                 }
@@ -54,7 +55,7 @@ internal static class FrameCostBench
             Print($"bare window, whole redraw at 60 Hz ({size.Width}x{size.Height})", floor);
             for (var i = 0; i < programs.Count; i++)
             {
-                Print("round, bot playing: " + programs[i], results[i]);
+                Print("round, bot playing" + (options.Length > 0 ? " (" + string.Join(' ', options) + ")" : string.Empty) + ": " + programs[i], results[i]);
                 Report.Value("  ratio to the bare window's frame (game's threads)", StartupBench.Median(results[i].Select(f => f.GameMs)) / floorMs, "x");
             }
         }

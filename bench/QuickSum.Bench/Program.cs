@@ -11,7 +11,7 @@ using QuickSum.Game.App;
 // xvfb-run -a ... -- startup [pairs] [published program] [bare window built the same way] [--lang NAME]); "first-seconds" (the program's first
 // five seconds in a window, paced: the longest frame and the menu's first frame; also needs a display); "frame-cost" (CPU per
 // frame shown of a round the bot plays against the bare window's whole redraw; needs a display:
-// xvfb-run -a ... -- frame-cost [runs] [seconds] [bare window] [published program...]).
+// xvfb-run -a ... -- frame-cost [runs] [seconds] [bare window] [published program...] [-- game options]).
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
@@ -23,11 +23,15 @@ if (args is ["first-seconds"])
 
 if (args.Length >= 1 && args[0] == "frame-cost")
 {
+    // Options after "--" go to the game (--ads none: rounds without the video offer's stand-in video).
+    var split = Array.IndexOf(args, "--");
+    string[] own = split > 0 ? args[..split] : args;
     FrameCostBench.Run(
-        args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
-        args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10,
-        args.Length >= 4 ? Path.GetFullPath(args[3]) : Path.Combine(AppContext.BaseDirectory, "QuickSum.BareWindow.dll"),
-        args.Length >= 5 ? [.. args[4..].Select(Path.GetFullPath)] : [Path.Combine(AppContext.BaseDirectory, "QuickSum.dll")]);
+        own.Length >= 2 ? int.Parse(own[1], CultureInfo.InvariantCulture) : 3,
+        own.Length >= 3 ? double.Parse(own[2], CultureInfo.InvariantCulture) : 10,
+        own.Length >= 4 ? Path.GetFullPath(own[3]) : Path.Combine(AppContext.BaseDirectory, "QuickSum.BareWindow.dll"),
+        own.Length >= 5 ? [.. own[4..].Select(Path.GetFullPath)] : [Path.Combine(AppContext.BaseDirectory, "QuickSum.dll")],
+        split > 0 ? args[(split + 1)..] : []);
     return 0;
 }
 

@@ -36,27 +36,31 @@ internal sealed class FramePresenter(FramePainter painter, TextRenderer text, Su
     {
         var glyphs = text.GlyphsVersion;
         var next = plan.Next(frame, window, new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()), PartsShown && parts is not null, glyphs);
-        var whole = PixelRect.Whole(window);
+        var areas = plan.Paint;
         if (next.SwapFirst)
         {
             RL.SwapScreenBuffer();
         }
 
-        if (next.Paint == whole)
+        var whole = KeptPicture.IsWhole(areas, window);
+        if (whole)
         {
             painter.Paint(frame, window);
         }
-        else if (!next.Paint.IsEmpty)
+        else
         {
-            painter.Paint(frame, window, next.Paint);
+            for (var i = 0; i < areas.Count; i++)
+            {
+                painter.Paint(frame, window, areas[i]);
+            }
         }
 
-        var present = next.Present;
-        if (text.GlyphsVersion != glyphs && !next.Swap)
+        var presentWhole = next.PresentWhole;
+        if (text.GlyphsVersion != glyphs && !next.Swap && !whole)
         {
             // Glyphs came in while painting: text painted before them may differ from text painted after.
             painter.Paint(frame, window);
-            present = whole;
+            presentWhole = true;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -66,9 +70,16 @@ internal sealed class FramePresenter(FramePainter painter, TextRenderer text, Su
             RL.SwapScreenBuffer();
             plan.Swapped();
         }
-        else if (!present.IsEmpty)
+        else if (presentWhole)
         {
-            parts!.Copy(present, (int)window.Y);
+            parts!.Copy(PixelRect.Whole(window), (int)window.Y);
+        }
+        else
+        {
+            for (var i = 0; i < areas.Count; i++)
+            {
+                parts!.Copy(areas[i], (int)window.Y);
+            }
         }
     }
 }

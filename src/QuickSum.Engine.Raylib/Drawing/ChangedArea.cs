@@ -5,12 +5,11 @@ using QuickSum.Engine.Rendering;
 namespace QuickSum.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The window pixels a frame can paint differently from the one before: the union, over every draw command that
-/// differs from the one at its place in the last frame, of both commands' areas, widened by what a command may
-/// paint beyond its rectangle (edges, and text running past its box). A pixel outside it is covered by the same
-/// commands in the same order in both frames, so it is the same.
+/// The window pixels a frame can paint differently from the one before: what every draw command that differs from
+/// the one at its place in the last frame may paint (<see cref="CommandBounds"/>), in its old form and its new. A
+/// pixel outside is covered by the same commands in the same order in both frames, so it is the same.
 /// </summary>
-internal sealed class ChangedArea(ChangedArea.ITextExtent text)
+internal sealed class ChangedArea(CommandBounds.ITextExtent text)
 {
     private readonly List<DrawCommand> lastCanvas = [];
     private readonly List<DrawCommand> lastOverlay = [];
@@ -19,29 +18,30 @@ internal sealed class ChangedArea(ChangedArea.ITextExtent text)
     private ColorRgba lastClear;
     private bool known;
 
-    /// <summary>How tall a text is laid out, in the units its font size is given in.</summary>
-    public interface ITextExtent
-    {
-        float BlockHeight(string text, float fontSize, float maxWidth);
-    }
-
     /// <summary>A frame is remembered: the next is compared with it.</summary>
     public bool Known => known;
 
     /// <summary>
-    /// The area to paint again for <paramref name="frame"/>, in whole window pixels within the window; the whole
-    /// window for the first frame, a new window size, canvas shape or clear colour; empty when nothing differs.
-    /// Remembers the frame for the next call.
+    /// Puts into <paramref name="areas"/> what to paint again for <paramref name="frame"/>, within the window: the
+    /// whole window for the first frame, a new window size, canvas shape or clear colour; nothing when nothing
+    /// differs. Remembers the frame for the next call.
     /// </summary>
-    public PixelRect Of(RenderFrame frame, Vector2 window)
+    public void Of(RenderFrame frame, Vector2 window, AreaSet areas)
     {
         var whole = PixelRect.Whole(window);
-        var changed = !known || window != lastWindow || frame.CanvasSize != lastCanvasSize || frame.ClearColor != lastClear
-            ? whole
-            : Between(lastCanvas, frame.Canvas, LetterboxFit.For(window, frame.CanvasSize), window)
-                .Union(Between(lastOverlay, frame.Overlay, LetterboxFit.Identity(window), window)).Within(whole);
+        if (!known || window != lastWindow || frame.CanvasSize != lastCanvasSize || frame.ClearColor != lastClear)
+        {
+            areas.Set(whole);
+        }
+        else
+        {
+            areas.Clear();
+            Between(lastCanvas, frame.Canvas, LetterboxFit.For(window, frame.CanvasSize), areas);
+            Between(lastOverlay, frame.Overlay, LetterboxFit.Identity(window), areas);
+            areas.Within(whole);
+        }
+
         Remember(frame, window);
-        return changed;
     }
 
     /// <summary>Forgets the last frame: the next is painted whole (the picture kept was lost).</summary>
@@ -63,9 +63,8 @@ internal sealed class ChangedArea(ChangedArea.ITextExtent text)
         }
     }
 
-    private PixelRect Between(List<DrawCommand> last, DrawList next, in LetterboxFit fit, Vector2 window)
+    private void Between(List<DrawCommand> last, DrawList next, in LetterboxFit fit, AreaSet areas)
     {
-        var area = PixelRect.Empty;
         for (var i = 0; i < Math.Max(last.Count, next.Count); i++)
         {
             if (i < last.Count && i < next.Count && last[i].Equals(next[i]))
@@ -75,35 +74,13 @@ internal sealed class ChangedArea(ChangedArea.ITextExtent text)
 
             if (i < last.Count)
             {
-                area = area.Union(Painted(last[i], fit, window));
+                areas.Add(CommandBounds.Of(last[i], fit, text));
             }
 
             if (i < next.Count)
             {
-                area = area.Union(Painted(next[i], fit, window));
+                areas.Add(CommandBounds.Of(next[i], fit, text));
             }
         }
-
-        return area;
-    }
-
-    /// <summary>
-    /// What the command may paint: its rectangle in window pixels and two more around for edges; text its whole
-    /// row across the window, as tall as its lines are laid out and two font sizes more above and below, as a
-    /// line may run past its box and a glyph past its line.
-    /// </summary>
-    private PixelRect Painted(in DrawCommand command, in LetterboxFit fit, Vector2 window)
-    {
-        var rect = fit.ToWindow(command.Rect);
-        var margin = 2f + (command.LineWidth * fit.Scale);
-        if (command.Kind == DrawKind.Text)
-        {
-            var size = command.FontSize * fit.Scale;
-            var block = command.Text is { Length: > 0 } value ? text.BlockHeight(value, size, command.WordWrap ? rect.Width : float.PositiveInfinity) : 0f;
-            var beyond = MathF.Max(block - rect.Height, 0f) + (2f * size) + margin;
-            return PixelRect.Around(0, rect.Y - beyond, window.X, rect.YMax + beyond);
-        }
-
-        return PixelRect.Around(rect.X - margin, rect.Y - margin, rect.XMax + margin, rect.YMax + margin);
     }
 }

@@ -20,7 +20,10 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
 
     public void Paint(RenderFrame frame, Vector2 window) => Paint(frame, window, PixelRect.Empty);
 
-    /// <summary>Paints the frame clipped to <paramref name="area"/> (whole when empty): the pixels inside come out as a whole paint's, none outside is touched.</summary>
+    /// <summary>
+    /// Paints the frame clipped to <paramref name="area"/> (whole when empty): the pixels inside come out as a whole
+    /// paint's, none outside is touched. Commands that paint nothing inside are left out.
+    /// </summary>
     public void Paint(RenderFrame frame, Vector2 window, PixelRect area)
     {
         clip = area;
@@ -63,6 +66,11 @@ internal sealed class FramePainter(TextRenderer text, Task<RoundedShapes.DiscPic
         for (var i = 0; i < list.Count; i++)
         {
             var command = list[i];
+            if (!clip.IsEmpty && !CommandBounds.Of(command, fit, text).Meets(clip))
+            {
+                continue;
+            }
+
             switch (command.Kind)
             {
                 case DrawKind.Text:

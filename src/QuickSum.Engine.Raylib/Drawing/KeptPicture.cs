@@ -3,20 +3,19 @@ using QuickSum.Engine.Rendering;
 
 namespace QuickSum.Engine.Raylib.Drawing;
 
-/// <summary>What a frame paints again, and what of the back buffer it hands to the window.</summary>
-/// <param name="Paint">The area painted again, clipped to it; empty paints nothing.</param>
-/// <param name="Present">The area copied to the window, the back buffer keeping its picture; empty copies nothing.</param>
-/// <param name="Swap">The whole back buffer is swapped to the window instead, and what it holds afterwards is unknown.</param>
+/// <summary>How a frame reaches the window, beside the areas it paints again (<see cref="KeptPicture.Paint"/>).</summary>
+/// <param name="PresentWhole">The whole back buffer is copied to the window, not only the areas painted.</param>
+/// <param name="Swap">The whole back buffer is swapped to the window instead of copied, and what it holds afterwards is unknown.</param>
 /// <param name="SwapFirst">
 /// The window's size changed since the back buffer was last made: a swap before painting (showing the last picture
 /// again) has the buffer made anew at the window's size, as some drivers look at the size only after a swap.
 /// </param>
 /// <param name="NewBuffer">The back buffer is made at this frame's painting: check that it has the window's size before copying from it.</param>
-internal readonly record struct FramePlan(PixelRect Paint, PixelRect Present, bool Swap, bool SwapFirst = false, bool NewBuffer = false);
+internal readonly record struct FramePlan(bool PresentWhole, bool Swap, bool SwapFirst = false, bool NewBuffer = false);
 
 /// <summary>
-/// Plans each frame so that the back buffer keeps the window's picture from frame to frame: only the area where
-/// the draw commands changed (<see cref="ChangedArea"/>) is painted again and copied to the window. Where the
+/// Plans each frame so that the back buffer keeps the window's picture from frame to frame: only the areas where
+/// the draw commands changed (<see cref="ChangedArea"/>) are painted again and copied to the window. Where the
 /// window cannot be shown a part of the back buffer, or the buffer is not of the window's size (a window being
 /// resized, a screen with more pixels than the window has points), every frame is painted and swapped whole, as a
 /// swap leaves the back buffer's content unknown. The window gets the whole picture again after its own pixels
@@ -30,6 +29,9 @@ internal sealed class KeptPicture(ChangedArea changes)
 
     /// <summary>The back buffer holds the last frame's whole picture.</summary>
     public bool Kept { get; private set; }
+
+    /// <summary>The areas the frame planned last paints again; the whole window when it is painted whole, none when nothing changed.</summary>
+    public AreaSet Paint { get; } = new();
 
     /// <summary>The window's pixels were lost (exposed, resized, mapped again): the next frame shows the whole picture.</summary>
     public void WindowDamaged() => damaged = true;
@@ -47,8 +49,9 @@ internal sealed class KeptPicture(ChangedArea changes)
         if (!partsShown || buffer != window)
         {
             changes.Forget();
+            Paint.Set(whole);
             (Kept, damaged) = (false, false);
-            return new FramePlan(whole, whole, Swap: true);
+            return new FramePlan(PresentWhole: true, Swap: true);
         }
 
         var resized = Kept && window != keptSize;
@@ -58,9 +61,12 @@ internal sealed class KeptPicture(ChangedArea changes)
             changes.Forget();
         }
 
-        var paint = changes.Of(frame, window);
-        var present = damaged || paint == whole ? whole : paint;
+        changes.Of(frame, window, Paint);
+        var presentWhole = damaged || IsWhole(Paint, window);
         (Kept, damaged, glyphs, keptSize) = (true, false, glyphsVersion, window);
-        return new FramePlan(paint, present, Swap: false, SwapFirst: resized, NewBuffer: newBuffer);
+        return new FramePlan(presentWhole, Swap: false, SwapFirst: resized, NewBuffer: newBuffer);
     }
+
+    /// <summary>Whether the areas are the whole window.</summary>
+    public static bool IsWhole(AreaSet areas, Vector2 window) => areas.Count == 1 && areas[0] == PixelRect.Whole(window);
 }

@@ -42,6 +42,9 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
         return new PixelRect(x, y, Math.Max(XMax, other.XMax) - x, Math.Max(YMax, other.YMax) - y);
     }
 
+    /// <summary>Whether the two share a pixel.</summary>
+    public bool Meets(PixelRect other) => !IsEmpty && !other.IsEmpty && X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
     /// <summary>The part inside <paramref name="bounds"/>; empty when none is.</summary>
     public PixelRect Within(PixelRect bounds)
     {

@@ -13,7 +13,7 @@ namespace QuickSum.Engine.Raylib.Text;
 /// when the glyph sheet changes) and keeps its last layout, so a label drawn again at the same size costs no
 /// allocation, no shaping and no re-measuring.
 /// </summary>
-internal sealed class TextRenderer : ChangedArea.ITextExtent, IDisposable
+internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
 {
     // Labels showing ever-changing numbers would otherwise grow the cache without end.
     private const int MaxCachedTexts = 4096;
@@ -90,8 +90,6 @@ internal sealed class TextRenderer : ChangedArea.ITextExtent, IDisposable
 
     /// <summary>Changes whenever the glyphs text is drawn with do.</summary>
     public int GlyphsVersion => font.Version;
-
-    public float BlockHeight(string text, float fontSize, float maxWidth) => Measure(text, fontSize, maxWidth).Y;
 
     /// <summary>Runs after a frame: glyphs finished in the background are taken in between frames.</summary>
     public void EndFrame() => font.TakeFinishedBuild();

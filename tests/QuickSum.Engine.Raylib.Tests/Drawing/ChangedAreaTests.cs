@@ -14,64 +14,79 @@ public sealed class ChangedAreaTests
     private static readonly ColorRgba Ink = new(33, 37, 41);
     private static readonly ColorRgba Amber = new(250, 176, 5);
 
-    /// <summary>What changed from the scene below, and the window pixels (x, y, width, height) to paint again.</summary>
-    public static TheoryData<string, int, int, int, int> Changes => new()
+    /// <summary>What changed from the scene below, and the areas of window pixels ("x,y,width,height" each) to paint again.</summary>
+    public static TheoryData<string, string> Changes => new()
     {
-        { "nothing", 0, 0, 0, 0 },
+        { "nothing", "" },
 
         // The old bar and the new, two pixels around for the edges.
-        { "bar shrinks", 48, 98, 304, 54 },
+        { "bar shrinks", "48,98,304,54" },
 
-        // A text's whole row: its box and two font sizes (of 30 pixels) and the edge above and below.
-        { "score", 0, 138, 540, 174 },
+        // A text as wide and tall as it is laid out (one line of 30 pixels in a box 540 wide and 50 tall), a font
+        // size and the edge's two pixels more on every side, cut to the window.
+        { "score", "0,168,540,114" },
 
         // A wrapped text laid out taller than its box (200 pixels in a 50-pixel box) runs past it both ways.
-        { "tip grows", 0, 388, 540, 474 },
-        { "tile colour", 398, 798, 104, 104 },
-        { "tile gone", 398, 798, 104, 104 },
-        { "second tile", 48, 798, 104, 104 },
+        { "tip grows", "0,418,540,414" },
+        { "tile colour", "398,798,104,104" },
+        { "tile gone", "398,798,104,104" },
+
+        // Apart, so painted apart.
+        { "second tile", "48,798,104,104" },
+        { "bar and tile", "48,98,304,54 48,798,104,104" },
 
         // Every command after a removed one is at another place, so it counts as changed: the bar and all below it.
-        { "bar gone", 0, 98, 540, 804 },
+        { "bar gone", "48,98,304,54 0,168,540,114 0,568,540,114 398,798,104,104" },
 
         // Within the window only.
-        { "tile off the edge", 398, 798, 142, 162 },
+        { "tile off the edge", "398,798,142,162" },
 
-        // The overlay is in window pixels already; a 16-pixel text's row from the top of the window.
-        { "readout", 0, 0, 540, 64 },
+        // The overlay is in window pixels already: a 16-pixel text two lines wide, from the window's top.
+        { "readout", "0,0,128,48" },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_frame_paints_again_only_around_the_commands_that_differ_from_the_last(string change, int x, int y, int width, int height)
+    public void A_frame_paints_again_only_around_the_commands_that_differ_from_the_last(string change, string expected)
     {
         var area = new ChangedArea(new LineExtent());
-        area.Of(Scene("nothing"), Window);
+        var areas = new AreaSet();
+        area.Of(Scene("nothing"), Window, areas);
 
-        Assert.Equal(new PixelRect(x, y, width, height).Within(PixelRect.Whole(Window)), area.Of(Scene(change), Window));
+        area.Of(Scene(change), Window, areas);
+
+        Assert.Equal(expected, Describe(areas));
     }
 
     [Fact]
     public void The_first_frame_a_new_window_size_canvas_shape_or_clear_colour_and_a_forgotten_frame_paint_the_whole_window()
     {
         var area = new ChangedArea(new LineExtent());
-        var whole = PixelRect.Whole(Window);
-        Assert.Equal(whole, area.Of(Scene("nothing"), Window));
+        var areas = new AreaSet();
+        string Of(RenderFrame frame, Vector2 window)
+        {
+            area.Of(frame, window, areas);
+            return Describe(areas);
+        }
 
-        var wider = new Vector2(600, 960);
-        Assert.Equal(PixelRect.Whole(wider), area.Of(Scene("nothing"), wider));
-        Assert.Equal(whole, area.Of(Scene("nothing"), Window));
-        Assert.Equal(whole, area.Of(Scene("nothing", canvas: new Vector2(1080, 2160)), Window));
-        Assert.Equal(whole, area.Of(Scene("nothing"), Window));
-        Assert.Equal(whole, area.Of(Scene("nothing", clear: Ink), Window));
-        Assert.Equal(whole, area.Of(Scene("nothing"), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing"), Window));
+        Assert.Equal("0,0,600,960", Of(Scene("nothing"), new Vector2(600, 960)));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing"), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing", canvas: new Vector2(1080, 2160)), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing"), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing", clear: Ink), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing"), Window));
         Assert.True(area.Known);
 
         area.Forget();
         Assert.False(area.Known);
-        Assert.Equal(whole, area.Of(Scene("nothing"), Window));
-        Assert.Equal(PixelRect.Empty, area.Of(Scene("nothing"), Window));
+        Assert.Equal("0,0,540,960", Of(Scene("nothing"), Window));
+        Assert.Equal(string.Empty, Of(Scene("nothing"), Window));
     }
+
+    /// <summary>The areas as "x,y,width,height" each, in order of their top, then left edge.</summary>
+    internal static string Describe(AreaSet areas) => string.Join(' ', Enumerable.Range(0, areas.Count).Select(i => areas[i])
+        .OrderBy(a => a.Y).ThenBy(a => a.X).Select(a => $"{a.X},{a.Y},{a.Width},{a.Height}"));
 
     /// <summary>A round's screen, a little: a background, the time bar, the score, a wrapped tip and a tile, and the frame-rate readout.</summary>
     internal static RenderFrame Scene(string change, Vector2? canvas = null, ColorRgba? clear = null)
@@ -81,7 +96,7 @@ public sealed class ChangedAreaTests
         Block(list, new RectF(0, 0, 1080, 1920), ColorRgba.White);
         if (change != "bar gone")
         {
-            Block(list, new RectF(100, 200, change == "bar shrinks" ? 300 : 600, 100), Amber);
+            Block(list, new RectF(100, 200, change is "bar shrinks" or "bar and tile" ? 300 : 600, 100), Amber);
         }
 
         list.AddText(new ScreenQuad(new RectF(0, 400, 1080, 100), 1f), Ink, change == "score" ? "4" : "3", 60, TextAlign.MiddleCenter, false);
@@ -92,7 +107,7 @@ public sealed class ChangedAreaTests
             Block(list, tile, change == "tile colour" ? Ink : Amber);
         }
 
-        if (change == "second tile")
+        if (change is "second tile" or "bar and tile")
         {
             Block(list, new RectF(100, 1600, 200, 200), Amber);
         }
@@ -104,11 +119,12 @@ public sealed class ChangedAreaTests
     private static void Block(DrawList list, RectF rect, ColorRgba color) =>
         list.AddImage(new ScreenQuad(rect, 1f), color, null, 1f, FillMethod.Horizontal, 0f, false);
 
-    /// <summary>One line per text, but for one long text that wraps to 200 pixels.</summary>
-    internal sealed class LineExtent : ChangedArea.ITextExtent
+    /// <summary>One line per text, a font size wide per character, but for one long text that wraps to 200 pixels.</summary>
+    internal sealed class LineExtent : CommandBounds.ITextExtent
     {
         public const string Long = "A tip long enough to wrap onto many lines";
 
-        public float BlockHeight(string text, float fontSize, float maxWidth) => text == Long ? 200f : fontSize * 1.2f;
+        public Vector2 Measure(string text, float fontSize, float maxWidth) =>
+            text == Long ? new Vector2(maxWidth, 200f) : new Vector2(text.Length * fontSize, fontSize);
     }
 }

@@ -1,26 +1,27 @@
 using System.Numerics;
 using QuickSum.Engine.Raylib.Display;
 using QuickSum.Engine.Raylib.Drawing;
+using QuickSum.Engine.Rendering;
 using static QuickSum.Engine.Raylib.Tests.Drawing.ChangedAreaTests;
 
 namespace QuickSum.Engine.Raylib.Tests.Drawing;
 
 public sealed class KeptPictureTests
 {
-    private static readonly PixelRect Whole = PixelRect.Whole(Window);
+    private const string Whole = "0,0,540,960";
 
-    // The score's row (see ChangedAreaTests).
-    private static readonly PixelRect ScoreRow = new(0, 138, 540, 174);
+    // Around the score (see ChangedAreaTests).
+    private const string Score = "0,168,540,114";
 
     [Fact]
     public void With_parts_shown_the_first_frame_is_whole_and_later_ones_paint_and_copy_only_what_changed()
     {
         var kept = Kept();
 
-        Assert.Equal(new FramePlan(Whole, Whole, Swap: false, NewBuffer: true), kept.Next(Scene("nothing"), Window, Window, partsShown: true, glyphsVersion: 1));
+        Assert.Equal((new FramePlan(PresentWhole: true, Swap: false, NewBuffer: true), Whole), Plan(kept, Scene("nothing")));
         Assert.True(kept.Kept);
-        Assert.Equal(new FramePlan(ScoreRow, ScoreRow, Swap: false), kept.Next(Scene("score"), Window, Window, true, 1));
-        Assert.Equal(new FramePlan(PixelRect.Empty, PixelRect.Empty, Swap: false), kept.Next(Scene("score"), Window, Window, true, 1));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), Score), Plan(kept, Scene("score")));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), string.Empty), Plan(kept, Scene("score")));
     }
 
     [Fact]
@@ -29,8 +30,8 @@ public sealed class KeptPictureTests
         var kept = Started();
 
         kept.WindowDamaged();
-        Assert.Equal(new FramePlan(PixelRect.Empty, Whole, Swap: false), kept.Next(Scene("nothing"), Window, Window, true, 1));
-        Assert.Equal(new FramePlan(ScoreRow, ScoreRow, Swap: false), kept.Next(Scene("score"), Window, Window, true, 1));
+        Assert.Equal((new FramePlan(PresentWhole: true, Swap: false), string.Empty), Plan(kept, Scene("nothing")));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), Score), Plan(kept, Scene("score")));
     }
 
     [Fact]
@@ -39,10 +40,8 @@ public sealed class KeptPictureTests
         var kept = Started();
         var wider = new Vector2(600, 960);
 
-        Assert.Equal(
-            new FramePlan(PixelRect.Whole(wider), PixelRect.Whole(wider), Swap: false, SwapFirst: true, NewBuffer: true),
-            kept.Next(Scene("nothing"), wider, wider, true, 1));
-        Assert.Equal(new FramePlan(PixelRect.Empty, PixelRect.Empty, Swap: false), kept.Next(Scene("nothing"), wider, wider, true, 1));
+        Assert.Equal((new FramePlan(PresentWhole: true, Swap: false, SwapFirst: true, NewBuffer: true), "0,0,600,960"), Plan(kept, Scene("nothing"), wider));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), string.Empty), Plan(kept, Scene("nothing"), wider));
     }
 
     [Fact]
@@ -50,8 +49,8 @@ public sealed class KeptPictureTests
     {
         var kept = Started();
 
-        Assert.Equal(new FramePlan(Whole, Whole, Swap: false), kept.Next(Scene("nothing"), Window, Window, true, glyphsVersion: 2));
-        Assert.Equal(new FramePlan(ScoreRow, ScoreRow, Swap: false), kept.Next(Scene("score"), Window, Window, true, 2));
+        Assert.Equal((new FramePlan(PresentWhole: true, Swap: false), Whole), Plan(kept, Scene("nothing"), glyphs: 2));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), Score), Plan(kept, Scene("score"), glyphs: 2));
     }
 
     /// <summary>Cases where the back buffer cannot keep the picture: each frame is swapped whole, and the first kept one after is whole too.</summary>
@@ -70,13 +69,14 @@ public sealed class KeptPictureTests
         else
         {
             var buffer = why == "a buffer of more pixels than the window" ? Window * 2 : Window;
-            Assert.Equal(new FramePlan(Whole, Whole, Swap: true), kept.Next(Scene("score"), Window, buffer, partsShown: why != "no part can be shown", 1));
-            Assert.Equal(new FramePlan(Whole, Whole, Swap: true), kept.Next(Scene("nothing"), Window, buffer, why != "no part can be shown", 1));
+            var partsShown = why != "no part can be shown";
+            Assert.Equal((new FramePlan(PresentWhole: true, Swap: true), Whole), Plan(kept, Scene("score"), buffer: buffer, partsShown: partsShown));
+            Assert.Equal((new FramePlan(PresentWhole: true, Swap: true), Whole), Plan(kept, Scene("nothing"), buffer: buffer, partsShown: partsShown));
         }
 
         Assert.False(kept.Kept);
-        Assert.Equal(new FramePlan(Whole, Whole, Swap: false, NewBuffer: true), kept.Next(Scene("nothing"), Window, Window, true, 1));
-        Assert.Equal(new FramePlan(ScoreRow, ScoreRow, Swap: false), kept.Next(Scene("score"), Window, Window, true, 1));
+        Assert.Equal((new FramePlan(PresentWhole: true, Swap: false, NewBuffer: true), Whole), Plan(kept, Scene("nothing")));
+        Assert.Equal((new FramePlan(PresentWhole: false, Swap: false), Score), Plan(kept, Scene("score")));
     }
 
     [Theory]
@@ -89,6 +89,14 @@ public sealed class KeptPictureTests
         Assert.Equal(offered, SubBufferPresent.Offers(extensions));
 
     private static KeptPicture Kept() => new(new ChangedArea(new LineExtent()));
+
+    /// <summary>The plan of the next frame and the areas it paints again.</summary>
+    private static (FramePlan Plan, string Paint) Plan(
+        KeptPicture kept, RenderFrame frame, Vector2? window = null, Vector2? buffer = null, bool partsShown = true, int glyphs = 1)
+    {
+        var plan = kept.Next(frame, window ?? Window, buffer ?? window ?? Window, partsShown, glyphs);
+        return (plan, Describe(kept.Paint));
+    }
 
     /// <summary>A picture kept after its first frame.</summary>
     private static KeptPicture Started()
