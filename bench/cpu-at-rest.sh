@@ -17,9 +17,11 @@ run=(); [[ $program == *.dll ]] && run=(dotnet)
 command -v xdotool >/dev/null || apt-get install -y xdotool >/dev/null || { apt-get update >/dev/null && apt-get install -y xdotool >/dev/null; }
 # shellcheck source=bench/in-window.sh
 source "$(dirname "$0")/in-window.sh"
-# CPU time of a process's threads in nanoseconds (a clock tick, 10 ms, is too coarse for a screen at rest);
-# a thread that ends within the measuring window takes its time with it, and at rest none does.
-cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ s += $1 } END { printf "%.0f", s }'; }
+# CPU time of a process in nanoseconds, its threads' that ended included (a runtime's pool and compiler threads
+# come and go, and a sum over the live ones then falls): the kernel's total, in clock ticks (10 ms, 0.001 core-s/s
+# over a 10 s window).
+tick_ns=$((1000000000 / $(getconf CLK_TCK)))
+cpu_ns() { sed 's/.*) //' /proc/"$1"/stat 2>/dev/null | awk -v t="$tick_ns" '{ printf "%.0f", ($12 + $13) * t }'; }
 # Resident, proportional and private memory in KiB.
 memory_kib() { awk '/^Rss:/ { r = $2 } /^Pss:/ { p = $2 } /^Private_(Clean|Dirty):/ { v += $2 } END { print r, p, v }' /proc/"$1"/smaps_rollup; }
 
