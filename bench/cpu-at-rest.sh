@@ -4,8 +4,9 @@
 # the CPU time of the game's threads and of the X server's over a measuring window. One software-rendering
 # thread, as on a machine without a GPU. Each screen runs several times, alternated with the others; each
 # figure is the median with the range. Memory: resident (RSS), proportional (PSS: shared library pages split
-# among the processes that map them) and private (pages only this process maps). Last, the bot plays for a
-# while (menu, rounds, game overs) and the memory after it is read the same way.
+# among the processes that map them) and private (pages only this process maps). The settings panel, which
+# only the menu opens, is reached by a click on the menu's Settings button (xdotool, installed from Debian when
+# missing). Last, the bot plays for a while (menu, rounds, game overs) and the memory after it is read the same way.
 # usage: bench/cpu-at-rest.sh [program] [seconds] [play seconds] [runs]   (program: out/QuickSum, or a QuickSum.dll)
 set -euo pipefail
 program=${1:-src/QuickSum.Desktop/bin/Release/net10.0/QuickSum.dll}
@@ -13,20 +14,37 @@ seconds=${2:-10}
 play=${3:-120}
 runs=${4:-3}
 run=(); [[ $program == *.dll ]] && run=(dotnet)
+command -v xdotool >/dev/null || apt-get install -y xdotool >/dev/null || { apt-get update >/dev/null && apt-get install -y xdotool >/dev/null; }
 # shellcheck source=bench/in-window.sh
 source "$(dirname "$0")/in-window.sh"
-# CPU time of a process's threads in nanoseconds (a clock tick, 10 ms, is too coarse for a screen at rest);
-# a thread that ends within the measuring window takes its time with it, and at rest none does.
-cpu_ns() { cat /proc/"$1"/task/*/schedstat 2>/dev/null | awk '{ s += $1 } END { printf "%.0f", s }'; }
+# CPU time of a process in nanoseconds, its threads' that ended included (a runtime's pool and compiler threads
+# come and go, and a sum over the live ones then falls): the kernel's total, in clock ticks (10 ms, 0.001 core-s/s
+# over a 10 s window).
+tick_ns=$((1000000000 / $(getconf CLK_TCK)))
+cpu_ns() { sed 's/.*) //' /proc/"$1"/stat 2>/dev/null | awk -v t="$tick_ns" '{ printf "%.0f", ($12 + $13) * t }'; }
 # Resident, proportional and private memory in KiB.
 memory_kib() { awk '/^Rss:/ { r = $2 } /^Pss:/ { p = $2 } /^Private_(Clean|Dirty):/ { v += $2 } END { print r, p, v }' /proc/"$1"/smaps_rollup; }
 
+# Clicks the menu's Settings button (design offset -230,-750 from the centre of the 1080x1920 canvas) in the
+# game's 540x960 window, on the game's own display.
+open_settings() {
+  local environment; environment=$(tr '\0' '\n' </proc/"$pid"/environ)
+  local display; display=$(sed -n 's/^DISPLAY=//p' <<<"$environment")
+  local authority; authority=$(sed -n 's/^XAUTHORITY=//p' <<<"$environment")
+  local window; window=$(DISPLAY=$display XAUTHORITY=$authority xdotool search --name '^QuickSum$' | head -1)
+  DISPLAY=$display XAUTHORITY=$authority xdotool mousemove --window "$window" 155 855 click 1
+}
+
 # One measurement: prints "game-core-s/s xserver-core-s/s rss pss private" (memory in MiB).
 measure_once() {
-  local settle=$1; shift
+  local settle=$1 action=$2; shift 2
   local data; data=$(mktemp -d)
   start_in_window "$data" "$@"
   local xserver; xserver=$(pgrep -P "$runner" Xvfb || true)
+  if [ -n "$action" ]; then
+    sleep "$settle"
+    "$action"
+  fi
   sleep "$settle"
   local start; start=$(cpu_ns "$pid")
   local xstart; xstart=$(cpu_ns "$xserver")
@@ -57,25 +75,26 @@ summary() {
     }'
 }
 
-# name|settle seconds|options
+# name|settle seconds|what is done after settling, then settling again|options
 screens=(
-  "menu|4|"
-  "statistics|4|--scene Progress"
-  "practice, waiting|4|--scene Practice"
-  "game over, --ads none|4|--scene GameOver --ads none"
-  "game over, default ads|4|--scene GameOver"
-  "round (bot playing)|4|--scene PlayScene --bot"
+  "menu|4||"
+  "statistics|4||--scene Progress"
+  "practice, waiting|4||--scene Practice"
+  "settings panel|4|open_settings|--window 540x960"
+  "game over, --ads none|4||--scene GameOver --ads none"
+  "game over, default ads|4||--scene GameOver"
+  "round (bot playing)|4||--scene PlayScene --bot"
 )
 declare -A results
 for ((r = 1; r <= runs; r++)); do
   for entry in "${screens[@]}"; do
-    IFS='|' read -r name settle options <<<"$entry"
+    IFS='|' read -r name settle action options <<<"$entry"
     # shellcheck disable=SC2086
-    results[$name]+=$(measure_once "$settle" $options)$'\n'
+    results[$name]+=$(measure_once "$settle" "$action" $options)$'\n'
   done
 done
 for entry in "${screens[@]}"; do
-  IFS='|' read -r name _ _ <<<"$entry"
+  IFS='|' read -r name _ _ _ <<<"$entry"
   printf '%s' "${results[$name]}" | summary "$name"
 done
-measure_once "$play" --bot | summary "after ${play} s of bot play"
+measure_once "$play" "" --bot | summary "after ${play} s of bot play"

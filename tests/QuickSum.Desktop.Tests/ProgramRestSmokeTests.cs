@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using QuickSum.Game.Ads;
 using QuickSum.Tests.Shared;
 
 namespace QuickSum.Desktop.Tests;
@@ -22,10 +23,10 @@ public sealed partial class ProgramSmokeTests
     [Fact]
     public void A_game_over_left_alone_sleeps_between_its_video_offers_moves_and_wakes_for_each_at_its_time()
     {
-        var closed = LeftAlone("GameOver", TimeSpan.FromSeconds(7), "--scene", "GameOver");
+        var closed = LeftAlone("GameOver", TimeSpan.FromSeconds(5), "--scene", "GameOver");
 
-        // Counts only, no clock: the offer slides in a second after the video is ready and shakes 2.5 s after
-        // that, with nothing moving between. Every burst draws each frame it runs, so at most the few frames
+        // Counts only, no clock: the offer slides in a second after the video is ready (waited for, so a busy
+        // machine's late ad answer is no shorter a look) and shakes 2.5 s after that, with nothing moving between. Every burst draws each frame it runs, so at most the few frames
         // before each rest go undrawn, and the last frame run before the signal is one of a burst's or the rest's
         // first few; a loop that ran between the bursts would run hundreds undrawn.
         Assert.True(closed.Drawn >= 4, closed.Drawn + " frames drawn in " + closed.Open + " s");
@@ -46,6 +47,12 @@ public sealed partial class ProgramSmokeTests
         if (game.HasExited)
         {
             Assert.Fail("the game ended early:\n" + game.Output);
+        }
+
+        // A screen with a video to offer is watched from the moment the video is ready.
+        if (scene == "GameOver")
+        {
+            WaitFor(() => ReadShared(log).Contains(VungleHelper.EnablePrefix + "True", StringComparison.Ordinal), "the video to offer");
         }
 
         Thread.Sleep(alone);

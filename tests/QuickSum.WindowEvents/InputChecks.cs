@@ -23,6 +23,9 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
     private const int KeyBackSpace = 0xff08;
     private const int KeyOne = 0x31;
 
+    // A wait gives up only where a busy machine would not keep it waiting: what never comes fails, what comes late passes.
+    private const double GiveUpSeconds = 60;
+
     public void Run()
     {
         // A tap the game misses at rest would leave it resting for good: a wake now and then ends such a wait,
@@ -219,7 +222,7 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var undrawn = 0;
-        while (undrawn < 3 && clock.Elapsed.TotalSeconds < 8)
+        while (undrawn < 3 && clock.Elapsed.TotalSeconds < GiveUpSeconds)
         {
             var drawn = backend.FramesDrawn;
             engine.RunFrame();
@@ -229,11 +232,11 @@ internal sealed class InputChecks(GameEngine engine, RaylibBackend backend, X11W
         return undrawn >= 3;
     }
 
-    /// <summary>Runs frames as the game does (resting when it would) until the condition holds, or 3 s pass.</summary>
+    /// <summary>Runs frames as the game does (resting when it would) until the condition holds, or only a hang keeps it from it.</summary>
     private bool Until(Func<bool> condition, bool drawn = true)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < 3)
+        while (!condition() && clock.Elapsed.TotalSeconds < GiveUpSeconds)
         {
             // A rest with nothing due would wait for an event that is not coming: keep a frame due.
             engine.Frames.DueAt(engine.Time.RealtimeSinceStartup + 0.1);

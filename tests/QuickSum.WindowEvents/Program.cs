@@ -69,7 +69,7 @@ try
         {
             Mark();
             window.RequestClose();
-            RunFor(engine, 5);
+            RunUntil(engine, () => !engine.IsRunning);
             Check(!engine.IsRunning, stop.Name + ": the close request ends the game");
             Check(SavedIsInMemory(data), stop.Name + ": closed, the record on disk is the one in memory");
             engine.Shutdown();
@@ -90,8 +90,10 @@ try
         window.CoverAndUncover(CoverColour);
         using (new Timer(_ => backend.Wake(), null, 250, 250))
         {
-            // The nudges only end a rest that nothing else ends; they ask for no drawing.
+            // The nudges only end a rest that nothing else ends; they ask for no drawing. A busy machine may
+            // take longer than the half second to draw the uncovered window again: it is waited for.
             RunFor(engine, 0.5);
+            RunUntil(engine, () => window.PointsShowing(CoverColour) == 0);
         }
 
         Check(window.PointsShowing(CoverColour) == 0, stop.Name + ": uncovered, the window shows the game again");

@@ -5,7 +5,8 @@ namespace QuickSum.Engine.Storage;
 /// <summary>
 /// Settings kept in memory and written as one UTF-8 text file in the data folder (<see cref="SettingsFileFormat"/>).
 /// <see cref="Flush"/> replaces the file atomically (<see cref="DurableFile"/>), so a crash leaves either the old or
-/// the new content; with nothing changed since the last flush it writes nothing. A file that cannot be read is kept aside under another name and the store starts empty.
+/// the new content; with nothing changed since the last flush it writes nothing. A file that cannot be read is
+/// kept aside under another name and the store starts empty.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {

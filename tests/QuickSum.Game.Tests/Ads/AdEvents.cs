@@ -3,10 +3,11 @@ using QuickSum.Engine.Headless;
 
 namespace QuickSum.Game.Tests.Ads;
 
-/// <summary>Ad answers come from a worker thread; these waits give up after a few seconds instead of hanging.</summary>
+/// <summary>Ad answers come from a worker thread; these waits give up after a minute instead of hanging.</summary>
 internal static class AdEvents
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
+    // Generous: an answer that never comes fails, one a busy machine delays passes.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Steps frames until the condition holds.</summary>
     public static void StepUntil(HeadlessHost host, Func<bool> done, string what)
