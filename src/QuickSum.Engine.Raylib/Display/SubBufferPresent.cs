@@ -15,6 +15,9 @@ internal sealed unsafe partial class SubBufferPresent
     private const string Extension = "GLX_MESA_copy_sub_buffer";
     private const int Width = 0x801D;
     private const int Height = 0x801E;
+    private const int Renderer = 0x1F01;
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
 
     private readonly nint display;
     private readonly nint drawable;
@@ -27,7 +30,11 @@ internal sealed unsafe partial class SubBufferPresent
         this.copySubBuffer = copySubBuffer;
     }
 
-    /// <summary>The copy for the current GLX context, or null where there is none or it lacks the extension (EGL, Wayland, Windows, macOS).</summary>
+    /// <summary>
+    /// The copy for the current GLX context, or null where there is none, it lacks the extension (EGL, Wayland,
+    /// Windows, macOS) or a GPU draws: there a whole frame costs next to nothing and its swap waits for the
+    /// display's refresh, so a copy would only risk tearing. The copy pays where the CPU paints every pixel.
+    /// </summary>
     public static SubBufferPresent? ForCurrentContext()
     {
         if (!OperatingSystem.IsLinux())
@@ -39,7 +46,8 @@ internal sealed unsafe partial class SubBufferPresent
         {
             var display = CurrentDisplay();
             var drawable = CurrentDrawable();
-            if (display == 0 || drawable == 0 || !Offers(Marshal.PtrToStringUTF8(ExtensionsOf(display, Xlib.XDefaultScreen(display)))))
+            if (display == 0 || drawable == 0 || !PaintsInSoftware(Marshal.PtrToStringUTF8(RendererName(Renderer)))
+                || !Offers(Marshal.PtrToStringUTF8(ExtensionsOf(display, Xlib.XDefaultScreen(display)))))
             {
                 return null;
             }
@@ -61,6 +69,10 @@ internal sealed unsafe partial class SubBufferPresent
     /// <summary>Whether the space-separated extension list names the copy.</summary>
     internal static bool Offers(string? extensions) =>
         extensions is not null && extensions.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains(Extension, StringComparer.Ordinal);
+
+    /// <summary>Whether the GL renderer's name is one of Mesa's software rasterizers.</summary>
+    internal static bool PaintsInSoftware(string? renderer) =>
+        renderer is not null && SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Copies the area (y down, within a window <paramref name="windowHeight"/> pixels high) to the window.</summary>
     public void Copy(PixelRect area, int windowHeight) =>
@@ -86,6 +98,9 @@ internal sealed unsafe partial class SubBufferPresent
 
     [LibraryImport(Library, EntryPoint = "glXQueryExtensionsString")]
     private static partial nint ExtensionsOf(nint display, int screen);
+
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    private static partial nint RendererName(int name);
 
     [LibraryImport(Library, EntryPoint = "glXGetProcAddressARB")]
     private static partial nint ProcAddress(byte* name);

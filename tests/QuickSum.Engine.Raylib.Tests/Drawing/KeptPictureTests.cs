@@ -88,6 +88,17 @@ public sealed class KeptPictureTests
     public void The_copy_is_used_only_where_the_display_names_its_extension(string? extensions, bool offered) =>
         Assert.Equal(offered, SubBufferPresent.Offers(extensions));
 
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer (swrast)", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49, 6.1.0)", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_a_software_renderer_copies_parts_a_gpu_swaps_whole_frames(string? renderer, bool software) =>
+        Assert.Equal(software, SubBufferPresent.PaintsInSoftware(renderer));
+
     private static KeptPicture Kept() => new(new ChangedArea(new LineExtent()));
 
     /// <summary>The plan of the next frame and the areas it paints again.</summary>
