@@ -22,8 +22,11 @@ changed() {
 
 if changed; then
   # Stamped as of the build's start, so a file saved while it runs is built the next time.
-  next=$(mktemp)
+  mkdir -p "$out"
+  next=$(mktemp "$out/.building.XXXXXX")
+  trap 'rm -f "$next"' EXIT
   dotnet build src/QuickSum.Desktop -nologo -v:q -clp:NoSummary
   mv "$next" "$stamp"
+  trap - EXIT
 fi
 exec dotnet "$program" "$@"
