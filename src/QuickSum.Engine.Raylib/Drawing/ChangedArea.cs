@@ -9,7 +9,7 @@ namespace QuickSum.Engine.Raylib.Drawing;
 /// the one at its place in the last frame may paint (<see cref="CommandBounds"/>), in its old form and its new. A
 /// pixel outside is covered by the same commands in the same order in both frames, so it is the same.
 /// </summary>
-internal sealed class ChangedArea(CommandBounds.ITextExtent text)
+internal sealed class ChangedArea(CommandBounds.ITextInk text)
 {
     private readonly List<DrawCommand> lastCanvas = [];
     private readonly List<DrawCommand> lastOverlay = [];

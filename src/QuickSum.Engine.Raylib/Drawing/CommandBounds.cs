@@ -1,34 +1,38 @@
-using System.Numerics;
+using QuickSum.Engine.Core;
 using QuickSum.Engine.Rendering;
+using QuickSum.Engine.UI;
 
 namespace QuickSum.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The window pixels a draw command may paint: its rectangle and two pixels around for edges (and a line's width);
-/// a text as wide and as tall as its lines are laid out, wherever its alignment puts them, and a font size more
-/// on every side for glyphs that reach past their line.
+/// for a text, the pixels its placed glyph pictures cover, and the same two pixels around.
 /// </summary>
 internal static class CommandBounds
 {
-    /// <summary>How large a text is laid out, in the units its font size is given in.</summary>
-    public interface ITextExtent
+    private const int EdgeMargin = 2;
+
+    /// <summary>Where a text's glyphs are drawn, in window pixels.</summary>
+    public interface ITextInk
     {
-        Vector2 Measure(string text, float fontSize, float maxWidth);
+        PixelRect Ink(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap);
     }
 
-    public static PixelRect Of(in DrawCommand command, in LetterboxFit fit, ITextExtent text)
+    public static PixelRect Of(in DrawCommand command, in LetterboxFit fit, ITextInk text)
     {
         var rect = fit.ToWindow(command.Rect);
-        var margin = 2f + (command.LineWidth * fit.Scale);
         if (command.Kind != DrawKind.Text)
         {
+            var margin = EdgeMargin + (command.LineWidth * fit.Scale);
             return PixelRect.Around(rect.X - margin, rect.Y - margin, rect.XMax + margin, rect.YMax + margin);
         }
 
-        var size = command.FontSize * fit.Scale;
-        var laid = command.Text is { Length: > 0 } value ? text.Measure(value, size, command.WordWrap ? rect.Width : float.PositiveInfinity) : Vector2.Zero;
-        var across = MathF.Max(laid.X - rect.Width, 0f) + size + margin;
-        var down = MathF.Max(laid.Y - rect.Height, 0f) + size + margin;
-        return PixelRect.Around(rect.X - across, rect.Y - down, rect.XMax + across, rect.YMax + down);
+        if (command.Text is not { Length: > 0 } value)
+        {
+            return PixelRect.Empty;
+        }
+
+        var ink = text.Ink(value, rect, command.FontSize * fit.Scale, command.Alignment, command.WordWrap);
+        return ink.IsEmpty ? ink : new PixelRect(ink.X - EdgeMargin, ink.Y - EdgeMargin, ink.Width + (2 * EdgeMargin), ink.Height + (2 * EdgeMargin));
     }
 }

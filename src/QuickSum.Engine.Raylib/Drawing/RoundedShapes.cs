@@ -15,8 +15,6 @@ internal sealed class RoundedShapes : IDisposable
     private const int FallbackSegments = 12;
 
     private readonly Texture2D disc;
-    private readonly Texture2D shapesBefore;
-    private readonly Rectangle shapesRectBefore;
 
     /// <param name="picture">The disc's texels, drawn ahead by <see cref="DrawDisc"/> (while the window opens).</param>
     public unsafe RoundedShapes(Task<DiscPicture> picture)
@@ -34,14 +32,10 @@ internal sealed class RoundedShapes : IDisposable
             return;
         }
 
+        // Only the corners sample the disc: plain shapes keep raylib's own white texel, since filtering the disc's
+        // middle for every pixel of a rectangle costs a software renderer more than the draw calls saved by sharing it.
         RL.SetTextureFilter(disc, TextureFilter.Trilinear);
         RL.SetTextureWrap(disc, TextureWrap.Clamp);
-
-        // Plain shapes take their white from the disc's opaque middle, so rectangles and corners share one
-        // texture: fewer draw calls, and a software renderer builds one drawing state fewer on the first frame.
-        shapesBefore = RL.GetShapesTexture();
-        shapesRectBefore = RL.GetShapesTextureRectangle();
-        RL.SetShapesTexture(disc, new Rectangle(DiscRadius - 1, DiscRadius - 1, 2, 2));
     }
 
     public void Draw(Rectangle rect, float radius, Color color)
@@ -85,7 +79,6 @@ internal sealed class RoundedShapes : IDisposable
     {
         if (disc.Id != 0)
         {
-            RL.SetShapesTexture(shapesBefore, shapesRectBefore);
             RL.UnloadTexture(disc);
         }
     }

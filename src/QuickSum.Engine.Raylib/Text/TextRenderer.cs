@@ -13,7 +13,7 @@ namespace QuickSum.Engine.Raylib.Text;
 /// when the glyph sheet changes) and keeps its last layout, so a label drawn again at the same size costs no
 /// allocation, no shaping and no re-measuring.
 /// </summary>
-internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
+internal sealed class TextRenderer : CommandBounds.ITextInk, IDisposable
 {
     // Labels showing ever-changing numbers would otherwise grow the cache without end.
     private const int MaxCachedTexts = 4096;
@@ -33,6 +33,32 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
     public void Prepare(string language, IEnumerable<string> texts) => font.Prepare(language, texts);
 
     public void Draw(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap, Color color)
+    {
+        var painter = new GlyphPainter(color);
+        Place(text, rect, fontSize, alignment, wrap, ref painter);
+    }
+
+    /// <summary>
+    /// The window pixels <see cref="Draw"/> would paint for the same arguments: those its glyph pictures cover, as
+    /// laid out and placed there; empty when it would paint none.
+    /// </summary>
+    public PixelRect Ink(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap)
+    {
+        var entry = Shaped(text);
+        var key = new InkKey(rect, fontSize, alignment, wrap);
+        if (entry.InkValid && entry.InkOf == key)
+        {
+            return entry.Ink;
+        }
+
+        var bounds = new GlyphBounds();
+        Place(text, rect, fontSize, alignment, wrap, ref bounds);
+        (entry.InkOf, entry.Ink, entry.InkValid) = (key, bounds.Covered, true);
+        return bounds.Covered;
+    }
+
+    private void Place<TSink>(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap, ref TSink sink)
+        where TSink : struct, IGlyphSink
     {
         if (text.Length == 0 || fontSize < 1f)
         {
@@ -69,7 +95,7 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
             if (line.Length > 0)
             {
                 // Whole pixels keep the filtered glyphs crisp.
-                DrawLine(sheet, entry, i, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
+                PlaceLine(sheet, entry, i, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, ref sink);
             }
 
             y += lineHeight;
@@ -101,7 +127,8 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
     }
 
     // The line's runs in visual order; inside a run HarfBuzz already gave the glyphs in visual order.
-    private static void DrawLine(GlyphSheet sheet, TextEntry entry, int lineIndex, Vector2 origin, float fontSize, Color color)
+    private static void PlaceLine<TSink>(GlyphSheet sheet, TextEntry entry, int lineIndex, Vector2 origin, float fontSize, ref TSink sink)
+        where TSink : struct, IGlyphSink
     {
         var text = entry.Text;
         var line = entry.Lines[lineIndex];
@@ -129,7 +156,7 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
                         baseline - (glyph.OffsetY * fontSize) + (picture.Top * ratio),
                         picture.Width * ratio,
                         picture.Height * ratio);
-                    RL.DrawTexturePro(sheet.Texture, new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), target, Vector2.Zero, 0f, color);
+                    sink.Add(sheet, picture, target);
                 }
 
                 pen += glyph.Advance * fontSize;
@@ -147,6 +174,7 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
             entry.FontSize = fontSize;
             entry.MaxWidth = maxWidth;
             entry.LinesValid = true;
+            entry.InkValid = false;
         }
 
         return entry.Lines;
@@ -208,6 +236,7 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
         shaper ??= new TextShaper();
         shaper.Shape(sheet.Chain, entry.Text, sheet.AdvanceOfBuiltin);
         entry.LinesValid = false;
+        entry.InkValid = false;
     }
 
     private static bool Covered(ShapedText text, GlyphSheet sheet)
@@ -260,6 +289,35 @@ internal sealed class TextRenderer : CommandBounds.ITextExtent, IDisposable
         public float FontSize { get; set; }
 
         public float MaxWidth { get; set; }
+
+        /// <summary>What <see cref="Ink"/> last gave, and for which placing.</summary>
+        public PixelRect Ink { get; set; }
+
+        public InkKey InkOf { get; set; }
+
+        public bool InkValid { get; set; }
+    }
+
+    private readonly record struct InkKey(RectF Rect, float FontSize, TextAlign Alignment, bool Wrap);
+
+    /// <summary>Takes each glyph picture where it goes in the window.</summary>
+    private interface IGlyphSink
+    {
+        void Add(GlyphSheet sheet, in SheetGlyph picture, Rectangle target);
+    }
+
+    private readonly struct GlyphPainter(Color color) : IGlyphSink
+    {
+        public void Add(GlyphSheet sheet, in SheetGlyph picture, Rectangle target) =>
+            RL.DrawTexturePro(sheet.Texture, new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), target, Vector2.Zero, 0f, color);
+    }
+
+    private struct GlyphBounds : IGlyphSink
+    {
+        public PixelRect Covered;
+
+        public void Add(GlyphSheet sheet, in SheetGlyph picture, Rectangle target) =>
+            Covered = Covered.Union(PixelRect.Around(target.X, target.Y, target.X + target.Width, target.Y + target.Height));
     }
 
     private readonly struct ShapedMeasure(float[] advances, float fontSize) : IGlyphMeasure

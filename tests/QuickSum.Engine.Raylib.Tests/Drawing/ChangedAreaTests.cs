@@ -22,12 +22,11 @@ public sealed class ChangedAreaTests
         // The old bar and the new, two pixels around for the edges.
         { "bar shrinks", "48,98,304,54" },
 
-        // A text as wide and tall as it is laid out (one line of 30 pixels in a box 540 wide and 50 tall), a font
-        // size and the edge's two pixels more on every side, cut to the window.
-        { "score", "0,168,540,114" },
+        // Where a text's glyphs are (one 30-pixel glyph amid a box 540 wide and 50 tall), two pixels around.
+        { "score", "253,208,34,34" },
 
-        // A wrapped text laid out taller than its box (200 pixels in a 50-pixel box) runs past it both ways.
-        { "tip grows", "0,418,540,414" },
+        // A wrapped text laid out taller than its box (200 pixels in a 50-pixel box) runs past it both ways, cut to the window.
+        { "tip grows", "0,523,540,204" },
         { "tile colour", "398,798,104,104" },
         { "tile gone", "398,798,104,104" },
 
@@ -36,13 +35,13 @@ public sealed class ChangedAreaTests
         { "bar and tile", "48,98,304,54 48,798,104,104" },
 
         // Every command after a removed one is at another place, so it counts as changed: the bar and all below it.
-        { "bar gone", "48,98,304,54 0,168,540,114 0,568,540,114 398,798,104,104" },
+        { "bar gone", "48,98,304,54 253,208,34,34 103,608,334,34 398,798,104,104" },
 
         // Within the window only.
         { "tile off the edge", "398,798,142,162" },
 
-        // The overlay is in window pixels already: a 16-pixel text two lines wide, from the window's top.
-        { "readout", "0,0,128,48" },
+        // The overlay is in window pixels already: two 16-pixel glyphs from its box's corner.
+        { "readout", "8,8,36,20" },
     };
 
     [Theory]
@@ -119,12 +118,20 @@ public sealed class ChangedAreaTests
     private static void Block(DrawList list, RectF rect, ColorRgba color) =>
         list.AddImage(new ScreenQuad(rect, 1f), color, null, 1f, FillMethod.Horizontal, 0f, false);
 
-    /// <summary>One line per text, a font size wide per character, but for one long text that wraps to 200 pixels.</summary>
-    internal sealed class LineExtent : CommandBounds.ITextExtent
+    /// <summary>
+    /// Ink one font size wide per character and one tall, placed by the text's alignment, but for one long text that
+    /// wraps to 200 pixels tall as wide as its box.
+    /// </summary>
+    internal sealed class LineExtent : CommandBounds.ITextInk
     {
         public const string Long = "A tip long enough to wrap onto many lines";
 
-        public Vector2 Measure(string text, float fontSize, float maxWidth) =>
-            text == Long ? new Vector2(maxWidth, 200f) : new Vector2(text.Length * fontSize, fontSize);
+        public PixelRect Ink(string text, RectF rect, float fontSize, TextAlign alignment, bool wrap)
+        {
+            var (width, height) = text == Long ? (rect.Width, 200f) : (text.Length * fontSize, fontSize);
+            var x = alignment is TextAlign.UpperLeft ? rect.X : rect.X + ((rect.Width - width) / 2);
+            var y = alignment is TextAlign.UpperLeft ? rect.Y : rect.Y + ((rect.Height - height) / 2);
+            return PixelRect.Around(x, y, x + width, y + height);
+        }
     }
 }

@@ -11,7 +11,7 @@ public sealed class KeptPictureTests
     private const string Whole = "0,0,540,960";
 
     // Around the score (see ChangedAreaTests).
-    private const string Score = "0,168,540,114";
+    private const string Score = "253,208,34,34";
 
     [Fact]
     public void With_parts_shown_the_first_frame_is_whole_and_later_ones_paint_and_copy_only_what_changed()
