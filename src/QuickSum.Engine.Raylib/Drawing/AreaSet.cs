@@ -16,36 +16,6 @@ internal sealed class AreaSet
 
     public bool IsEmpty => Count == 0;
 
-    /// <summary>The smallest rectangle holding them all.</summary>
-    public PixelRect Bounds
-    {
-        get
-        {
-            var bounds = PixelRect.Empty;
-            for (var i = 0; i < Count; i++)
-            {
-                bounds = bounds.Union(areas[i]);
-            }
-
-            return bounds;
-        }
-    }
-
-    /// <summary>The pixels they cover.</summary>
-    public long Pixels
-    {
-        get
-        {
-            var pixels = 0L;
-            for (var i = 0; i < Count; i++)
-            {
-                pixels += (long)areas[i].Width * areas[i].Height;
-            }
-
-            return pixels;
-        }
-    }
-
     public void Clear() => Count = 0;
 
     /// <summary>Only this rectangle (nothing when it is empty).</summary>

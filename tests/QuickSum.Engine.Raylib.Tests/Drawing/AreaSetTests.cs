@@ -49,7 +49,29 @@ public sealed class AreaSetTests
         areas.Within(PixelRect.Whole(Window));
 
         Assert.Equal("0,0,20,20 500,900,40,60", Describe(areas));
-        Assert.Equal((20 * 20) + (40 * 60), areas.Pixels);
-        Assert.Equal(new PixelRect(0, 0, 540, 960), areas.Bounds);
+        Assert.Equal((20 * 20) + (40 * 60), Pixels(areas));
+        Assert.Equal(new PixelRect(0, 0, 540, 960), Bounds(areas));
+    }
+
+    private static long Pixels(AreaSet areas)
+    {
+        var pixels = 0L;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            pixels += (long)areas[i].Width * areas[i].Height;
+        }
+
+        return pixels;
+    }
+
+    private static PixelRect Bounds(AreaSet areas)
+    {
+        var bounds = PixelRect.Empty;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            bounds = bounds.Union(areas[i]);
+        }
+
+        return bounds;
     }
 }
